@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Longshot.Platform.Core;
+
+/// <summary>
+/// What the engine needs to know about a component class, worked out once per class: which per-frame
+/// hooks it overrides, and compiled delegates for its operations by name (for delayed calls and messages).
+/// </summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_cache = new();
+    private readonly Type _type;
+    private readonly ConcurrentDictionary<string, Operation?> _operations = new(StringComparer.Ordinal);
+
+    private ComponentTypeInfo(Type type)
+    {
+        _type = type;
+        HasUpdate = Overrides(type, nameof(Component.Update));
+        HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
+        HasPhysicsStep = Overrides(type, nameof(Component.PhysicsStep));
+        HasGui = Overrides(type, nameof(Component.OnGui));
+    }
+
+    public bool HasUpdate { get; }
+    public bool HasLateUpdate { get; }
+    public bool HasPhysicsStep { get; }
+    public bool HasGui { get; }
+
+    public static ComponentTypeInfo Of(Type type) => s_cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
+
+    /// <summary>The operation of that name taking no argument or one, or null when the class has none.</summary>
+    public Operation? FindOperation(string name) => _operations.GetOrAdd(name, Resolve);
+
+    private Operation? Resolve(string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = _type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var method = t.GetMethods(flags | BindingFlags.DeclaredOnly)
+                .Where(m => m.Name == name && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+                .OrderBy(m => m.GetParameters().Length)
+                .FirstOrDefault();
+            if (method is not null)
+                return Compile(method);
+        }
+        return null;
+    }
+
+    private Operation Compile(MethodInfo method)
+    {
+        var target = Expression.Parameter(typeof(Component), "target");
+        var argument = Expression.Parameter(typeof(object), "argument");
+        var parameters = method.GetParameters();
+        var instance = Expression.Convert(target, method.DeclaringType!);
+        Expression call = parameters.Length == 0
+            ? Expression.Call(instance, method)
+            : Expression.Call(instance, method, ConvertArgument(argument, parameters[0].ParameterType));
+        var invoke = Expression.Lambda<Action<Component, object?>>(call, target, argument).Compile();
+        return new Operation(method.Name, parameters.Length == 1 ? parameters[0].ParameterType : null, invoke);
+    }
+
+    private static Expression ConvertArgument(ParameterExpression argument, Type parameterType)
+    {
+        // A missing argument becomes the parameter's default rather than a null-unboxing crash.
+        var defaultValue = Expression.Default(parameterType);
+        var converted = Expression.Convert(argument, parameterType);
+        return Expression.Condition(Expression.TypeIs(argument, parameterType), converted, defaultValue);
+    }
+
+    private static bool Overrides(Type type, string hook)
+    {
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}
+
+/// <summary>A component operation callable by name; <see cref="ArgumentType"/> is null when it takes none.</summary>
+internal sealed record Operation(string Name, Type? ArgumentType, Action<Component, object?> Invoke);

@@ -1,0 +1,279 @@
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Persistence;
+
+namespace Longshot.Platform.Core;
+
+public sealed class EngineOptions
+{
+    public int Seed { get; init; } = 1;
+    public IKeyValueStore? Store { get; init; }
+    public Log? Log { get; init; }
+}
+
+/// <summary>
+/// The engine: clock, random source, store, scene registry and the frame loop. Everything runs on the
+/// thread that calls <see cref="Frame"/>.
+/// </summary>
+public sealed class Engine
+{
+    private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, EngineService> _services = [];
+    private readonly List<EngineService> _serviceList = [];
+    private string? _pendingSceneLoad;
+    private SceneLoadOperation? _asyncLoad;
+    private float _physicsAccumulator;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Random = new SeededRandom(options.Seed);
+        Store = options.Store ?? new MemoryKeyValueStore();
+    }
+
+    public Log Log { get; }
+
+    public GameTime Time { get; } = new();
+
+    public SeededRandom Random { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public QualitySettings Quality { get; } = new();
+
+    public ApplicationRequests Application { get; } = new();
+
+    public IRenderer? Renderer { get; set; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>True while <see cref="Frame"/> runs; scene loads asked for then happen at its end.</summary>
+    public bool InFrame { get; private set; }
+
+    public IEnumerable<string> SceneNames => _scenes.Keys;
+
+    // --- services -------------------------------------------------------------------------------
+
+    /// <summary>The engine service of this type, created on first use.</summary>
+    public T Service<T>() where T : EngineService, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var service = new T();
+        AddService(service);
+        return service;
+    }
+
+    /// <summary>Registers a configured service (a desktop back end, a test double) under its own type.</summary>
+    public T AddService<T>(T service) where T : EngineService
+    {
+        if (_services.Remove(service.GetType(), out var old))
+            _serviceList.Remove(old);
+        service.Attach(this);
+        _services[service.GetType()] = service;
+        _serviceList.Add(service);
+        return service;
+    }
+
+    public bool TryGetService<T>(out T service) where T : EngineService
+    {
+        bool found = _services.TryGetValue(typeof(T), out var s);
+        service = (T)s!;
+        return found;
+    }
+
+    // --- scenes ---------------------------------------------------------------------------------
+
+    public void RegisterScene(SceneDefinition definition) => _scenes[definition.Name] = definition;
+
+    public bool HasScene(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>Loads a scene. Inside a frame the switch happens at the frame's end; outside, at once.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_scenes.ContainsKey(name))
+        {
+            Log.Error($"no scene named '{name}' is registered");
+            return;
+        }
+        if (InFrame)
+            _pendingSceneLoad = name;
+        else
+            SwitchTo(BuildNow(name));
+    }
+
+    /// <summary>Starts building a scene over the coming frames; the engine switches to it once it is built.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name)
+    {
+        if (!_scenes.TryGetValue(name, out var definition))
+        {
+            Log.Error($"no scene named '{name}' is registered");
+            return null;
+        }
+        var target = new Scene(this, name);
+        target.BeginBuild();
+        _asyncLoad = new SceneLoadOperation(target, definition.Build(target).GetEnumerator());
+        return _asyncLoad;
+    }
+
+    private Scene BuildNow(string name)
+    {
+        var scene = new Scene(this, name);
+        scene.BeginBuild();
+        foreach (var _ in _scenes[name].Build(scene))
+        {
+        }
+        return scene;
+    }
+
+    private void SwitchTo(Scene scene)
+    {
+        ActiveScene?.Unload();
+        ActiveScene = scene;
+        _physicsAccumulator = 0f;
+        scene.FinishBuild();
+        foreach (var service in _serviceList)
+            service.SceneLoaded(scene);
+    }
+
+    // --- the frame ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame, in this fixed order: services' frame start; activation steps; physics steps (fixed
+    /// 0.02 s of scaled time each, none at time scale 0, capped per frame); activation steps of objects
+    /// the physics created; per-frame steps; due delayed calls; timed sequences; late steps; rendering;
+    /// the immediate-mode GUI pass; end of frame (destruction, scene switch, one store write).
+    /// </summary>
+    public void Frame(float unscaledDeltaSeconds)
+    {
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(unscaledDeltaSeconds);
+            foreach (var service in _serviceList)
+                service.BeginFrame();
+
+            var scene = ActiveScene;
+            if (scene is not null)
+            {
+                scene.RunActivations();
+                RunPhysics(scene);
+                scene.RunActivations();
+                scene.Update();
+                scene.RunDelayedCalls();
+                scene.RunSequences();
+                scene.LateUpdate();
+                Renderer?.RenderScene(scene);
+                scene.GuiPass();
+                Renderer?.RenderOverlay(scene);
+                scene.EndOfFrame();
+            }
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        AdvanceSceneLoads();
+        Store.Commit();
+        foreach (var service in _serviceList)
+            service.EndFrame();
+    }
+
+    /// <summary>Runs frames of a fixed length; for tests and headless runs.</summary>
+    public void RunFrames(int count, float deltaSeconds = GameTime.FixedDeltaTime)
+    {
+        for (int i = 0; i < count; i++)
+            Frame(deltaSeconds);
+    }
+
+    /// <summary>Runs frames of a fixed length until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunFor(float seconds, float deltaSeconds = GameTime.FixedDeltaTime) =>
+        RunFrames((int)MathF.Ceiling(seconds / deltaSeconds - 1e-4f), deltaSeconds);
+
+    /// <summary>Leaves the game: the scene unloads and the store is written for the last time.</summary>
+    public void Shutdown()
+    {
+        ActiveScene?.Unload();
+        ActiveScene = null;
+        foreach (var service in _serviceList)
+            service.Shutdown();
+        Store.Flush();
+    }
+
+    internal void Guard(Component component, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component}: {what} failed: {e}");
+        }
+    }
+
+    private void RunPhysics(Scene scene)
+    {
+        if (Time.TimeScale == 0f)
+            return;
+        _physicsAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_physicsAccumulator >= GameTime.FixedDeltaTime - 1e-6f)
+        {
+            if (steps == Time.MaxPhysicsStepsPerFrame)
+            {
+                _physicsAccumulator = 0f; // a stall is not made up for
+                break;
+            }
+            _physicsAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Time.EnterPhysicsStep();
+            try
+            {
+                scene.PhysicsStep();
+            }
+            finally
+            {
+                Time.LeavePhysicsStep();
+            }
+        }
+    }
+
+    private void AdvanceSceneLoads()
+    {
+        if (_pendingSceneLoad is { } name)
+        {
+            _pendingSceneLoad = null;
+            _asyncLoad = null;
+            SwitchTo(BuildNow(name));
+            return;
+        }
+        if (_asyncLoad is not { } load)
+            return;
+        if (!load.Built)
+        {
+            try
+            {
+                if (load.Builder.MoveNext())
+                    load.Progress = 0.9f * Math.Clamp(load.Builder.Current, 0f, 1f);
+                else
+                    load.Built = true;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"loading scene '{load.SceneName}' failed: {e}");
+                _asyncLoad = null;
+                return;
+            }
+            if (load.Built)
+                load.Progress = 0.9f;
+        }
+        if (load.Built && load.AllowSceneActivation)
+        {
+            _asyncLoad = null;
+            SwitchTo(load.Target);
+            load.Progress = 1f;
+            load.IsDone = true;
+        }
+    }
+}

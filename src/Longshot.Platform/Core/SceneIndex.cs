@@ -1,0 +1,146 @@
+namespace Longshot.Platform.Core;
+
+/// <summary>
+/// Lookup indexes of a scene, kept current as objects join, change name, tag or activity and leave,
+/// so that per-frame lookups never walk the whole scene. Every list is sorted by scene order; a lookup
+/// walks only the entries of its type, tag or name until it meets an active one.
+/// </summary>
+internal sealed class SceneIndex
+{
+    private readonly Dictionary<Type, List<Component>> _byType = [];
+    private readonly Dictionary<Type, Type[]> _assignable = [];
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
+
+    public void AddObject(SceneObject o)
+    {
+        Insert(Bucket(_byTag, o.Tag), o);
+        Insert(Bucket(_byName, o.Name), o);
+    }
+
+    public void RemoveObject(SceneObject o)
+    {
+        Remove(_byTag, o.Tag, o);
+        Remove(_byName, o.Name, o);
+    }
+
+    public void AddComponent(Component c)
+    {
+        var type = c.GetType();
+        if (!_byType.TryGetValue(type, out var list))
+        {
+            _byType[type] = list = [];
+            _assignable.Clear(); // a new concrete type may answer queries for its base types
+        }
+        var order = c.SceneObject.Order;
+        int i = list.Count;
+        while (i > 0 && list[i - 1].SceneObject.Order > order)
+            i--;
+        list.Insert(i, c);
+    }
+
+    public void RemoveComponent(Component c)
+    {
+        if (_byType.TryGetValue(c.GetType(), out var list))
+            list.Remove(c);
+    }
+
+    public void Renamed(SceneObject o, string oldName)
+    {
+        Remove(_byName, oldName, o);
+        Insert(Bucket(_byName, o.Name), o);
+    }
+
+    public void Retagged(SceneObject o, string oldTag)
+    {
+        Remove(_byTag, oldTag, o);
+        Insert(Bucket(_byTag, o.Tag), o);
+    }
+
+    public T? FirstActive<T>() where T : class
+    {
+        Component? best = null;
+        foreach (var type in AssignableTypes(typeof(T)))
+        {
+            foreach (var c in _byType[type])
+            {
+                if (best is not null && c.SceneObject.Order >= best.SceneObject.Order)
+                    break;
+                if (c.SceneObject.ActiveInScene && c.State != ComponentState.Destroyed)
+                {
+                    best = c;
+                    break;
+                }
+            }
+        }
+        return best as T;
+    }
+
+    public void AllActive<T>(List<T> results) where T : class
+    {
+        int start = results.Count;
+        foreach (var type in AssignableTypes(typeof(T)))
+            foreach (var c in _byType[type])
+                if (c.SceneObject.ActiveInScene && c.State != ComponentState.Destroyed)
+                    results.Add((c as T)!);
+        if (results.Count - start > 1)
+            results.Sort(start, results.Count - start, OrderComparer<T>.Instance);
+    }
+
+    public SceneObject? FirstActiveWithTag(string tag) => FirstActive(_byTag, tag);
+
+    public void AllActiveWithTag(string tag, List<SceneObject> results)
+    {
+        if (_byTag.TryGetValue(tag, out var list))
+            foreach (var o in list)
+                if (o.ActiveInScene)
+                    results.Add(o);
+    }
+
+    public SceneObject? FirstActiveNamed(string name) => FirstActive(_byName, name);
+
+    private static SceneObject? FirstActive(Dictionary<string, List<SceneObject>> map, string key)
+    {
+        if (map.TryGetValue(key, out var list))
+            foreach (var o in list)
+                if (o.ActiveInScene)
+                    return o;
+        return null;
+    }
+
+    private Type[] AssignableTypes(Type query)
+    {
+        if (!_assignable.TryGetValue(query, out var types))
+            _assignable[query] = types = _byType.Keys.Where(query.IsAssignableFrom).ToArray();
+        return types;
+    }
+
+    private static List<SceneObject> Bucket(Dictionary<string, List<SceneObject>> map, string key)
+    {
+        if (!map.TryGetValue(key, out var list))
+            map[key] = list = [];
+        return list;
+    }
+
+    private static void Insert(List<SceneObject> list, SceneObject o)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].Order > o.Order)
+            i--;
+        list.Insert(i, o);
+    }
+
+    private static void Remove(Dictionary<string, List<SceneObject>> map, string key, SceneObject o)
+    {
+        if (map.TryGetValue(key, out var list))
+            list.Remove(o);
+    }
+
+    private sealed class OrderComparer<T> : IComparer<T> where T : class
+    {
+        public static readonly OrderComparer<T> Instance = new();
+
+        public int Compare(T? x, T? y) =>
+            ((Component)(object)x!).SceneObject.Order.CompareTo(((Component)(object)y!).SceneObject.Order);
+    }
+}
