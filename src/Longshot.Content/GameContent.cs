@@ -1,0 +1,15 @@
+using Longshot.Content.Scenes;
+using Longshot.Platform.Core;
+
+namespace Longshot.Content;
+
+/// <summary>Registers the game's scenes with an engine.</summary>
+public static class GameContent
+{
+    public const string MainMenuScene = "MainMenu";
+
+    public static void Register(Engine engine)
+    {
+        engine.RegisterScene(new MainMenuScene());
+    }
+}
