@@ -21,6 +21,7 @@ public abstract partial class Component
 {
     private SceneObject? _sceneObject;
     private bool _enabled = true;
+    private int _attachIndex;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
@@ -58,7 +59,7 @@ public abstract partial class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            SceneObject.Scene?.EnabledChanged(this);
+            _sceneObject?.Scene?.EnabledChanged(this);
         }
     }
 
@@ -127,7 +128,14 @@ public abstract partial class Component
 
     protected internal virtual void OnDestroyed() { }
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner, int attachIndex)
+    {
+        _sceneObject = owner;
+        _attachIndex = attachIndex;
+    }
+
+    /// <summary>Scene order of components: their object's order, then the order they were added to it.</summary>
+    internal long SceneOrder => (SceneObject.Order << 20) + _attachIndex;
 
     public override string ToString() => _sceneObject is null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }

@@ -32,9 +32,9 @@ internal sealed class SceneIndex
             _byType[type] = list = [];
             _assignable.Clear(); // a new concrete type may answer queries for its base types
         }
-        var order = c.SceneObject.Order;
+        var order = c.SceneOrder;
         int i = list.Count;
-        while (i > 0 && list[i - 1].SceneObject.Order > order)
+        while (i > 0 && list[i - 1].SceneOrder > order)
             i--;
         list.Insert(i, c);
     }
@@ -64,7 +64,7 @@ internal sealed class SceneIndex
         {
             foreach (var c in _byType[type])
             {
-                if (best is not null && c.SceneObject.Order >= best.SceneObject.Order)
+                if (best is not null && c.SceneOrder >= best.SceneOrder)
                     break;
                 if (c.SceneObject.ActiveInScene && c.State != ComponentState.Destroyed)
                 {
@@ -141,6 +141,6 @@ internal sealed class SceneIndex
         public static readonly OrderComparer<T> Instance = new();
 
         public int Compare(T? x, T? y) =>
-            ((Component)(object)x!).SceneObject.Order.CompareTo(((Component)(object)y!).SceneObject.Order);
+            ((Component)(object)x!).SceneOrder.CompareTo(((Component)(object)y!).SceneOrder);
     }
 }

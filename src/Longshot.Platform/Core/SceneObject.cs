@@ -15,6 +15,7 @@ public sealed class SceneObject
     private string _name;
     private string _tag = Untagged;
     private bool _activeSelf = true;
+    private int _componentsAttached;
 
     public SceneObject(string name = "Object")
     {
@@ -93,7 +94,7 @@ public sealed class SceneObject
     {
         if (component.SceneObjectOrNull is not null)
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObjectOrNull.Name}'");
-        component.Attach(this);
+        component.Attach(this, _componentsAttached++);
         _components.Add(component);
         Scene?.ComponentAdded(component);
         return component;
