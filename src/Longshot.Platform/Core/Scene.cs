@@ -98,8 +98,10 @@ public sealed partial class Scene
         }
         else
         {
+            // Posed before it joins, so its creation steps see where it stands.
+            copy.Transform.LocalPosition = parent.InverseTransformPoint(position);
+            copy.Transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
             copy.Transform.SetParent(parent, worldPositionStays: false);
-            copy.Transform.SetPositionAndRotation(position, rotation);
         }
         return copy;
     }

@@ -258,8 +258,10 @@ public class LifecycleTests
 
         Assert.NotNull(copy.GetComponent<FindsSibling>()!.Partner);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
-        var second = engine.Scene().Instantiate(template, default, System.Numerics.Quaternion.Identity);
+        var holder = engine.Scene().CreateObject("holder", localPosition: new(10, 0, 0));
+        var second = engine.Scene().Instantiate(template, new(10, 0, 5), System.Numerics.Quaternion.Identity, holder.Transform);
         Assert.NotSame(copy.GetChild(0), second.GetChild(0));
+        Assert.Equal(new System.Numerics.Vector3(10, 0, 5), second.GetComponent<FindsSibling>()!.PositionAtCreation);
     }
 
     [Fact]
@@ -310,8 +312,13 @@ public class LifecycleTests
     private sealed class FindsSibling : Component
     {
         public SceneObject? Partner { get; private set; }
+        public System.Numerics.Vector3 PositionAtCreation { get; private set; }
 
-        protected internal override void OnCreate() => Partner = Scene.FindWithTag("Partner");
+        protected internal override void OnCreate()
+        {
+            Partner = Scene.FindWithTag("Partner");
+            PositionAtCreation = Transform.Position;
+        }
     }
 
     private sealed class LoadsOnFirstUpdate : Component
