@@ -195,7 +195,7 @@ public sealed class Transform
         var oldParent = Parent;
         Parent = parent;
         parent?._children.Add(this);
-        SceneObject.OnParentChanged(oldParent);
+        MarkStale();
 
         if (worldPositionStays)
         {
@@ -204,7 +204,8 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
         }
-        MarkStale();
+        // Last, so that anything this wakes (a hierarchy joining the scene) sees the final pose.
+        SceneObject.OnParentChanged(oldParent);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
@@ -244,11 +245,5 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
         _worldStale = false;
-    }
-
-    internal void InitStale()
-    {
-        _worldStale = false;
-        MarkStale();
     }
 }
