@@ -1,24 +1,16 @@
 namespace Longshot.Platform.Persistence;
 
 /// <summary>A store that lives in memory only: for tests and for runs without a data folder.</summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore() : KeyValueStore(new Dictionary<string, StoredValue>(StringComparer.Ordinal))
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-
+    /// <summary>How often the engine asked to save (commits and flushes), for tests of the frame loop.</summary>
     public int Commits { get; private set; }
 
-    public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public override void Commit()
+    {
+        HasNewChanges = false;
+        Commits++;
+    }
 
-    public void SetInt(string key, int value) => _values[key] = value;
-
-    public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-
-    public void SetString(string key, string value) => _values[key] = value;
-
-    public bool HasKey(string key) => _values.ContainsKey(key);
-
-    public void Commit() => Commits++;
-
-    public void Flush() => Commits++;
+    public override void Flush() => Commit();
 }
