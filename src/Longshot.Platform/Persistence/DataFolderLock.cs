@@ -23,8 +23,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "longshot.lock";
 
-    // What .NET reports when the file is locked by another open (ERROR_SHARING_VIOLATION).
-    private const int SharingViolation = unchecked((int)0x80070020);
+    // What .NET reports as the HResult when another open holds the lock: flock's EWOULDBLOCK on Linux and
+    // macOS, ERROR_SHARING_VIOLATION on Windows.
+    private static readonly int[] HeldElsewhere = [11, 35, unchecked((int)0x80070020)];
 
     private FileStream? _stream;
 
@@ -51,7 +52,7 @@ public sealed class DataFolderLock : IDisposable
             stream.Flush();
             return new DataFolderLock(DataFolderLockStatus.Acquired, stream);
         }
-        catch (IOException e) when (e.HResult == SharingViolation)
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             return new DataFolderLock(DataFolderLockStatus.HeldByAnotherInstance, null);
         }

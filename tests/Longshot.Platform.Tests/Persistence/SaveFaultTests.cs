@@ -1,0 +1,127 @@
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Persistence;
+
+namespace Longshot.Platform.Tests.Persistence;
+
+/// <summary>
+/// Every failing file operation and every power-loss point of a save: a restart finds one whole
+/// generation of progress, never a mix and never nothing, and a save reported done is never lost.
+/// </summary>
+public sealed class SaveFaultTests
+{
+    private const string Folder = "/data";
+
+    private static readonly FileOperation[] FailingOperations =
+        [FileOperation.Create, FileOperation.Write, FileOperation.Flush, FileOperation.Rename, FileOperation.DirectoryFlush];
+
+    private static FileKeyValueStore Open(FaultyFileSystem fs, Log? log = null) =>
+        FileKeyValueStore.Open(Folder, log ?? new Log(), fs);
+
+    /// <summary>Runs generation after generation, each committed; returns the file system's state before the last.</summary>
+    private static (FaultyFileSystem Fs, FileKeyValueStore Store) SavedGenerations(int count, Log? log = null)
+    {
+        var fs = new FaultyFileSystem();
+        var store = Open(fs, log);
+        foreach (var apply in Generations.Apply.Take(count))
+        {
+            apply(store);
+            store.Commit();
+            Assert.False(store.IsDirty);
+        }
+        return (fs, store);
+    }
+
+    public static TheoryData<FileOperation, int, bool> FaultPoints()
+    {
+        // A save that also keeps a backup has the most operations: the second one.
+        var (fs, store) = SavedGenerations(1);
+        var before = FailingOperations.ToDictionary(op => op, fs.Count);
+        Generations.Apply[1](store);
+        store.Commit();
+
+        var rows = new TheoryData<FileOperation, int, bool>();
+        foreach (var op in FailingOperations)
+        for (var nth = 1; nth <= fs.Count(op) - before[op]; nth++)
+        {
+            rows.Add(op, nth, false);
+            rows.Add(op, nth, true);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(FaultPoints))]
+    public void FailedOperation_IsNotReportedAsSaved_AndLosesNoReportedSave(FileOperation op, int nth, bool fromThenOn)
+    {
+        var log = new Log();
+        var (fs, store) = SavedGenerations(1, log);
+
+        fs.Fail(op, nth, fromThenOn);
+        Generations.Apply[1](store);
+        store.Commit();
+        Assert.True(store.IsDirty);
+
+        Generations.Apply[2](store);
+        for (var frame = 0; frame < 3; frame++)
+            store.Commit();
+        store.Flush();
+        Assert.Equal(fromThenOn, store.IsDirty);
+        Assert.Equal(Generations.After(3), Generations.Describe(store));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(fromThenOn ? 0 : 1, log.Count(LogLevel.Warning)); // "saved again"
+
+        fs.Heal();
+        var lastReported = fromThenOn ? 1 : 3;
+        AssertRestartFinds(fs, lastReported, newest: 3);
+        fs.LosePower();
+        AssertRestartFinds(fs, lastReported, newest: 3);
+    }
+
+    public static TheoryData<int, int> PowerLossPoints()
+    {
+        var rows = new TheoryData<int, int>();
+        for (var save = 1; save <= 2; save++)
+        {
+            var (fs, store) = SavedGenerations(save - 1);
+            var before = fs.Changes;
+            Generations.Apply[save - 1](store);
+            store.Commit();
+            // Point changes+1 is "just after the save was reported".
+            for (var point = 1; point <= fs.Changes - before + 1; point++)
+                rows.Add(save, point);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(PowerLossPoints))]
+    public void PowerLoss_LeavesTheOldOrTheNewSave(int save, int point)
+    {
+        var (fs, store) = SavedGenerations(save - 1);
+
+        fs.CutPowerBefore(point);
+        var reported = false;
+        try
+        {
+            Generations.Apply[save - 1](store);
+            store.Commit();
+            reported = !store.IsDirty;
+        }
+        catch (PowerLoss)
+        {
+        }
+        fs.LosePower();
+
+        AssertRestartFinds(fs, reported ? save : save - 1, newest: save);
+    }
+
+    private static void AssertRestartFinds(FaultyFileSystem fs, int atLeast, int newest)
+    {
+        var log = new Log();
+        var found = Generations.Describe(Open(fs, log));
+        var allowed = Enumerable.Range(atLeast, newest - atLeast + 1).Select(Generations.After).ToList();
+        Assert.Contains(found, allowed);
+        // The disk never holds a damaged file, so nothing is set aside.
+        Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Threading;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Persistence;
+using Xunit.Abstractions;
+
+namespace Longshot.Platform.Tests.Persistence;
+
+/// <summary>The store and the folder lock against real processes that are killed without warning.</summary>
+public sealed class StoreProcessTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void KilledWhileSaving_TheFileHoldsTheLastReportedSaveOrTheOneInFlight()
+    {
+        var random = new Random(1234);
+        var killedMidSave = 0;
+        const int rounds = 24;
+        for (var round = 0; round < rounds; round++)
+        {
+            var reported = 0;
+            using var firstSave = new ManualResetEventSlim();
+            using var child = CrashWriter.Start("save", _folder.Path);
+            child.OutputDataReceived += (_, e) =>
+            {
+                if (int.TryParse(e.Data, out var generation))
+                {
+                    Volatile.Write(ref reported, generation);
+                    firstSave.Set();
+                }
+            };
+            child.BeginOutputReadLine();
+            if (!firstSave.Wait(StartTimeout))
+            {
+                child.Kill();
+                Assert.Fail($"the writer did not save: {child.StandardError.ReadToEnd()}");
+            }
+
+            Thread.Sleep(random.Next(0, 12));
+            child.Kill();
+            child.WaitForExit(); // also drains the output, so `reported` is final
+            if (Directory.GetFiles(_folder.Path, "*.tmp").Length > 0)
+                killedMidSave++;
+
+            var log = new Log();
+            var store = FileKeyValueStore.Open(_folder.Path, log);
+            var found = store.GetInt("Generation", 0);
+            Assert.InRange(found, reported, reported + 1);
+            for (var i = 0; i < 12; i++)
+                Assert.Equal(found, store.GetInt($"Counter{i}", -1));
+            Assert.StartsWith($"{found}:", store.GetString("Filler", ""));
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Debug);
+        }
+        output.WriteLine($"{rounds} kills, {killedMidSave} while a save was being written");
+    }
+
+    [Fact]
+    public void SecondLockInTheSameProcess_IsRefused_UntilTheFirstIsDisposed()
+    {
+        var log = new Log();
+        using (var first = DataFolderLock.TryAcquire(_folder.Path, log))
+        {
+            Assert.Equal(DataFolderLockStatus.Acquired, first.Status);
+            using var second = DataFolderLock.TryAcquire(_folder.Path, log);
+            Assert.Equal(DataFolderLockStatus.HeldByAnotherInstance, second.Status);
+        }
+        using var third = DataFolderLock.TryAcquire(_folder.Path, log);
+        Assert.Equal(DataFolderLockStatus.Acquired, third.Status);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public async Task LockHeldByAnotherProcess_IsRefused_AndTakenOverOnceThatProcessIsKilled()
+    {
+        using var child = CrashWriter.Start("hold-lock", _folder.Path);
+        var status = await child.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout);
+        Assert.Equal(nameof(DataFolderLockStatus.Acquired), status);
+
+        using (var refused = DataFolderLock.TryAcquire(_folder.Path, new Log()))
+            Assert.Equal(DataFolderLockStatus.HeldByAnotherInstance, refused.Status);
+
+        child.Kill();
+        await child.WaitForExitAsync();
+        using var taken = DataFolderLock.TryAcquire(_folder.Path, new Log());
+        Assert.Equal(DataFolderLockStatus.Acquired, taken.Status);
+    }
+
+    [Fact]
+    public void LockInAFolderThatCannotBeMade_IsUnavailable_AndLogged()
+    {
+        var blocker = _folder.File("blocker");
+        File.WriteAllText(blocker, "");
+        var log = new Log();
+
+        using var held = DataFolderLock.TryAcquire(Path.Combine(blocker, "longshot"), log);
+
+        Assert.Equal(DataFolderLockStatus.Unavailable, held.Status);
+        Assert.True(log.Contains(LogLevel.Error, "Could not lock the data folder"));
+    }
+}
