@@ -56,7 +56,7 @@ public enum InputEventKind
 
 /// <summary>
 /// One raw input event, as the window or a playtest script reports it. Positions are screen pixels.
-/// Touch ids are the device's finger ids (0 and up); the mouse acting as a finger uses <see cref="Input.MouseFingerId"/>.
+/// Touch ids are the device's finger ids (0 and up); the mouse acting as a finger uses <see cref="InputState.MouseFingerId"/>.
 /// </summary>
 public readonly record struct InputEvent(
     InputEventKind Kind,

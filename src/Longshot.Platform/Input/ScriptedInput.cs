@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Longshot.Platform.Input;
 
 /// <summary>
-/// A playtest's hands: events scheduled by frame, handed to <see cref="Input"/> exactly as the window
+/// A playtest's hands: events scheduled by frame, handed to <see cref="InputState"/> exactly as the window
 /// hands over its own. Frame 0 is the next frame to start; every helper schedules from the end of
 /// what is already queued, so calls read as a script: click, wait, press the back key.
 /// </summary>

@@ -14,14 +14,14 @@ public sealed class VirtualInput : EngineService
 
     private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
-    private Input? _input;
+    private InputState? _input;
 
-    private Input State => _input ??= Engine.Service<Input>();
+    private InputState State => _input ??= Engine.Service<InputState>();
 
     protected override void OnAttached()
     {
         // Registered first so the key state is current when the buttons read it.
-        _input = Engine.Service<Input>();
+        _input = Engine.Service<InputState>();
         Bind(Cancel, Key.Escape);
     }
 

@@ -1,4 +1,5 @@
 using Longshot.Platform.Core;
+using Longshot.Platform.Input;
 using Longshot.Platform.Graphics;
 
 namespace Longshot.Platform.UI;
@@ -22,7 +23,7 @@ internal sealed class PointerRouter
             return;
         _routedFrame = frame;
         var ui = scene.GetSystem<UiSystem>();
-        var input = scene.Engine.Service<Input.Input>();
+        var input = scene.Engine.Service<InputState>();
 
         if (input.MousePresent)
             Hover(ui.HitTest(input.MousePosition));
@@ -31,23 +32,23 @@ internal sealed class PointerRouter
         {
             switch (touch.Phase)
             {
-                case Input.TouchPhase.Began:
+                case TouchPhase.Began:
                     if (ui.HitTest(touch.Position, out var rect) is { } widget)
                     {
                         _pressed[touch.FingerId] = (widget, rect);
                         widget.PointerDown(new PointerPress(touch.FingerId, touch.Position, rect));
                     }
                     break;
-                case Input.TouchPhase.Moved:
+                case TouchPhase.Moved:
                     if (_pressed.TryGetValue(touch.FingerId, out var held) && held.Widget.IsInteractableNow)
                         held.Widget.PointerDrag(new PointerPress(touch.FingerId, touch.Position, held.Rect));
                     break;
-                case Input.TouchPhase.Ended:
-                case Input.TouchPhase.Canceled:
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
                     if (!_pressed.Remove(touch.FingerId, out var released))
                         break;
                     released.Widget.PointerUp(new PointerPress(touch.FingerId, touch.Position, released.Rect));
-                    if (touch.Phase == Input.TouchPhase.Ended && released.Widget.IsInteractableNow &&
+                    if (touch.Phase == TouchPhase.Ended && released.Widget.IsInteractableNow &&
                         ui.HitTest(touch.Position) == released.Widget)
                         released.Widget.Click();
                     break;
@@ -87,7 +88,7 @@ internal sealed class PointerRouter
     }
 
     // A finger whose end the router never saw (its canvas was off at the time) must not stay held.
-    private void ForgetLostFingers(Input.Input input)
+    private void ForgetLostFingers(InputState input)
     {
         if (_pressed.Count == 0)
             return;

@@ -11,7 +11,7 @@ namespace Longshot.Platform.Input;
 /// that begins and ends within one frame reports Began this frame and Ended the next. The left mouse
 /// button also acts as a finger (id <see cref="MouseFingerId"/>) unless <see cref="MouseActsAsTouch"/> is off.
 /// </summary>
-public sealed class Input : EngineService
+public sealed class InputState : EngineService
 {
     public const int MouseFingerId = -1;
 
