@@ -1,0 +1,264 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Input;
+
+/// <summary>
+/// The frame's input: keys, mouse and touches, all derived from raw events in one place so the window
+/// and a playtest script produce exactly the same state. At the start of every frame the source's
+/// events (and any queued by <see cref="Enqueue"/>) are applied in order; the answers then hold for the
+/// whole frame. A key pressed and released within one frame still reads as pressed that frame; a touch
+/// that begins and ends within one frame reports Began this frame and Ended the next. The left mouse
+/// button also acts as a finger (id <see cref="MouseFingerId"/>) unless <see cref="MouseActsAsTouch"/> is off.
+/// </summary>
+public sealed class InputState : EngineService
+{
+    public const int MouseFingerId = -1;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<MouseButton>().Length;
+
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+    private readonly bool[] _keyUp = new bool[KeyCount];
+    private readonly bool[] _buttonHeld = new bool[ButtonCount];
+    private readonly bool[] _buttonDown = new bool[ButtonCount];
+    private readonly bool[] _buttonUp = new bool[ButtonCount];
+    private readonly List<InputEvent> _pending = [];
+    private readonly List<InputEvent> _applying = [];
+    private readonly List<Finger> _fingers = [];
+    private readonly List<Touch> _touches = [];
+    private Vector2 _previousMouse;
+
+    public IInputSource? Source { get; set; }
+
+    public bool MouseActsAsTouch { get; set; } = true;
+
+    /// <summary>The touches of this frame, oldest first: index 0 is the first finger down.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Wheel steps this frame; positive away from the user.</summary>
+    public float MouseWheel { get; private set; }
+
+    /// <summary>True once any mouse event has arrived (hover only means something with a mouse).</summary>
+    public bool MousePresent { get; private set; }
+
+    public bool AnyKeyDown { get; private set; }
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+
+    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+
+    public bool GetMouseButton(MouseButton button) => _buttonHeld[(int)button];
+
+    public bool GetMouseButtonDown(MouseButton button) => _buttonDown[(int)button];
+
+    public bool GetMouseButtonUp(MouseButton button) => _buttonUp[(int)button];
+
+    /// <summary>Adds an event for the start of the next frame (after the source's events).</summary>
+    public void Enqueue(in InputEvent e) => _pending.Add(e);
+
+    protected internal override void BeginFrame()
+    {
+        Array.Clear(_keyDown);
+        Array.Clear(_keyUp);
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
+        AnyKeyDown = false;
+        MouseWheel = 0f;
+        _previousMouse = MousePosition;
+        StartFingerFrame();
+
+        _applying.Clear();
+        Source?.Poll(_applying);
+        _applying.AddRange(_pending);
+        _pending.Clear();
+        foreach (var e in _applying)
+            Apply(e);
+
+        MouseDelta = MousePosition - _previousMouse;
+        BuildTouches();
+    }
+
+    private void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown when IsKey(e.Key):
+                if (!_keyHeld[(int)e.Key])
+                {
+                    _keyHeld[(int)e.Key] = true;
+                    _keyDown[(int)e.Key] = true;
+                    AnyKeyDown = true;
+                }
+                break;
+            case InputEventKind.KeyUp when IsKey(e.Key):
+                if (_keyHeld[(int)e.Key])
+                {
+                    _keyHeld[(int)e.Key] = false;
+                    _keyUp[(int)e.Key] = true;
+                }
+                break;
+            case InputEventKind.MouseMove:
+                MoveMouse(e.Position);
+                break;
+            case InputEventKind.MouseButtonDown when IsButton(e.Button):
+                MoveMouse(e.Position);
+                if (!_buttonHeld[(int)e.Button])
+                {
+                    _buttonHeld[(int)e.Button] = true;
+                    _buttonDown[(int)e.Button] = true;
+                    if (e.Button == MouseButton.Left && MouseActsAsTouch)
+                        FingerDown(MouseFingerId, e.Position);
+                }
+                break;
+            case InputEventKind.MouseButtonUp when IsButton(e.Button):
+                MoveMouse(e.Position);
+                if (_buttonHeld[(int)e.Button])
+                {
+                    _buttonHeld[(int)e.Button] = false;
+                    _buttonUp[(int)e.Button] = true;
+                    if (e.Button == MouseButton.Left)
+                        FingerUp(MouseFingerId, e.Position, canceled: false);
+                }
+                break;
+            case InputEventKind.MouseWheel when float.IsFinite(e.Wheel):
+                MousePresent = true;
+                MouseWheel += e.Wheel;
+                break;
+            case InputEventKind.TouchDown when e.FingerId != MouseFingerId && IsFinite(e.Position):
+                FingerDown(e.FingerId, e.Position);
+                break;
+            case InputEventKind.TouchMove when e.FingerId != MouseFingerId && IsFinite(e.Position):
+                FingerMove(e.FingerId, e.Position);
+                break;
+            case InputEventKind.TouchUp when e.FingerId != MouseFingerId:
+                FingerUp(e.FingerId, IsFinite(e.Position) ? e.Position : null, canceled: false);
+                break;
+            case InputEventKind.TouchCancel:
+                FingerUp(e.FingerId, null, canceled: true);
+                break;
+            case InputEventKind.FocusLost:
+                ReleaseEverything();
+                break;
+        }
+    }
+
+    private void MoveMouse(Vector2 position)
+    {
+        if (!IsFinite(position))
+            return;
+        MousePresent = true;
+        MousePosition = position;
+        if (_buttonHeld[(int)MouseButton.Left])
+            FingerMove(MouseFingerId, position);
+    }
+
+    private void ReleaseEverything()
+    {
+        for (int k = 0; k < KeyCount; k++)
+        {
+            if (!_keyHeld[k])
+                continue;
+            _keyHeld[k] = false;
+            _keyUp[k] = true;
+        }
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            if (!_buttonHeld[b])
+                continue;
+            _buttonHeld[b] = false;
+            _buttonUp[b] = true;
+        }
+        foreach (var finger in _fingers)
+            if (finger.End is null)
+                finger.End = TouchPhase.Canceled;
+    }
+
+    // --- fingers -------------------------------------------------------------------------------
+
+    private sealed class Finger(int id, Vector2 position)
+    {
+        public int Id { get; } = id;
+        public Vector2 Position { get; set; } = position;
+        public Vector2 Previous { get; set; } = position;
+        public bool BeganThisFrame { get; set; } = true;
+        /// <summary>Set once the finger was lifted or cancelled.</summary>
+        public TouchPhase? End { get; set; }
+        /// <summary>The end has been reported; the finger goes at the next frame start.</summary>
+        public bool EndReported { get; set; }
+    }
+
+    private void StartFingerFrame()
+    {
+        _fingers.RemoveAll(f => f.EndReported);
+        foreach (var finger in _fingers)
+        {
+            finger.Previous = finger.Position;
+            finger.BeganThisFrame = false;
+        }
+    }
+
+    private Finger? Live(int id) => _fingers.Find(f => f.Id == id && f.End is null);
+
+    private void FingerDown(int id, Vector2 position)
+    {
+        if (Live(id) is not null)
+            return; // a repeated down is a move in disguise
+        _fingers.Add(new Finger(id, position));
+    }
+
+    private void FingerMove(int id, Vector2 position)
+    {
+        if (Live(id) is { } finger)
+            finger.Position = position;
+    }
+
+    private void FingerUp(int id, Vector2? position, bool canceled)
+    {
+        if (Live(id) is not { } finger)
+            return;
+        if (position is { } p)
+            finger.Position = p;
+        finger.End = canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+    }
+
+    private void BuildTouches()
+    {
+        _touches.Clear();
+        foreach (var finger in _fingers)
+        {
+            TouchPhase phase;
+            if (finger.BeganThisFrame)
+                phase = TouchPhase.Began; // an end in the same frame shows next frame
+            else if (finger.End is { } end)
+            {
+                phase = end;
+                finger.EndReported = true;
+            }
+            else
+                phase = finger.Position != finger.Previous ? TouchPhase.Moved : TouchPhase.Stationary;
+            var delta = finger.BeganThisFrame ? Vector2.Zero : finger.Position - finger.Previous;
+            _touches.Add(new Touch(finger.Id, finger.Position, delta, phase));
+        }
+    }
+
+    private static bool IsKey(Key key) => key > Key.None && (int)key < KeyCount;
+
+    private static bool IsButton(MouseButton button) => (int)button >= 0 && (int)button < ButtonCount;
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+}

@@ -1,0 +1,59 @@
+using Longshot.Platform.Core;
+using Longshot.Platform.Graphics;
+
+namespace Longshot.Platform.UI;
+
+/// <summary>
+/// The immediate-mode GUI: components draw in their GUI pass, in screen pixels, on top of everything.
+/// What was drawn is kept as this frame's overlay draw list for the renderer; it starts empty, and the
+/// tint white, at every frame start.
+/// </summary>
+public sealed class Gui : EngineService
+{
+    private readonly UiDrawList _drawList = new();
+    private Color _color = Color.White;
+
+    /// <summary>The tint applied to what is drawn next.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (!value.IsFinite)
+            {
+                Engine.Log.Error($"ignored a GUI colour that is not a number {value}");
+                return;
+            }
+            _color = value;
+        }
+    }
+
+    public UiDrawList DrawList => _drawList;
+
+    /// <summary>Draws a texture stretched over <paramref name="rect"/>; a missing texture draws nothing.</summary>
+    public void DrawTexture(RectF rect, Texture? texture)
+    {
+        if (texture is null)
+            return;
+        _drawList.Add(UiDrawCommand.ForTexture(rect, texture, Color.White, _color));
+    }
+
+    /// <summary>A flat rectangle of <paramref name="color"/> (times the tint).</summary>
+    public void DrawRect(RectF rect, Color color) => _drawList.Add(UiDrawCommand.ForTexture(rect, null, color, _color));
+
+    /// <summary>The whole screen, for overlays.</summary>
+    public RectF ScreenRect
+    {
+        get
+        {
+            var screen = Engine.Service<Screen>();
+            return new RectF(0f, 0f, screen.Width, screen.Height);
+        }
+    }
+
+    protected internal override void BeginFrame()
+    {
+        _drawList.Clear();
+        _color = Color.White;
+    }
+}

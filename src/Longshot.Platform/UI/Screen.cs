@@ -1,0 +1,21 @@
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.UI;
+
+/// <summary>The window's drawable size in pixels; the desktop sets it, headless runs keep the default.</summary>
+public sealed class Screen : EngineService
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; private set; } = DefaultWidth;
+
+    public int Height { get; private set; } = DefaultHeight;
+
+    /// <summary>A size below one pixel (a minimised window) is kept at one, so nothing divides by zero.</summary>
+    public void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Graphics;
+
+namespace Longshot.Platform.UI;
+
+/// <summary>
+/// A scene's canvases: builds the frame's UI draw list for the renderer and finds what a pointer is
+/// over. Both walk the canvases through <see cref="UiLayout"/>, topmost canvas last.
+/// </summary>
+public sealed class UiSystem : SceneSystem
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly UiDrawList _drawList = new();
+    private readonly DrawVisitor _drawVisitor;
+    private readonly HitVisitor _hitVisitor = new();
+    private long _builtFrame = -1;
+    private bool _orderStale;
+
+    public UiSystem() => _drawVisitor = new DrawVisitor(_drawList);
+
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return _canvases;
+        }
+    }
+
+    internal PointerRouter Pointers { get; } = new();
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+        _orderStale = true;
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>
+    /// The retained UI of this frame, in drawing order. Built once per frame on first request (the
+    /// renderer asks after the late steps); the list and its commands are reused between frames.
+    /// </summary>
+    public UiDrawList BuildDrawList()
+    {
+        long frame = Scene.Engine.Time.FrameCount;
+        if (frame == _builtFrame)
+            return _drawList;
+        _builtFrame = frame;
+        _drawList.Clear();
+        SortIfNeeded();
+        foreach (var canvas in _canvases)
+            if (IsRoot(canvas))
+                UiLayout.Walk(canvas, _drawVisitor);
+        return _drawList;
+    }
+
+    /// <summary>
+    /// The widget a press at <paramref name="point"/> reaches: the topmost interactable widget or
+    /// raycast-target graphic under the point, walking up to the widget it belongs to. Widgets that
+    /// are not interactable (and everything inside them) are passed through; a raycast-target graphic
+    /// that belongs to no widget stops the press. Only canvases whose hit tester is enabled take part.
+    /// </summary>
+    public Selectable? HitTest(Vector2 point) => HitTest(point, out _);
+
+    internal Selectable? HitTest(Vector2 point, out RectF widgetRect)
+    {
+        SortIfNeeded();
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            if (!IsRoot(canvas) || canvas.GetComponent<CanvasHitTester>() is not { IsActiveAndEnabled: true })
+                continue;
+            _hitVisitor.Begin(point);
+            UiLayout.Walk(canvas, _hitVisitor);
+            if (_hitVisitor.Hit)
+            {
+                widgetRect = _hitVisitor.WidgetRect;
+                return _hitVisitor.Widget;
+            }
+        }
+        widgetRect = default;
+        return null;
+    }
+
+    private static bool IsRoot(Canvas canvas) => canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+
+    private void SortIfNeeded()
+    {
+        if (!_orderStale)
+            return;
+        _orderStale = false;
+        // Stable: equal sort orders keep the order canvases were enabled in.
+        var sorted = _canvases.OrderBy(c => c.SortOrder).ToList();
+        _canvases.Clear();
+        _canvases.AddRange(sorted);
+    }
+
+    /// <summary>Marks the canvas order stale after a sort-order change.</summary>
+    internal void SortOrderChanged() => _orderStale = true;
+
+    private sealed class DrawVisitor(UiDrawList list) : IUiVisitor
+    {
+        public void Visit(in UiElement element)
+        {
+            var components = element.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic)
+                    continue;
+                var tint = graphic.TintSource is { } widget ? widget.CurrentTint : Color.White;
+                graphic.AddTo(list, element.Rect, element.Scale, tint);
+            }
+        }
+    }
+
+    private sealed class HitVisitor : IUiVisitor
+    {
+        private Vector2 _point;
+
+        public bool Hit { get; private set; }
+
+        public Selectable? Widget { get; private set; }
+
+        public RectF WidgetRect { get; private set; }
+
+        public void Begin(Vector2 point)
+        {
+            _point = point;
+            Hit = false;
+            Widget = null;
+            WidgetRect = default;
+        }
+
+        // Later elements lie on top, so the last match of the walk wins.
+        public void Visit(in UiElement element)
+        {
+            if (!element.Rect.Contains(_point))
+                return;
+            var owner = element.Owner;
+            if (owner is not null && !owner.IsInteractableNow)
+                return;
+            bool catches = owner is not null && owner.SceneObject == element.Object;
+            if (!catches)
+            {
+                var components = element.Object.Components;
+                for (int i = 0; i < components.Count && !catches; i++)
+                    catches = components[i] is Graphic { Enabled: true, IsDestroyed: false, RaycastTarget: true };
+            }
+            if (!catches)
+                return;
+            Hit = true;
+            Widget = owner;
+            WidgetRect = element.OwnerRect;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+
+namespace Longshot.Platform.Tests.Input;
+
+public class InputTests
+{
+    private static (Engine Engine, InputState Input, ScriptedInput Script) Fixture()
+    {
+        var engine = new Engine();
+        var input = engine.Service<InputState>();
+        var script = new ScriptedInput();
+        input.Source = script;
+        return (engine, input, script);
+    }
+
+    [Fact]
+    public void Touch_GoesThroughItsPhases_WithDeltas()
+    {
+        var (engine, input, script) = Fixture();
+        script.Send(InputEvent.TouchDown(3, new Vector2(100, 50))).Wait(1)
+            .Send(InputEvent.TouchMove(3, new Vector2(130, 50))).Wait(1)
+            .Wait(1)
+            .Send(InputEvent.TouchUp(3, new Vector2(130, 50)));
+
+        var seen = new List<(TouchPhase, float)>();
+        for (int i = 0; i < 5; i++)
+        {
+            engine.Frame(0.02f);
+            if (input.TouchCount > 0)
+                seen.Add((input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition.X));
+        }
+
+        Assert.Equal([(TouchPhase.Began, 0f), (TouchPhase.Moved, 30f), (TouchPhase.Stationary, 0f), (TouchPhase.Ended, 0f)], seen);
+    }
+
+    [Fact]
+    public void TapWithinOneFrame_StillReportsBeganThenEnded()
+    {
+        var (engine, input, script) = Fixture();
+        script.Send(InputEvent.TouchDown(0, new Vector2(5, 5))).Send(InputEvent.TouchUp(0, new Vector2(5, 5)));
+
+        engine.Frame(0.02f);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        engine.Frame(0.02f);
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        engine.Frame(0.02f);
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
+    public void Touches_AreOrderedOldestFirst_AndTheMouseActsAsAFinger()
+    {
+        var (engine, input, script) = Fixture();
+        script.Send(InputEvent.MouseDown(MouseButton.Left, new Vector2(1, 1))).Wait(1)
+            .Send(InputEvent.TouchDown(7, new Vector2(2, 2)));
+        engine.RunFrames(2);
+
+        Assert.Equal([InputState.MouseFingerId, 7], input.Touches.Select(t => t.FingerId));
+        Assert.True(input.GetMouseButton(MouseButton.Left));
+    }
+
+    [Fact]
+    public void KeyPressedAndReleasedInOneFrame_ReadsAsPressedOnce()
+    {
+        var (engine, input, script) = Fixture();
+        script.Send(InputEvent.KeyDown(Key.Escape)).Send(InputEvent.KeyUp(Key.Escape));
+
+        engine.Frame(0.02f);
+        Assert.True(input.BackPressed);
+        Assert.False(input.GetKey(Key.Escape));
+        engine.Frame(0.02f);
+        Assert.False(input.BackPressed);
+    }
+
+    [Fact]
+    public void FocusLost_ReleasesKeysAndCancelsTouches()
+    {
+        var (engine, input, script) = Fixture();
+        script.Send(InputEvent.KeyDown(Key.W)).Send(InputEvent.TouchDown(1, Vector2.One)).Wait(1).Send(InputEvent.FocusLost());
+        engine.RunFrames(2);
+
+        Assert.True(input.GetKeyUp(Key.W));
+        Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void VirtualInput_ReportsTheBackKey_AndOnScreenPressesFromTheNextFrame()
+    {
+        var (engine, input, script) = Fixture();
+        var virtualInput = engine.Service<VirtualInput>();
+        virtualInput.Register("Fire1");
+        script.PressKey(Key.Escape);
+        engine.Frame(0.02f);
+        Assert.True(virtualInput.BackPressed);
+
+        virtualInput.SetButtonDown("Fire1");
+        virtualInput.SetButtonUp("Fire1");
+        Assert.False(virtualInput.GetButtonDown("Fire1"));
+        engine.Frame(0.02f);
+        Assert.True(virtualInput.GetButtonDown("Fire1"));
+        Assert.False(virtualInput.BackPressed);
+
+        Assert.False(virtualInput.GetButton("Jump"));
+        Assert.False(virtualInput.GetButton("Jump"));
+        Assert.Equal(1, engine.Log.Count(Diagnostics.LogLevel.Error));
+        _ = input;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+using Longshot.Platform.Tests.Core;
+using Longshot.Platform.UI;
+
+namespace Longshot.Platform.Tests.UI;
+
+public class WidgetTests
+{
+    private static readonly Vector2 Overlap = new(150, 150);
+
+    /// <summary>Two buttons overlap at (150, 150); "Top" comes later in the hierarchy, so it lies on top.</summary>
+    private static (Engine Engine, Button Under, Button Top, List<string> Clicks) Overlapping()
+    {
+        var clicks = new List<string>();
+        Button? under = null, top = null;
+        var engine = Fixtures.Load(s =>
+        {
+            var canvas = UiFixtures.AddCanvas(s);
+            under = UiFixtures.AddButton(canvas.Transform, "Under", 0, 0, 200, 200, clicks);
+            top = UiFixtures.AddButton(canvas.Transform, "Top", 100, 100, 200, 200, clicks);
+        });
+        return (engine, under!, top!, clicks);
+    }
+
+    [Fact]
+    public void Click_ReachesTheTopmostButton_Only()
+    {
+        var (engine, _, _, clicks) = Overlapping();
+        engine.Play(engine.Script().Click(Overlap));
+
+        Assert.Equal(["Top"], clicks);
+    }
+
+    [Theory]
+    [InlineData("not interactable")]
+    [InlineData("disabled")]
+    [InlineData("inactive")]
+    public void ButtonThatCannotBePressed_ClicksNothing_AndBlocksNothing(string how)
+    {
+        var (engine, _, top, clicks) = Overlapping();
+        switch (how)
+        {
+            case "not interactable": top.Interactable = false; break;
+            case "disabled": top.Enabled = false; break;
+            case "inactive": top.SceneObject.SetActive(false); break;
+        }
+
+        engine.Play(engine.Script().Click(Overlap).Click(new Vector2(250, 250)));
+
+        Assert.Equal(["Under"], clicks);
+    }
+
+    [Fact]
+    public void RaycastTargetPanelOnTop_StopsPresses_AButtonLabelDoesNot()
+    {
+        var (engine, under, top, clicks) = Overlapping();
+        var scene = engine.Scene();
+        var label = UiFixtures.AddElement(top.Transform, "Label", 0, 0, 200, 200);
+        label.AddComponent(new Label { Text = "Go", RaycastTarget = true });
+        var panel = UiFixtures.AddElement(under.Transform.Parent!, "Panel", 0, 0, 120, 120);
+        panel.AddComponent(new Image { RaycastTarget = true });
+
+        engine.Play(engine.Script().Click(new Vector2(50, 50)).Click(Overlap));
+
+        Assert.Equal(["Top"], clicks);
+        Assert.Equal(0, scene.Engine.Log.Count(Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void PressReleasedElsewhere_DoesNotClick_AndPressedStateTints()
+    {
+        var (engine, _, top, clicks) = Overlapping();
+        var script = engine.Script();
+        script.Send(InputEvent.MouseDown(MouseButton.Left, Overlap)).Wait(1);
+        engine.RunFrames(2);
+        Assert.True(top.IsPressed);
+        Assert.Equal(top.Tints.Pressed, top.CurrentTint);
+
+        script.Send(InputEvent.MouseUp(MouseButton.Left, new Vector2(900, 600)));
+        engine.Play(script);
+
+        Assert.Empty(clicks);
+        Assert.False(top.IsPressed);
+    }
+
+    [Fact]
+    public void DisabledHitTester_LeavesItsCanvasDeafToPresses()
+    {
+        var (engine, _, _, clicks) = Overlapping();
+        engine.Scene().FindFirstActive<CanvasHitTester>()!.Enabled = false;
+
+        engine.Play(engine.Script().Click(Overlap));
+
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void FailingListener_IsLogged_AndTheOthersStillRun()
+    {
+        var (engine, _, top, clicks) = Overlapping();
+        top.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        top.OnClick.AddListener(() => clicks.Add("after"));
+
+        engine.Play(engine.Script().Click(Overlap));
+
+        Assert.Equal(["Top", "after"], clicks);
+        Assert.True(engine.Log.Contains(Diagnostics.LogLevel.Error, "boom"));
+    }
+
+    [Theory]
+    // assigned value, expected value; range 0..3 with whole numbers
+    [InlineData(1.4f, 1f)]
+    [InlineData(1.6f, 2f)]
+    [InlineData(2.5f, 2f)] // halves to even
+    [InlineData(-2f, 0f)] // below the range: logged and clamped
+    [InlineData(9f, 3f)]
+    public void Slider_SnapsToWholeNumbers_InsideItsRange(float assigned, float expected)
+    {
+        Slider? slider = null;
+        var engine = Fixtures.Load(s => slider = UiFixtures.AddElement(UiFixtures.AddCanvas(s).Transform, "Zoom", 0, 0, 300, 30)
+            .AddComponent(new Slider { MaxValue = 3, WholeNumbers = true }));
+        var seen = new List<float>();
+        slider!.OnValueChanged.AddListener(seen.Add);
+
+        slider.Value = assigned;
+
+        Assert.Equal(expected, slider.Value);
+        Assert.Equal(expected == 0f ? [] : [expected], seen);
+        Assert.Equal(assigned is < 0f or > 3f, engine.Log.Contains(Diagnostics.LogLevel.Warning, "outside"));
+    }
+
+    [Fact]
+    public void Slider_DragsToWholeNumbers_AndTurnsDeafWhenNotInteractable()
+    {
+        Slider? slider = null;
+        var engine = Fixtures.Load(s => slider = UiFixtures.AddElement(UiFixtures.AddCanvas(s).Transform, "Zoom", 0, 0, 300, 30)
+            .AddComponent(new Slider { MaxValue = 3, WholeNumbers = true }));
+
+        engine.Play(engine.Script().Drag(0, new Vector2(10, 15), new Vector2(210, 15), frames: 4));
+        Assert.Equal(2f, slider!.Value);
+
+        slider.Interactable = false;
+        engine.Play(engine.Script().Drag(0, new Vector2(290, 15), new Vector2(295, 15), frames: 2));
+        Assert.Equal(2f, slider.Value);
+    }
+
+    [Fact]
+    public void ToggleGroup_KeepsOneOn_AndReportsEveryChange()
+    {
+        var changes = new List<string>();
+        Toggle? low = null, mid = null;
+        var engine = Fixtures.Load(s =>
+        {
+            var canvas = UiFixtures.AddCanvas(s);
+            var group = canvas.SceneObject.AddComponent<ToggleGroup>();
+            low = UiFixtures.AddElement(canvas.Transform, "Low", 0, 0, 100, 40).AddComponent(new Toggle { Group = group });
+            mid = UiFixtures.AddElement(canvas.Transform, "Mid", 0, 50, 100, 40).AddComponent(new Toggle { Group = group });
+        });
+        low!.OnValueChanged.AddListener(v => changes.Add($"low {v}"));
+        mid!.OnValueChanged.AddListener(v => changes.Add($"mid {v}"));
+
+        low.IsOn = true;
+        engine.Play(engine.Script().Click(new Vector2(50, 70)).Click(new Vector2(50, 70)));
+
+        Assert.Equal(["low True", "low False", "mid True"], changes);
+        Assert.True(mid.IsOn);
+        Assert.False(low.IsOn);
+    }
+}
