@@ -43,7 +43,7 @@ public class ActionCamera : Component
     /// <summary>Shows the view of this camera (the renderer draws it over the rifle's) while following.</summary>
     public bool IsViewing => _phase is Phase.Following or Phase.Holding;
 
-    /// <summary>Follows <paramref name="bullet"/> to <paramref name="impactPoint"/>; refused while inactive or paused.</summary>
+    /// <summary>Follows <paramref name="bullet"/> until it reaches <paramref name="impactPoint"/>; refused while inactive or paused.</summary>
     public void Follow(Bullet bullet, Vector3 impactPoint)
     {
         if (!IsActiveAndEnabled || Time.TimeScale == 0f || IsRunning)
@@ -87,7 +87,7 @@ public class ActionCamera : Component
         {
             case Phase.Following:
                 Ease(SlowTimeScale, dt);
-                if (Target is not { IsFlying: true } || Target.IsDestroyed)
+                if (Target is not { IsFlying: true, IsDestroyed: false } || Vector3.Dot(Target.Position - _impactPoint, Target.Forward) >= 0f)
                 {
                     _phase = Phase.Holding;
                     _holdLeft = HoldSeconds;
