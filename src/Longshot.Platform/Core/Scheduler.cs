@@ -36,6 +36,8 @@ internal sealed class Scheduler(Scene scene)
     public bool IsPending(Component owner, string operation) =>
         _calls.Any(c => !c.Cancelled && c.Owner == owner && c.Operation.Name == operation);
 
+    public bool HasPending(Component owner) => _calls.Any(c => !c.Cancelled && c.Owner == owner);
+
     /// <summary>Runs every call that is due, earliest first. Nothing is due while time stands still.</summary>
     public void Run()
     {

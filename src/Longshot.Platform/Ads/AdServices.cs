@@ -1,0 +1,75 @@
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Ads;
+
+/// <summary>
+/// The engine-wide advertising services. By default they are our offline house advertisements, whose
+/// cards <see cref="Screen"/> shows over the game; tests put a <see cref="ScriptedAds"/> in their place.
+/// The game reaches them through <c>Engine.Service&lt;AdServices&gt;()</c>.
+/// </summary>
+public sealed class AdServices : EngineService
+{
+    private readonly HouseInterstitialAds _houseInterstitial;
+    private readonly HouseRewardedAds _houseRewarded;
+    private readonly HouseRewardBasedVideoAds _houseVideo;
+    private int _nextCard;
+
+    public AdServices()
+    {
+        _houseInterstitial = new HouseInterstitialAds(this);
+        _houseRewarded = new HouseRewardedAds(this);
+        _houseVideo = new HouseRewardBasedVideoAds(this);
+        Interstitial = _houseInterstitial;
+        Rewarded = _houseRewarded;
+        RewardBasedVideo = _houseVideo;
+    }
+
+    public AdSettings Settings { get; private set; } = new AdSettings().Sanitized();
+
+    /// <summary>The house card on screen, if any; the UI draws it and passes it clicks.</summary>
+    public AdScreen Screen { get; } = new();
+
+    public IInterstitialAds Interstitial { get; private set; }
+
+    /// <summary>The first rewarded-video service: readiness per placement, show with a result.</summary>
+    public IRewardedAds Rewarded { get; private set; }
+
+    /// <summary>The second rewarded-video service: load by ad unit, show, reward notification.</summary>
+    public IRewardBasedVideoAds RewardBasedVideo { get; private set; }
+
+    /// <summary>Applies new settings; switching advertising off drops whatever was loaded.</summary>
+    public void Configure(AdSettings settings)
+    {
+        Settings = settings.Sanitized();
+        _houseInterstitial.Reset();
+        _houseRewarded.Reset();
+        _houseVideo.Reset();
+    }
+
+    /// <summary>Answers every advertising call from a script instead of the house advertisements.</summary>
+    public void Use(ScriptedAds scripted)
+    {
+        Interstitial = scripted;
+        Rewarded = scripted;
+        RewardBasedVideo = scripted;
+    }
+
+    internal HouseCard NextCard()
+    {
+        var cards = Settings.Cards;
+        return cards[_nextCard++ % cards.Count];
+    }
+
+    internal Diagnostics.Log Log => Engine.Log;
+
+    protected override void OnAttached() => _houseRewarded.Reset();
+
+    protected internal override void BeginFrame()
+    {
+        float dt = Engine.Time.UnscaledDeltaTime;
+        _houseInterstitial.Tick(dt);
+        _houseRewarded.Tick(dt);
+        _houseVideo.Tick(dt);
+        Screen.Tick(dt);
+    }
+}

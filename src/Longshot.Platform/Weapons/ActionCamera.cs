@@ -1,0 +1,144 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Weapons;
+
+/// <summary>
+/// The kill-shot camera. Told to follow a bullet that will kill, it eases the global time scale down to
+/// <see cref="SlowTimeScale"/>, rides beside the bullet, holds a moment after the impact and eases time
+/// back to 1. Its own motion runs on real time. It only drives the time scale while its object is active
+/// and keeps its hands off a time scale someone else set (a menu's 0 above all). Skippable.
+/// </summary>
+public class ActionCamera : Component
+{
+    private enum Phase
+    {
+        Idle,
+        Following,
+        Holding,
+        Returning,
+    }
+
+    private Phase _phase;
+    private float _written = -1f;
+    private float _holdLeft;
+    private Vector3 _impactPoint;
+
+    public float SlowTimeScale { get; set; } = 0.08f;
+
+    /// <summary>How fast the time scale eases, per second of real time.</summary>
+    public float EaseRate { get; set; } = 6f;
+
+    /// <summary>Seconds of real time the view rests on the impact.</summary>
+    public float HoldSeconds { get; set; } = 1f;
+
+    /// <summary>Where the view rides, relative to the bullet: metres to its right, above and behind.</summary>
+    public Vector3 FollowOffset { get; set; } = new(0.5f, 0.25f, 1.5f);
+
+    public Bullet? Target { get; private set; }
+
+    /// <summary>True from the start of a follow until time is back at normal speed.</summary>
+    public bool IsRunning => _phase != Phase.Idle;
+
+    /// <summary>Shows the view of this camera (the renderer draws it over the rifle's) while following.</summary>
+    public bool IsViewing => _phase is Phase.Following or Phase.Holding;
+
+    /// <summary>Follows <paramref name="bullet"/> until it reaches <paramref name="impactPoint"/>; refused while inactive or paused.</summary>
+    public void Follow(Bullet bullet, Vector3 impactPoint)
+    {
+        if (!IsActiveAndEnabled || Time.TimeScale == 0f || IsRunning)
+            return;
+        Target = bullet;
+        _impactPoint = impactPoint;
+        _phase = Phase.Following;
+        _written = Time.TimeScale;
+        PlaceView();
+    }
+
+    /// <summary>Cuts the sequence short: time returns to normal at once.</summary>
+    public void Skip()
+    {
+        if (!IsRunning)
+            return;
+        if (Owns())
+            Time.TimeScale = 1f;
+        Finish();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (IsRunning && Owns())
+            Time.TimeScale = 1f;
+        Finish();
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsRunning)
+            return;
+        if (!Owns())
+        {
+            // A menu (or anything else) set the time scale: it is theirs now.
+            Finish();
+            return;
+        }
+        float dt = Time.UnscaledDeltaTime;
+        switch (_phase)
+        {
+            case Phase.Following:
+                Ease(SlowTimeScale, dt);
+                if (Target is not { IsFlying: true, IsDestroyed: false } || Vector3.Dot(Target.Position - _impactPoint, Target.Forward) >= 0f)
+                {
+                    _phase = Phase.Holding;
+                    _holdLeft = HoldSeconds;
+                }
+                break;
+            case Phase.Holding:
+                Ease(SlowTimeScale, dt);
+                _holdLeft -= dt;
+                if (_holdLeft <= 0f)
+                    _phase = Phase.Returning;
+                break;
+            case Phase.Returning:
+                Ease(1f, dt);
+                if (Time.TimeScale >= 0.999f)
+                {
+                    Time.TimeScale = 1f;
+                    Finish();
+                    return;
+                }
+                break;
+        }
+        if (IsViewing)
+            PlaceView();
+    }
+
+    private bool Owns() => Time.TimeScale != 0f && MathF.Abs(Time.TimeScale - _written) < 1e-6f;
+
+    private void Ease(float target, float dt)
+    {
+        float t = 1f - MathF.Exp(-MathF.Max(0f, EaseRate) * dt);
+        float scale = Time.TimeScale + (target - Time.TimeScale) * t;
+        if (MathF.Abs(target - scale) < 1e-3f)
+            scale = target;
+        Time.TimeScale = scale;
+        _written = Time.TimeScale;
+    }
+
+    private void PlaceView()
+    {
+        var bullet = Target is { IsDestroyed: false } ? Target.Position : _impactPoint;
+        var forward = Target?.Forward ?? MathUtil.Forward;
+        var rotation = MathUtil.LookRotation(forward);
+        var eye = bullet + Vector3.Transform(new Vector3(FollowOffset.X, FollowOffset.Y, FollowOffset.Z), rotation);
+        var look = _phase == Phase.Holding ? _impactPoint : bullet + forward * 2f;
+        Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(look - eye));
+    }
+
+    private void Finish()
+    {
+        _phase = Phase.Idle;
+        _written = -1f;
+        Target = null;
+    }
+}

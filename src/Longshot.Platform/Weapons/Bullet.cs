@@ -1,0 +1,180 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Weapons;
+
+/// <summary>
+/// A fired round. Each physics step it flies <see cref="Speed"/> × step along its line, casting a ray over
+/// exactly that stretch so no thin target is skipped, and then a detection ray ahead; the detection ray is
+/// also cast once at firing. Every collider a ray meets goes through <see cref="tagCheck"/>, nearest first;
+/// those it accepts on the flight ray are hit in that order: its hit receiver's hit handler, then the
+/// "ApplyDamage" message up the collider's hierarchy. The bullet passes through hit receivers (up to
+/// <see cref="MaxHits"/>) and stops at anything else it accepts. After <see cref="Lifetime"/> it is gone,
+/// though not before its own delayed calls have run.
+/// </summary>
+public class Bullet : Component
+{
+    private readonly List<BulletHit> _hits = [];
+    private Vector3 _position;
+    private float _age;
+    private bool _launched;
+
+    public int Damage = 10;
+
+    public int HitForce = 100;
+
+    /// <summary>Collider tags this bullet never hits.</summary>
+    public List<string> IgnoreTag = [];
+
+    /// <summary>This bullet has scheduled a game over (used by the game's tag check).</summary>
+    public bool once;
+
+    /// <summary>Metres per second.</summary>
+    public float Speed { get; set; } = 400f;
+
+    /// <summary>Seconds of scaled time the bullet exists.</summary>
+    public float Lifetime { get; set; } = 3f;
+
+    /// <summary>Reach of the detection ray ahead, in metres.</summary>
+    public float DetectionRange { get; set; } = 1500f;
+
+    /// <summary>Hits on hit receivers a bullet makes before it stops.</summary>
+    public int MaxHits { get; set; } = 3;
+
+    /// <summary>Impact effect where the bullet stops on scenery (targets show their receivers' own).</summary>
+    public ObjectTemplate? ImpactEffect { get; set; }
+
+    /// <summary>Where the shot was fired from.</summary>
+    public Vector3 ShotOrigin { get; private set; }
+
+    /// <summary>Unit direction of flight.</summary>
+    public Vector3 Forward { get; private set; } = MathUtil.Forward;
+
+    public Vector3 Position => _position;
+
+    public bool IsFlying { get; private set; }
+
+    public int HitCount { get; private set; }
+
+    /// <summary>
+    /// The tag check: may this bullet hit <paramref name="Tag"/>, a collider one of its rays met? False lets
+    /// the ray pass through it. The kit's own rule: not when the collider's tag is in <see cref="IgnoreTag"/>.
+    /// </summary>
+    public virtual bool tagCheck(Component Tag) => !IgnoreTag.Contains(Tag.Tag);
+
+    /// <summary>Sends the bullet on its way. A direction that is zero or not a number is refused.</summary>
+    public void Launch(Vector3 origin, Vector3 direction)
+    {
+        if (_launched)
+            return;
+        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
+        {
+            Log.Warning($"{this}: refused a shot with direction {direction} from {origin}");
+            Destroy(SceneObject);
+            return;
+        }
+        _launched = true;
+        ShotOrigin = origin;
+        Forward = Vector3.Normalize(direction);
+        _position = origin;
+        IsFlying = true;
+        Transform.SetPositionAndRotation(origin, MathUtil.LookRotation(Forward));
+        var ahead = Detect();
+        if (ahead is not null && Scene.FindFirstActive<ActionCamera>() is { } actionCamera)
+            actionCamera.Follow(this, ahead.Value.Point);
+    }
+
+    protected internal override void PhysicsStep()
+    {
+        if (!IsFlying)
+            return;
+        float step = MathF.Max(0f, Speed) * Time.DeltaTime;
+        if (Fly(step))
+            Detect();
+    }
+
+    protected internal override void Update()
+    {
+        _age += Time.DeltaTime;
+        if (_age < Lifetime)
+            return;
+        IsFlying = false;
+        if (!Scene.Scheduler.HasPending(this))
+            Destroy(SceneObject);
+    }
+
+    /// <summary>The flight ray over one step; false when the bullet stopped on it.</summary>
+    private bool Fly(float step)
+    {
+        Cast(_position, step);
+        foreach (var hit in _hits)
+        {
+            if (hit.Collider.IsDestroyed || !tagCheck(hit.Collider))
+                continue;
+            var receiver = hit.SceneObject.GetComponent<HitReceiver>();
+            Strike(hit, receiver);
+            if (receiver is null || ++HitCount >= MaxHits)
+            {
+                Stop(hit.Point);
+                return false;
+            }
+        }
+        _position += Forward * step;
+        Transform.Position = _position;
+        return true;
+    }
+
+    /// <summary>
+    /// The detection ray ahead: every collider on the line of flight, up to where the bullet would stop,
+    /// is put to the tag check. Returns the first hit whose receiver says the shot will kill.
+    /// </summary>
+    private BulletHit? Detect()
+    {
+        Cast(_position, DetectionRange);
+        BulletHit? killing = null;
+        int receivers = HitCount;
+        foreach (var hit in _hits)
+        {
+            if (hit.Collider.IsDestroyed || !tagCheck(hit.Collider))
+                continue;
+            var receiver = hit.SceneObject.GetComponent<HitReceiver>();
+            if (receiver is not null && killing is null && receiver.WouldKill(this))
+                killing = hit;
+            if (receiver is null || ++receivers >= MaxHits)
+                break;
+        }
+        return killing;
+    }
+
+    private void Strike(BulletHit hit, HitReceiver? receiver)
+    {
+        if (receiver is not null)
+            receiver.OnHit(hit, this);
+        else
+            Impacts.Spawn(this, ImpactEffect, hit, 2f);
+        for (var o = hit.SceneObject; o is not null; o = o.Parent)
+            o.SendMessage("ApplyDamage", Damage, requireReceiver: false);
+    }
+
+    private void Stop(Vector3 point)
+    {
+        IsFlying = false;
+        _position = point;
+        Transform.Position = point;
+    }
+
+    private void Cast(Vector3 from, float length)
+    {
+        _hits.Clear();
+        if (length <= 0f)
+            return;
+        if (Scene.GetSystem<ShotQueries>().Query is not { } query)
+        {
+            Log.Error($"{this}: the scene answers no bullet rays");
+            IsFlying = false;
+            return;
+        }
+        query.CastAll(from, Forward, length, _hits);
+        _hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Weapons;
+
+/// <summary>
+/// The rifle: zoom steps, firing with a bolt cycle and a magazine, recoil and scope sway. A disabled gun
+/// cannot fire or zoom. Shots leave from <see cref="Muzzle"/> along this object's forward, as copies of
+/// <see cref="BulletTemplate"/>. The player controller above it applies <see cref="AimOffset"/> to the view.
+/// </summary>
+public class Gun : Component
+{
+    /// <summary>Whether the heads-up crosshair is drawn; the pause menu hides it for every gun.</summary>
+    public static bool ShowCrosshair = true;
+
+    private int _zoomIndex;
+    private bool _zooming;
+
+    /// <summary>Vertical view angles in degrees, one per zoom step.</summary>
+    public List<float> ZoomFovList { get; set; } = [30f, 15f, 8f, 4f];
+
+    /// <summary>The chosen zoom step; values outside the list are clamped to it.</summary>
+    public int ZoomIndex
+    {
+        get => _zoomIndex;
+        set
+        {
+            int clamped = ZoomFovList.Count == 0 ? 0 : Math.Clamp(value, 0, ZoomFovList.Count - 1);
+            if (clamped != value)
+                Warn($"zoom step {value} is outside the {ZoomFovList.Count} steps of the list; using {clamped}");
+            _zoomIndex = clamped;
+        }
+    }
+
+    /// <summary>Looking through the scope. Only an enabled gun with zoom steps starts zooming; clearing always works.</summary>
+    public bool Zooming
+    {
+        get => _zooming;
+        set
+        {
+            if (value && !_zooming && ZoomFovList.Count == 0)
+            {
+                Warn("cannot zoom: the zoom list is empty");
+                return;
+            }
+            if (value && !Enabled)
+                return;
+            _zooming = value;
+        }
+    }
+
+    public ScopeZoom Scope { get; } = new();
+
+    public BoltAction Action { get; } = new();
+
+    public ViewJolt Recoil { get; } = new() { DecayRate = 5f, ShakeFrequency = 25f };
+
+    /// <summary>Degrees the view kicks up on a shot.</summary>
+    public float RecoilDegrees { get; set; } = 2f;
+
+    /// <summary>Degrees of scope sway at the narrowest zoom step; none at the hip.</summary>
+    public float SwayDegrees { get; set; } = 0.12f;
+
+    public ObjectTemplate? BulletTemplate { get; set; }
+
+    /// <summary>Where shots leave from; the gun's own object when not set.</summary>
+    public Transform? Muzzle { get; set; }
+
+    /// <summary>The view angle now, eased towards the zoom step or the hip angle.</summary>
+    public float FieldOfView => Scope.FieldOfView;
+
+    /// <summary>Factor the player controller applies to look input.</summary>
+    public float SensitivityScale => Scope.SensitivityScale;
+
+    /// <summary>Recoil plus sway, in degrees (X pitch up, Y yaw left).</summary>
+    public Vector2 AimOffset { get; private set; }
+
+    /// <summary>Raised after each shot with its bullet (for the shot sound and muzzle flash).</summary>
+    public event Action<Bullet>? Fired;
+
+    public void ToggleZoom() => Zooming = !Zooming;
+
+    public void Reload()
+    {
+        if (Enabled)
+            Action.Reload();
+    }
+
+    /// <summary>Fires one shot if the gun is enabled, the game is running and the bolt is ready. Returns the bullet.</summary>
+    public Bullet? Fire()
+    {
+        if (!IsActiveAndEnabled || Time.TimeScale == 0f)
+            return null;
+        if (BulletTemplate is null)
+        {
+            Log.Error($"{this}: no bullet template to fire");
+            return null;
+        }
+        if (!Action.TryFire())
+            return null;
+
+        var from = Muzzle ?? Transform;
+        var origin = from.Position;
+        var direction = Transform.Forward;
+        var copy = Instantiate(BulletTemplate, origin, MathUtil.LookRotation(direction));
+        var bullet = copy.GetComponent<Bullet>();
+        if (bullet is null)
+        {
+            Log.Error($"{this}: bullet template '{BulletTemplate.Name}' has no bullet component");
+            Destroy(copy);
+            return null;
+        }
+        bullet.Launch(origin, direction);
+        Recoil.Kick(new Vector2(RecoilDegrees, 0f), shake: RecoilDegrees * 0.15f);
+        Fired?.Invoke(bullet);
+        return bullet;
+    }
+
+    protected internal override void OnDisabled() => AimOffset = Vector2.Zero;
+
+    protected internal override void Update()
+    {
+        float dt = Time.DeltaTime;
+        Scope.Tick(Scope.TargetFieldOfView(ZoomFovList, _zoomIndex, _zooming), dt);
+        Action.Tick(dt);
+        Recoil.Tick(dt);
+        float sway = SwayDegrees * Scope.ZoomAmount(ZoomFovList);
+        float t = (float)Time.Time;
+        AimOffset = Recoil.Offset + sway * new Vector2(0.6f * MathF.Sin(1.9f * t + 1f), MathF.Sin(1.1f * t));
+    }
+
+    private void Warn(string text) => SceneObjectOrNull?.Scene?.Engine.Log.Warning($"{this}: {text}");
+}

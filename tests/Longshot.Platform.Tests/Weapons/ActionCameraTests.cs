@@ -1,0 +1,75 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Tests.Core;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Platform.Tests.Weapons;
+
+public class ActionCameraTests
+{
+    private static (Engine Engine, ActionCamera Camera, Bullet Bullet) KillShot(bool lethal = true)
+    {
+        ActionCamera? camera = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            WeaponScene.UsePlanes(scene);
+            camera = scene.CreateObject("actionCam").AddComponent<ActionCamera>();
+            WeaponScene.AddPlane(scene, "zombie", -60f).SceneObject.AddComponent(new JournalReceiver { Lethal = lethal });
+        });
+        engine.RunFrames(1);
+        var copy = engine.Scene().Instantiate(WeaponScene.BulletTemplate(), Vector3.Zero, Quaternion.Identity);
+        var bullet = copy.GetComponent<Bullet>()!;
+        bullet.Launch(Vector3.Zero, -Vector3.UnitZ);
+        return (engine, camera!, bullet);
+    }
+
+    [Fact]
+    public void KillShot_SlowsTime_FollowsTheBullet_AndRestoresTimeScaleOne()
+    {
+        var (engine, camera, bullet) = KillShot();
+        Assert.True(camera.IsRunning);
+        engine.RunFor(0.5f);
+        Assert.True(engine.Time.TimeScale < 0.3f);
+        Assert.True(camera.Transform.Position.Z < bullet.Position.Z + 2f); // riding with it
+
+        engine.RunFor(6f);
+        Assert.True(bullet.Position.Z < -60f); // past the target
+        Assert.False(camera.IsRunning);
+        Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ShotThatWillNotKill_LeavesTimeAlone()
+    {
+        var (engine, camera, _) = KillShot(lethal: false);
+        engine.RunFor(0.5f);
+        Assert.False(camera.IsRunning);
+        Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Skip_ReturnsToNormalSpeedAtOnce()
+    {
+        var (engine, camera, _) = KillShot();
+        engine.RunFor(0.5f);
+        camera.Skip();
+        Assert.Equal(1f, engine.Time.TimeScale);
+        engine.RunFor(1f);
+        Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the menu deactivates the camera's object first, then pauses
+    [InlineData(false)] // a pause that leaves the object active
+    public void MenuPause_KeepsTimeScaleZero(bool deactivateFirst)
+    {
+        var (engine, camera, _) = KillShot();
+        engine.RunFor(0.3f);
+        if (deactivateFirst)
+            camera.SceneObject.SetActive(false);
+        engine.Time.TimeScale = 0f;
+        engine.RunFor(2f);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.False(camera.IsRunning);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Tests.Core;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Platform.Tests.Weapons;
+
+public class BulletTests
+{
+    public BulletTests()
+    {
+        JournalBullet.Checks.Clear();
+        JournalReceiver.Hits.Clear();
+    }
+
+    private static Bullet Fire(Engine engine, Vector3 direction, float speed = 400f)
+    {
+        var copy = engine.Scene().Instantiate(WeaponScene.BulletTemplate(speed), Vector3.Zero, Quaternion.Identity);
+        var bullet = copy.GetComponent<Bullet>()!;
+        bullet.Launch(Vector3.Zero, direction);
+        return bullet;
+    }
+
+    [Fact]
+    public void BulletThroughSeveralColliders_AsksTagChecksNearestFirst_AndHitsAcceptedReceiversInOrder()
+    {
+        DamageSink? sink = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            WeaponScene.UsePlanes(scene);
+            WeaponScene.AddPlane(scene, "own", -1f, "Player").SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddPlane(scene, "shield", -2f, "preyBody").SceneObject.AddComponent(new JournalReceiver());
+            var zombie = scene.CreateObject("zombie");
+            sink = zombie.AddComponent<DamageSink>();
+            // Added far first: the order of answers must come from distance, not from the scene.
+            WeaponScene.AddPlane(scene, "body", -4f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddPlane(scene, "head", -3f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddPlane(scene, "wall", -20f);
+            WeaponScene.AddPlane(scene, "behind", -30f).SceneObject.AddComponent(new JournalReceiver());
+        });
+
+        var bullet = Fire(engine, -Vector3.UnitZ);
+        Assert.Equal(["own", "shield", "head", "body", "wall"], JournalBullet.Checks); // detection at firing
+        engine.RunFrames(1); // flight over 0..8 m, then detection ahead from 8 m
+
+        Assert.Equal(["own", "shield", "head", "body", "wall", "own", "shield", "head", "body", "wall"], JournalBullet.Checks);
+        Assert.Equal(["head", "body"], JournalReceiver.Hits);
+        Assert.Equal([40, 40], sink!.Received); // the message climbs from each hit collider to the zombie
+
+        engine.RunFrames(5);
+        Assert.False(bullet.IsFlying);
+        Assert.Equal(-20f, bullet.Position.Z, 3);
+        Assert.Equal(["head", "body"], JournalReceiver.Hits); // nothing behind the wall
+    }
+
+    [Theory]
+    [InlineData(3000f, 0.3f)] // 60 m per step against a target of no thickness
+    [InlineData(400f, 0.001f)]
+    public void FastBullet_DoesNotSkipAThinTarget_AndHitsItOnce(float speed, float z)
+    {
+        var engine = Fixtures.Load(scene =>
+        {
+            WeaponScene.UsePlanes(scene);
+            WeaponScene.AddPlane(scene, "thin", -(40f + z)).SceneObject.AddComponent(new JournalReceiver());
+        });
+        Fire(engine, -Vector3.UnitZ, speed);
+        engine.RunFrames(30);
+        Assert.Equal(["thin"], JournalReceiver.Hits);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, -1f)]
+    public void ShotWithoutADirection_IsRefusedWithALogLine(float x, float y, float z)
+    {
+        var engine = Fixtures.Load(WeaponScene.UsePlanes);
+        var bullet = Fire(engine, new Vector3(x, y, z));
+        engine.RunFrames(2);
+        Assert.True(bullet.IsDestroyed);
+        Assert.True(engine.Log.Contains(LogLevel.Warning, "refused a shot"));
+        Assert.Equal(0, engine.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void SpentBullet_OutlivesItsLifetime_UntilItsDelayedCallsHaveRun()
+    {
+        var engine = Fixtures.Load(WeaponScene.UsePlanes);
+        var bullet = Fire(engine, -Vector3.UnitZ);
+        bullet.Lifetime = 0.5f;
+        bullet.Invoke(nameof(JournalBullet.InvokedGameOver), 1f);
+        engine.RunFor(0.7f);
+        Assert.False(bullet.IsDestroyed);
+        engine.RunFor(0.4f);
+        Assert.True(bullet.IsDestroyed);
+        Assert.Equal(1, ((JournalBullet)bullet).GameOvers);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Tests.Core;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Platform.Tests.Weapons;
+
+public class GunAndViewTests
+{
+    private static (Engine Engine, PlayerController Player, Gun Gun) Rig()
+    {
+        PlayerController? player = null;
+        Gun? gun = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            WeaponScene.UsePlanes(scene);
+            var root = scene.CreateObject("Player");
+            root.Tag = "Player";
+            player = root.AddComponent(new PlayerController { LookSensitivity = 0.1f });
+            scene.CreateObject("look", root.Transform);
+            scene.CreateObject("aim", root.Transform);
+            gun = scene.CreateObject("rifle", root.Transform).AddComponent(new Gun
+            {
+                ZoomFovList = [30f, 10f],
+                SwayDegrees = 0f,
+                BulletTemplate = WeaponScene.BulletTemplate(),
+            });
+            gun.Scope.HipFieldOfView = 60f;
+        });
+        engine.RunFrames(1);
+        return (engine, player!, gun!);
+    }
+
+    [Fact]
+    public void Zoom_EasesTowardsTheChosenStep_AndScalesLookByTheTangentRatio()
+    {
+        var (engine, player, gun) = Rig();
+        gun.ZoomIndex = 1;
+        gun.Zooming = true;
+        engine.RunFrames(1);
+        Assert.InRange(gun.FieldOfView, 10.5f, 59f); // on its way, not snapped
+
+        engine.RunFor(2f);
+        Assert.Equal(10f, gun.FieldOfView, 2);
+        float expected = MathF.Tan(5f * MathUtil.Deg2Rad) / MathF.Tan(30f * MathUtil.Deg2Rad);
+        Assert.Equal(expected, gun.SensitivityScale, 4);
+
+        player.Look(new Vector2(100f, 0f));
+        Assert.Equal(-10f * expected, player.Yaw, 3);
+
+        gun.Zooming = false;
+        engine.RunFor(2f);
+        Assert.Equal(60f, gun.FieldOfView, 2);
+        Assert.Equal(1f, gun.SensitivityScale, 3);
+    }
+
+    [Fact]
+    public void BadZoomInput_IsClampedOrRefusedWithALogLine()
+    {
+        var (engine, player, gun) = Rig();
+        gun.ZoomIndex = 7;
+        Assert.Equal(1, gun.ZoomIndex);
+        gun.ZoomIndex = -2;
+        Assert.Equal(0, gun.ZoomIndex);
+
+        gun.ZoomFovList = [];
+        gun.Zooming = true;
+        Assert.False(gun.Zooming);
+        player.Look(new Vector2(float.NaN, 1f));
+        engine.RunFrames(3);
+
+        Assert.Equal(0f, player.Yaw);
+        Assert.Equal(60f, gun.FieldOfView, 2);
+        Assert.Equal(4, engine.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, engine.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void DisabledGun_CannotFireOrZoom_ButItsZoomCanBeCleared()
+    {
+        var (engine, _, gun) = Rig();
+        gun.Zooming = true;
+        gun.Enabled = false;
+        Assert.Null(gun.Fire());
+        gun.Zooming = false;
+        gun.Zooming = true;
+        Assert.False(gun.Zooming);
+
+        gun.Enabled = true;
+        engine.Time.TimeScale = 0f; // paused by a menu
+        Assert.Null(gun.Fire());
+    }
+
+    [Fact]
+    public void Gun_WaitsForItsBolt_AndReloadsAnEmptyMagazine()
+    {
+        var (engine, _, gun) = Rig();
+        gun.Action.BoltCycleSeconds = 0.5f;
+        gun.Action.MagazineSize = 2;
+        gun.Action.ReloadSeconds = 1f;
+
+        var first = gun.Fire();
+        Assert.NotNull(first);
+        Assert.Equal(-Vector3.UnitZ, first.Forward);
+        Assert.Null(gun.Fire());
+        engine.RunFor(0.52f);
+        Assert.NotNull(gun.Fire());
+        Assert.True(gun.Action.IsReloading);
+        engine.RunFor(0.6f);
+        Assert.Null(gun.Fire());
+        engine.RunFor(0.5f);
+        Assert.NotNull(gun.Fire());
+        Assert.Equal(1, gun.Action.Rounds);
+    }
+
+    [Fact]
+    public void Recoil_KicksTheViewUp_AndSettles()
+    {
+        var (engine, player, gun) = Rig();
+        gun.Fire();
+        engine.RunFrames(1);
+        Assert.True(player.Transform.Forward.Y > 0.01f);
+        engine.RunFor(3f);
+        Assert.Equal(0f, player.Transform.Forward.Y, 3);
+    }
+
+    [Fact]
+    public void Stun_JoltsTheView_AndDecays()
+    {
+        var (engine, player, _) = Rig();
+        player.Stun(10f);
+        engine.RunFrames(1);
+        float jolt = MathUtil.Angle(player.Transform.Forward, -Vector3.UnitZ);
+        Assert.True(jolt > 2f, $"jolt {jolt}");
+        engine.RunFor(1f);
+        Assert.True(MathUtil.Angle(player.Transform.Forward, -Vector3.UnitZ) < jolt / 4f);
+        engine.RunFor(3f);
+        Assert.Equal(0f, player.Stunned.Magnitude);
+        Assert.Equal(0f, MathUtil.Angle(player.Transform.Forward, -Vector3.UnitZ), 2);
+        Assert.Equal("look", player.LookPoint.SceneObject.Name);
+        Assert.Equal("aim", player.MuzzleAimPoint.SceneObject.Name);
+    }
+
+    [Fact]
+    public void ScoreDisplay_AddsScores_AndShowsAShortKillLine()
+    {
+        var engine = Fixtures.Load(scene => scene.CreateObject("score").AddComponent<ScoreDisplay>());
+        var score = engine.Scene().FindFirstActive<ScoreDisplay>()!;
+        score.AddScore(100, 84.4f);
+        score.AddScore(50, float.NaN);
+        Assert.Equal(150, score.Total);
+        Assert.Equal("+50  0 m", score.KillLine);
+        engine.RunFor(3f);
+        Assert.Null(score.KillLine);
+    }
+}
