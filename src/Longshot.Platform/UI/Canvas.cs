@@ -11,6 +11,7 @@ namespace Longshot.Platform.UI;
 public sealed class Canvas : Component
 {
     private float _match;
+    private int _sortOrder;
 
     public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
@@ -20,7 +21,16 @@ public sealed class Canvas : Component
         set => _match = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            if (SceneObjectOrNull?.Scene?.TryGetSystem<UiSystem>(out var ui) == true)
+                ui.SortOrderChanged();
+        }
+    }
 
     /// <summary>Canvas units to screen pixels for the current window size.</summary>
     public float ScaleFactor

@@ -18,8 +18,9 @@ public readonly record struct WidgetTints(Color Normal, Color Highlighted, Color
 public readonly record struct PointerPress(int PointerId, Vector2 Position, RectF WidgetRect);
 
 /// <summary>
-/// A widget the pointer can press: buttons, toggles, sliders. A widget that is not interactable (or
-/// disabled, or on an inactive object) takes no presses and lets them through to what lies below.
+/// A widget the pointer can press: buttons, toggles, sliders. It takes presses where it shows an
+/// enabled graphic on its own object (see <see cref="UiSystem.HitTest"/>). A widget that is not
+/// interactable (or disabled, or on an inactive object) takes no presses and lets them through.
 /// Hover and press state are tracked for the tint the renderer draws its target graphic with.
 /// </summary>
 public abstract class Selectable : Component

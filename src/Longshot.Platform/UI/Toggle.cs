@@ -11,8 +11,21 @@ public sealed class Toggle : Selectable
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _checkmark;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>A graphic (a tick) shown while the toggle is on.</summary>
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            if (value is not null)
+                value.Enabled = _isOn;
+        }
+    }
 
     public bool IsOn
     {
@@ -49,6 +62,8 @@ public sealed class Toggle : Selectable
         if (_isOn == value)
             return;
         _isOn = value;
+        if (_checkmark is not null)
+            _checkmark.Enabled = value;
         if (value)
             _group?.TurnedOn(this);
         if (notify)

@@ -58,10 +58,12 @@ public sealed class UiSystem : SceneSystem
     }
 
     /// <summary>
-    /// The widget a press at <paramref name="point"/> reaches: the topmost interactable widget or
-    /// raycast-target graphic under the point, walking up to the widget it belongs to. Widgets that
-    /// are not interactable (and everything inside them) are passed through; a raycast-target graphic
-    /// that belongs to no widget stops the press. Only canvases whose hit tester is enabled take part.
+    /// The widget a press at <paramref name="point"/> reaches: the topmost graphic under the point that
+    /// catches presses, walking up to the widget it belongs to. A widget catches presses through the
+    /// enabled graphics on its own object (a button with its image switched off is not pressable) and
+    /// through raycast-target graphics below it. Widgets that are not interactable, and everything inside
+    /// them, are passed through; a raycast-target graphic that belongs to no widget stops the press.
+    /// Only canvases whose hit tester is enabled take part.
     /// </summary>
     public Selectable? HitTest(Vector2 point) => HitTest(point, out _);
 
@@ -142,13 +144,12 @@ public sealed class UiSystem : SceneSystem
             var owner = element.Owner;
             if (owner is not null && !owner.IsInteractableNow)
                 return;
-            bool catches = owner is not null && owner.SceneObject == element.Object;
-            if (!catches)
-            {
-                var components = element.Object.Components;
-                for (int i = 0; i < components.Count && !catches; i++)
-                    catches = components[i] is Graphic { Enabled: true, IsDestroyed: false, RaycastTarget: true };
-            }
+            // A widget's own graphics catch presses; elsewhere only raycast targets do.
+            bool ownObject = owner is not null && owner.SceneObject == element.Object;
+            bool catches = false;
+            var components = element.Object.Components;
+            for (int i = 0; i < components.Count && !catches; i++)
+                catches = components[i] is Graphic { Enabled: true, IsDestroyed: false } g && (ownObject || g.RaycastTarget);
             if (!catches)
                 return;
             Hit = true;

@@ -37,6 +37,7 @@ public class WidgetTests
     [InlineData("not interactable")]
     [InlineData("disabled")]
     [InlineData("inactive")]
+    [InlineData("image off")] // an invisible button is not pressable
     public void ButtonThatCannotBePressed_ClicksNothing_AndBlocksNothing(string how)
     {
         var (engine, _, top, clicks) = Overlapping();
@@ -45,6 +46,7 @@ public class WidgetTests
             case "not interactable": top.Interactable = false; break;
             case "disabled": top.Enabled = false; break;
             case "inactive": top.SceneObject.SetActive(false); break;
+            case "image off": top.GetComponent<Image>()!.Enabled = false; break;
         }
 
         engine.Play(engine.Script().Click(Overlap).Click(new Vector2(250, 250)));
@@ -135,8 +137,12 @@ public class WidgetTests
     public void Slider_DragsToWholeNumbers_AndTurnsDeafWhenNotInteractable()
     {
         Slider? slider = null;
-        var engine = Fixtures.Load(s => slider = UiFixtures.AddElement(UiFixtures.AddCanvas(s).Transform, "Zoom", 0, 0, 300, 30)
-            .AddComponent(new Slider { MaxValue = 3, WholeNumbers = true }));
+        var engine = Fixtures.Load(s =>
+        {
+            var o = UiFixtures.AddElement(UiFixtures.AddCanvas(s).Transform, "Zoom", 0, 0, 300, 30);
+            o.AddComponent<Image>();
+            slider = o.AddComponent(new Slider { MaxValue = 3, WholeNumbers = true });
+        });
 
         engine.Play(engine.Script().Drag(0, new Vector2(10, 15), new Vector2(210, 15), frames: 4));
         Assert.Equal(2f, slider!.Value);
@@ -155,8 +161,8 @@ public class WidgetTests
         {
             var canvas = UiFixtures.AddCanvas(s);
             var group = canvas.SceneObject.AddComponent<ToggleGroup>();
-            low = UiFixtures.AddElement(canvas.Transform, "Low", 0, 0, 100, 40).AddComponent(new Toggle { Group = group });
-            mid = UiFixtures.AddElement(canvas.Transform, "Mid", 0, 50, 100, 40).AddComponent(new Toggle { Group = group });
+            low = AddToggle(canvas, "Low", 0, group);
+            mid = AddToggle(canvas, "Mid", 50, group);
         });
         low!.OnValueChanged.AddListener(v => changes.Add($"low {v}"));
         mid!.OnValueChanged.AddListener(v => changes.Add($"mid {v}"));
@@ -167,5 +173,38 @@ public class WidgetTests
         Assert.Equal(["low True", "low False", "mid True"], changes);
         Assert.True(mid.IsOn);
         Assert.False(low.IsOn);
+        Assert.True(mid.Checkmark!.Enabled);
+        Assert.False(low.Checkmark!.Enabled);
+    }
+
+    [Fact]
+    public void OnScreenButton_HoldsItsVirtualButton_WhileAFingerIsOnIt()
+    {
+        var engine = Fixtures.Load(s =>
+        {
+            var o = UiFixtures.AddElement(UiFixtures.AddCanvas(s).Transform, "fire1", 1100, 500, 120, 120);
+            o.AddComponent<Image>();
+            o.AddComponent(new OnScreenButton { ButtonName = "Fire1" });
+        });
+        var fire = engine.Service<VirtualInput>();
+        var script = engine.Script();
+        script.Send(InputEvent.TouchDown(2, new Vector2(1150, 550))).Wait(3).Send(InputEvent.TouchUp(2, new Vector2(1150, 550)));
+
+        var held = new List<bool>();
+        for (int i = 0; i < 6; i++)
+        {
+            engine.Frame(0.02f);
+            held.Add(fire.GetButton("Fire1"));
+        }
+
+        Assert.Equal([false, true, true, true, false, false], held);
+    }
+
+    private static Toggle AddToggle(Canvas canvas, string name, float y, ToggleGroup group)
+    {
+        var o = UiFixtures.AddElement(canvas.Transform, name, 0, y, 100, 40);
+        o.AddComponent<Image>();
+        var tick = UiFixtures.AddElement(o.Transform, "Tick", 0, 0, 20, 20).AddComponent<Image>();
+        return o.AddComponent(new Toggle { Group = group, Checkmark = tick });
     }
 }
