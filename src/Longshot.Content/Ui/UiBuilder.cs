@@ -133,8 +133,7 @@ public static class UiBuilder
         var check = Image(o, "Check", Right, new(-Theme.Spacing * 0.5f, 0f), new(box, box), Theme.Accent);
         var toggle = o.AddComponent(new Toggle { TargetGraphic = face, Tints = ButtonTints, Group = group });
         toggle.SetIsOnWithoutNotify(isOn);
-        check.SceneObject.SetActive(isOn);
-        toggle.OnValueChanged.AddListener(on => check.SceneObject.SetActive(on));
+        toggle.Checkmark = check;
         return toggle;
     }
 
