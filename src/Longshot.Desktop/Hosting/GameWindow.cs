@@ -1,32 +1,128 @@
 using Longshot.Content;
+using Longshot.Desktop.Cli;
+using Longshot.Desktop.Demo;
+using Longshot.Desktop.Links;
+using Longshot.Desktop.Rendering;
+using Longshot.Desktop.Settings;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Hosting;
 
-/// <summary>The desktop window and its loop: one engine frame per displayed frame, on real frame time.</summary>
-public sealed class GameWindow
+/// <summary>
+/// The desktop window and its loop: one engine frame per displayed frame on real frame time (the
+/// engine caps a long stall to a few physics steps). Screenshot runs use a fixed 1/60 s step instead,
+/// so the picture is the same on every run.
+/// </summary>
+public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, SettingsFile settingsFile, Engine engine)
 {
+    private const string MissionScene = "2";
+    private const string MissionKey = "StartDeerlevel";
+    private const float ScreenshotStep = 1f / 60f;
+
+    private DesktopSettings _settings = settings;
+    private SceneRenderer? _renderer;
+
     public int Run()
     {
-        var engine = new Engine();
-        engine.Log.Sink = line => Console.Error.WriteLine(line);
-        GameContent.Register(engine);
+        var links = new LinkOpener(engine.Log);
+        engine.Application.LinkRequested += url => links.Open(url);
+        var externalLinks = engine.Service<ExternalLinks>();
+        externalLinks.RateGameUrl = _settings.RateGameUrl;
+        externalLinks.DeveloperPageUrl = _settings.DeveloperPageUrl;
+        var windowEvents = engine.Service<WindowEvents>();
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Longshot");
+        engine.Quality.Level = options.Quality ?? _settings.Quality;
+        engine.Quality.Changed += level => Save(_settings with { Quality = level });
+
+        bool screenshot = options.ScreenshotPath is not null;
+        var mode = options.Mode ?? _settings.Mode;
+        var (width, height) = options.Size ?? (_settings.Width, _settings.Height);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_settings.VSync && !screenshot)
+            flags |= ConfigFlags.VSyncHint;
+        // Multisampling is chosen when the window opens; a later switch to high quality gets it at the next start.
+        if (QualityProfile.For(engine.Quality.Level).Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Longshot");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Escape);
-        engine.LoadScene(GameContent.MainMenuScene);
+        if (_settings.FrameCap > 0 && !screenshot)
+            Raylib.SetTargetFPS(_settings.FrameCap);
+        if (mode == WindowMode.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
 
+        _renderer = new SceneRenderer(engine.Quality);
+        engine.Renderer = _renderer;
+        engine.LoadScene(FirstScene());
+
+        int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
+            windowEvents.SetFocused(Raylib.IsWindowFocused());
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 36, 255));
-            engine.Frame(Raylib.GetFrameTime());
+            engine.Frame(screenshot ? ScreenshotStep : Raylib.GetFrameTime());
+            frame++;
+            if (screenshot && frame >= options.Frames)
+            {
+                bool saved = Screenshot.Save(options.ScreenshotPath!);
+                Raylib.EndDrawing();
+                if (!saved)
+                {
+                    engine.Log.Error($"could not save the screenshot to {options.ScreenshotPath}");
+                    return Finish(1);
+                }
+                break;
+            }
             Raylib.EndDrawing();
         }
+        if (mode == WindowMode.Windowed && !Raylib.IsWindowFullscreen() && !screenshot)
+            _settings = _settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        return Finish(0);
+    }
+
+    private int Finish(int exitCode)
+    {
         engine.Shutdown();
+        engine.Renderer = null;
+        // GPU resources go before the window takes the GL context with it.
+        _renderer?.Dispose();
+        if (options.ScreenshotPath is null)
+            Save(_settings);
         Raylib.CloseWindow();
-        return 0;
+        return exitCode;
+    }
+
+    private string FirstScene()
+    {
+        if (options.Demo)
+        {
+            engine.RegisterScene(new DemoScene());
+            return DemoScene.SceneName;
+        }
+        if (options.Mission is { } mission)
+        {
+            if (engine.HasScene(MissionScene))
+            {
+                engine.Store.SetInt(MissionKey, mission);
+                return MissionScene;
+            }
+            engine.Log.Error($"--mission {mission}: the mission scene is not part of this build; opening the main menu");
+        }
+        return GameContent.MainMenuScene;
+    }
+
+    private void Save(DesktopSettings updated)
+    {
+        _settings = updated;
+        settingsFile.Save(updated);
     }
 }

@@ -1,0 +1,184 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Longshot.Platform.Core;
+
+namespace Longshot.Desktop.Cli;
+
+/// <summary>The game's command line. Bad values give a one-line error, the help, and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int DefaultScreenshotFrames = 30;
+    public const int UsageExitCode = 2;
+    public const int HighestMission = 12;
+
+    private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Play in a window." };
+    private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "Play in borderless full screen." };
+
+    private static readonly Option<(int, int)?> s_size = new("--size")
+    {
+        Description = "Window size, for example 1280x720.",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+
+    private static readonly Option<int?> s_quality = new("--quality")
+    {
+        Description = "Graphics quality: low, mid or high.",
+        HelpName = "low|mid|high",
+        CustomParser = ParseQuality,
+    };
+
+    private static readonly Option<string?> s_dataDir = new("--data-dir")
+    {
+        Description = "Folder for the save and settings files.",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<int?> s_mission = new("--mission")
+    {
+        Description = $"Start straight in mission N (1 to {HighestMission}).",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, 1, HighestMission),
+    };
+
+    private static readonly Option<string?> s_screenshot = new("--screenshot")
+    {
+        Description = "Render some frames, save the last one as a PNG at PATH, and quit.",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<int?> s_frames = new("--frames")
+    {
+        Description = $"Frames to render before the screenshot (default {DefaultScreenshotFrames}).",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, 1, 100_000),
+    };
+
+    private static readonly Option<int?> s_seed = new("--seed")
+    {
+        Description = "Seed of the game's random source.",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, int.MinValue, int.MaxValue),
+    };
+
+    private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu." };
+
+    private static readonly Option<bool> s_benchRender = new("--bench-render")
+    {
+        Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
+    };
+
+    private static readonly RootCommand s_root = BuildRoot();
+
+    public static RootCommand Root => s_root;
+
+    /// <summary>Parses <paramref name="args"/>; null with an exit code when the program should stop (help, bad values).</summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var result = s_root.Parse(args);
+        exitCode = 0;
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"longshot: {result.Errors[0].Message}");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
+        if (result.Action is HelpAction)
+        {
+            WriteHelp(output);
+            return null;
+        }
+        if (result.GetValue(s_windowed) && result.GetValue(s_fullscreen))
+        {
+            error.WriteLine("longshot: --windowed and --fullscreen cannot be used together.");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
+        var frames = result.GetValue(s_frames);
+        return new LaunchOptions
+        {
+            Mode = result.GetValue(s_fullscreen) ? WindowMode.Fullscreen : result.GetValue(s_windowed) ? WindowMode.Windowed : null,
+            Size = result.GetValue(s_size),
+            Quality = result.GetValue(s_quality),
+            DataDir = result.GetValue(s_dataDir),
+            Mission = result.GetValue(s_mission),
+            ScreenshotPath = result.GetValue(s_screenshot),
+            Frames = frames ?? DefaultScreenshotFrames,
+            Seed = result.GetValue(s_seed),
+            Demo = result.GetValue(s_demo),
+            BenchRender = result.GetValue(s_benchRender),
+        };
+    }
+
+    public static void WriteHelp(TextWriter writer) =>
+        s_root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+
+    /// <summary>The quality word of the menus and the command line for an engine level.</summary>
+    public static string QualityWord(int level) => level switch
+    {
+        QualitySettings.Low => "low",
+        QualitySettings.High => "high",
+        _ => "mid",
+    };
+
+    public static int? QualityLevel(string word) => word switch
+    {
+        "low" => QualitySettings.Low,
+        "mid" => QualitySettings.Mid,
+        "high" => QualitySettings.High,
+        _ => null,
+    };
+
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Longshot, a first-person sniper game.");
+        foreach (var option in new Option[]
+                 {
+                     s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
+                     s_demo, s_benchRender,
+                 })
+            root.Add(option);
+        // The game has no version command of its own.
+        foreach (var option in root.Options.OfType<VersionOption>().ToList())
+            root.Options.Remove(option);
+        return root;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && TryInt(parts[0], out int w) && TryInt(parts[1], out int h) && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        result.AddError($"--size wants WIDTHxHEIGHT of at least 320x240 (for example 1280x720), not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseQuality(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (QualityLevel(text) is { } level)
+            return level;
+        result.AddError($"--quality wants low, mid or high, not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseInt(ArgumentResult result, int min, int max)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (TryInt(text, out int value) && value >= min && value <= max)
+            return value;
+        var name = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        result.AddError(min == int.MinValue
+            ? $"{name} wants a whole number, not '{text}'."
+            : $"{name} wants a whole number from {min} to {max}, not '{text}'.");
+        return null;
+    }
+
+    private static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,22 @@
+namespace Longshot.Desktop.Cli;
+
+public enum WindowMode
+{
+    Windowed,
+    Fullscreen,
+}
+
+/// <summary>What the command line asked for; null means "as the settings file says".</summary>
+public sealed record LaunchOptions
+{
+    public WindowMode? Mode { get; init; }
+    public (int Width, int Height)? Size { get; init; }
+    public int? Quality { get; init; }
+    public string? DataDir { get; init; }
+    public int? Mission { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = CommandLine.DefaultScreenshotFrames;
+    public int? Seed { get; init; }
+    public bool Demo { get; init; }
+    public bool BenchRender { get; init; }
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Longshot.Desktop.Cli;
+using Longshot.Desktop.Demo;
+using Longshot.Desktop.Rendering;
+using Longshot.Platform.Core;
+using Longshot.Platform.Rendering;
+using Raylib_cs;
+using PlatformCamera = Longshot.Platform.Rendering.Camera;
+
+namespace Longshot.Desktop.Hosting;
+
+/// <summary>
+/// <c>--bench-render</c>: times the demo scene through our renderer at each quality level, then its
+/// merged static meshes alone through our renderer and through a bare raylib loop (default material,
+/// no sky, fog or culling), and prints milliseconds per frame and the ratio. Vsync is off.
+/// </summary>
+public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
+{
+    private const int Warmup = 30;
+    private const int Frames = 240;
+
+    public int Run()
+    {
+        var (width, height) = options.Size ?? (1280, 720);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Longshot render benchmark");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        using (var renderer = new SceneRenderer(engine.Quality))
+        {
+            engine.Renderer = renderer;
+            engine.RegisterScene(new DemoScene());
+            engine.LoadScene(DemoScene.SceneName);
+            var scene = engine.ActiveScene!;
+            Console.WriteLine($"render benchmark, {width}x{height}, {Frames} frames each, vsync off");
+            foreach (int level in new[] { QualitySettings.Low, QualitySettings.Mid, QualitySettings.High })
+            {
+                engine.Quality.Level = level;
+                double ms = Time(() => engine.Frame(1f / 60f));
+                Report($"demo scene, {CommandLine.QualityWord(level)} quality", ms, renderer.LastFrameStats);
+            }
+
+            engine.Quality.Level = QualitySettings.Mid;
+            var statics = StaticOnly(scene);
+            double ours = Time(() => engine.Frame(1f / 60f));
+            Report("merged static meshes, our renderer (mid)", ours, renderer.LastFrameStats);
+            var camera = scene.Find("Main Camera")!.GetComponent<PlatformCamera>()!;
+            double bare = BareLoop(statics, camera);
+            Report("merged static meshes, bare raylib loop", bare, (statics.Sum(s => s.Mesh.TriangleCount), statics.Count));
+            Console.WriteLine($"ratio ours / bare: {ours / bare:F2}");
+            engine.Shutdown();
+            engine.Renderer = null;
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Report(string what, double ms, (int Triangles, int DrawCalls) stats) =>
+        Console.WriteLine($"{what,-44} {ms,7:F2} ms/frame {1000.0 / ms,7:F1} fps  {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
+
+    private static double Time(Action frame)
+    {
+        for (int i = 0; i < Warmup; i++)
+            Present(frame);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+            Present(frame);
+        return watch.Elapsed.TotalMilliseconds / Frames;
+    }
+
+    private static void Present(Action frame)
+    {
+        Raylib.BeginDrawing();
+        frame();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Switches off all but the merged static meshes and the main camera; returns those meshes.</summary>
+    private static List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> StaticOnly(Scene scene)
+    {
+        var meshes = new List<(Platform.Rendering.Mesh, System.Numerics.Matrix4x4)>();
+        var renderers = new List<MeshRenderer>();
+        scene.FindAllActive(renderers);
+        foreach (var r in renderers)
+        {
+            if (r.Instanced)
+                r.Enabled = false;
+            else if (r.Mesh is { } mesh)
+                meshes.Add((mesh, r.Transform.LocalToWorld));
+        }
+        foreach (var root in scene.RootObjects)
+            if (root.Name is "Walker" or "Deer" or "Snow")
+                root.SetActive(false);
+        scene.Find("Scope Camera")?.SetActive(false);
+        return meshes;
+    }
+
+    // The same meshes uploaded once and drawn with raylib's own default material and camera.
+    private static double BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
+    {
+        var gpu = meshes.Select(m => (Gpu: GpuMesh.Upload(m.Mesh), Model: Projection.ToRaylib(m.Model))).ToList();
+        var material = Raylib.LoadMaterialDefault();
+        var t = camera.Transform;
+        var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
+        double ms = Time(() =>
+        {
+            Raylib.ClearBackground(new Color(180, 180, 200, 255));
+            Raylib.BeginMode3D(view);
+            foreach (var (mesh, model) in gpu)
+                foreach (var part in mesh.Parts)
+                    Raylib.DrawMesh(part, material, model);
+            Raylib.EndMode3D();
+        });
+        foreach (var (mesh, _) in gpu)
+            mesh.Dispose();
+        Raylib.UnloadMaterial(material);
+        return ms;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+using Longshot.Platform.Rendering;
+using Raylib_cs;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of meshes and textures, uploaded on first draw and keyed by the platform object (both
+/// are immutable). Entries not drawn for a while are released, so a scene change frees the old scene's.
+/// </summary>
+internal sealed class GpuCache : IDisposable
+{
+    private const long EvictAfterFrames = 600;
+
+    private readonly Dictionary<Platform.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ProceduralTexture, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = [];
+    private long _frame;
+
+    public int MeshCount => _meshes.Count;
+
+    public GpuMesh Mesh(Platform.Rendering.Mesh mesh)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, mesh, out bool exists);
+        if (!exists)
+            slot = GpuMesh.Upload(mesh);
+        slot!.LastUsedFrame = _frame;
+        return slot;
+    }
+
+    public unsafe Texture2D Texture(ProceduralTexture texture)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, texture, out bool exists);
+        if (!exists)
+        {
+            fixed (Rgba* pixels = texture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                var gpu = Raylib.LoadTextureFromImage(image);
+                Raylib.GenTextureMipmaps(ref gpu);
+                Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+                Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+                slot.Texture = gpu;
+            }
+        }
+        slot.LastUsed = _frame;
+        return slot.Texture;
+    }
+
+    /// <summary>Once per frame: releases what has not been drawn for <see cref="EvictAfterFrames"/> frames.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+            return;
+        _stale.Clear();
+        foreach (var (mesh, gpu) in _meshes)
+            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
+                _stale.Add(mesh);
+        foreach (var (texture, entry) in _textures)
+            if (_frame - entry.LastUsed > EvictAfterFrames)
+                _stale.Add(texture);
+        foreach (var key in _stale)
+        {
+            if (key is Platform.Rendering.Mesh mesh && _meshes.Remove(mesh, out var gpu))
+                gpu.Dispose();
+            else if (key is ProceduralTexture texture && _textures.Remove(texture, out var entry))
+                Raylib.UnloadTexture(entry.Texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values)
+            gpu.Dispose();
+        foreach (var entry in _textures.Values)
+            Raylib.UnloadTexture(entry.Texture);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Raylib_cs;
+using PlatformMaterial = Longshot.Platform.Rendering.Material;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>Per-frame lighting shared by every draw: sun, ambient, sky and fog, and the shadow map.</summary>
+internal readonly record struct FrameLighting(
+    Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientGround,
+    Vector3 SkyTop, Vector3 SkyHorizon, Vector3 SkyBottom, float FogDensity);
+
+/// <summary>The one lit shader, in a plain and an instanced variant, with the raylib materials that carry it.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    private const int FlagUnlit = 1;
+    private const int FlagFlat = 2;
+
+    private readonly Variant _static;
+    private readonly Variant _instanced;
+    private readonly Texture2D _white;
+
+    public LitProgram()
+    {
+        _static = new Variant(Shaders.LitVertexStatic, instanced: false);
+        _instanced = new Variant(Shaders.LitVertexInstanced, instanced: true);
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public void SetFrame(in FrameLighting lighting, Vector3 viewPosition, ShadowMap? shadows)
+    {
+        _static.SetFrame(lighting, viewPosition, shadows);
+        _instanced.SetFrame(lighting, viewPosition, shadows);
+    }
+
+    public void Draw(GpuMesh mesh, PlatformMaterial material, Texture2D? texture, Matrix4x4 model)
+    {
+        var raylibMaterial = _static.Prepare(material, texture ?? _white);
+        var transform = Projection.ToRaylib(model);
+        foreach (var part in mesh.Parts)
+            Raylib.DrawMesh(part, raylibMaterial, transform);
+    }
+
+    /// <param name="transforms">Already in raylib's convention.</param>
+    public void DrawInstanced(GpuMesh mesh, PlatformMaterial material, Texture2D? texture, Matrix4x4[] transforms, int count)
+    {
+        var raylibMaterial = _instanced.Prepare(material, texture ?? _white);
+        foreach (var part in mesh.Parts)
+            Raylib.DrawMeshInstanced(part, raylibMaterial, transforms, count);
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _instanced.Dispose();
+    }
+
+    private sealed class Variant : IDisposable
+    {
+        private readonly Shader _shader;
+        private Raylib_cs.Material _material;
+        private readonly int _flags, _texScale, _ambientSky, _ambientGround, _fogDensity, _viewPos;
+        private readonly int _skyTop, _skyHorizon, _skyBottom, _sunDir, _sunColor;
+        private readonly int _shadowsOn, _lightVp, _shadowTexel;
+        private int _lastFlags = -1;
+        private float _lastTexScale = -1f;
+
+        public Variant(string vertex, bool instanced)
+        {
+            _shader = Raylib.LoadShaderFromMemory(vertex, Shaders.LitFragment);
+            if (instanced)
+                _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            // The shadow map rides in the material's second map slot.
+            _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(_shader, "shadowMap");
+            _flags = Loc("flags");
+            _texScale = Loc("texScale");
+            _ambientSky = Loc("ambientSky");
+            _ambientGround = Loc("ambientGround");
+            _fogDensity = Loc("fogDensity");
+            _viewPos = Loc("viewPos");
+            _skyTop = Loc("skyTop");
+            _skyHorizon = Loc("skyHorizon");
+            _skyBottom = Loc("skyBottom");
+            _sunDir = Loc("sunDir");
+            _sunColor = Loc("sunColor");
+            _shadowsOn = Loc("shadowsOn");
+            _lightVp = Loc("lightVP");
+            _shadowTexel = Loc("shadowTexel");
+            _material = Raylib.LoadMaterialDefault();
+            _material.Shader = _shader;
+        }
+
+        private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+        public void SetFrame(in FrameLighting l, Vector3 viewPosition, ShadowMap? shadows)
+        {
+            Vec3(_sunDir, l.SunDirection);
+            Vec3(_sunColor, l.SunColor);
+            Vec3(_ambientSky, l.AmbientSky);
+            Vec3(_ambientGround, l.AmbientGround);
+            Vec3(_skyTop, l.SkyTop);
+            Vec3(_skyHorizon, l.SkyHorizon);
+            Vec3(_skyBottom, l.SkyBottom);
+            Vec3(_viewPos, viewPosition);
+            Raylib.SetShaderValue(_shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_shader, _shadowsOn, shadows is null ? 0 : 1, ShaderUniformDataType.Int);
+            if (shadows is not null)
+            {
+                Raylib.SetShaderValueMatrix(_shader, _lightVp, Projection.ToRaylib(shadows.LightViewProjection));
+                Raylib.SetShaderValue(_shader, _shadowTexel, 1f / shadows.Size, ShaderUniformDataType.Float);
+            }
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows?.DepthTexture ?? default;
+        }
+
+        public Raylib_cs.Material Prepare(PlatformMaterial material, Texture2D texture)
+        {
+            int flags = (material.Unlit ? FlagUnlit : 0) | (material.Flat ? FlagFlat : 0);
+            if (flags != _lastFlags)
+            {
+                Raylib.SetShaderValue(_shader, _flags, flags, ShaderUniformDataType.Int);
+                _lastFlags = flags;
+            }
+            if (material.TextureScale != _lastTexScale)
+            {
+                Raylib.SetShaderValue(_shader, _texScale, material.TextureScale, ShaderUniformDataType.Float);
+                _lastTexScale = material.TextureScale;
+            }
+            var c = material.Color;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            return _material;
+        }
+
+        private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+
+        public void Dispose()
+        {
+            // The material's maps are ours to free; its shader and textures are released on their own.
+            Raylib.MemFree(_material.Maps);
+            Raylib.UnloadShader(_shader);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Longshot.Platform.Core;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>What each graphics quality level costs: resolution, shadows, draw distance, vegetation, anti-aliasing.</summary>
+public sealed record QualityProfile(float RenderScale, bool Shadows, float DrawDistance, float VegetationDensity, bool Msaa)
+{
+    public static readonly QualityProfile Low = new(RenderScale: 0.6f, Shadows: false, DrawDistance: 0.5f, VegetationDensity: 0.35f, Msaa: false);
+    public static readonly QualityProfile Mid = new(RenderScale: 1f, Shadows: false, DrawDistance: 0.75f, VegetationDensity: 0.65f, Msaa: false);
+    public static readonly QualityProfile High = new(RenderScale: 1f, Shadows: true, DrawDistance: 1f, VegetationDensity: 1f, Msaa: true);
+
+    public static QualityProfile For(int level) => level switch
+    {
+        <= QualitySettings.Low => Low,
+        >= QualitySettings.High => High,
+        _ => Mid,
+    };
+}

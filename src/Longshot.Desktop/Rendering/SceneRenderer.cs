@@ -1,0 +1,297 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Rendering;
+using Raylib_cs;
+using PlatformCamera = Longshot.Platform.Rendering.Camera;
+using PlatformMaterial = Longshot.Platform.Rendering.Material;
+using PlatformMesh = Longshot.Platform.Rendering.Mesh;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's cameras with raylib: sky, lit meshes with fog, instanced props, figures, particles,
+/// the scope look and the screen effects. Reads the quality level every frame.
+/// </summary>
+public sealed class SceneRenderer : IRenderer, IDisposable
+{
+    private const int ShadowMapSize = 2048;
+    private static readonly Atmosphere s_defaultAtmosphere = new();
+    private static readonly PlatformMaterial s_defaultMaterial = new("default", new Rgba(200, 200, 200));
+
+    private readonly QualitySettings _quality;
+    private readonly GpuCache _cache = new();
+    private readonly LitProgram _lit = new();
+    private readonly SkyPass _sky = new();
+    private readonly ParticlePass _particles = new();
+    private readonly List<PlatformCamera> _cameras = [];
+    private readonly List<MeshRenderer> _meshRenderers = [];
+    private readonly List<SkinnedMeshRenderer> _skinned = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private readonly Dictionary<(PlatformMesh, PlatformMaterial), InstanceBatch> _batches = [];
+    private ShadowMap? _shadowMap;
+    private RenderTexture2D _scaled;
+
+    public SceneRenderer(QualitySettings quality) => _quality = quality;
+
+    /// <summary>Triangles and draw calls of the last frame, for the benchmark and the debug overlay.</summary>
+    public (int Triangles, int DrawCalls) LastFrameStats { get; private set; }
+
+    public void RenderScene(Scene scene)
+    {
+        var profile = QualityProfile.For(_quality.Level);
+        int screenW = Raylib.GetRenderWidth();
+        int screenH = Raylib.GetRenderHeight();
+        Collect(scene);
+        var atmosphere = scene.TryGetSystem<Atmosphere>(out var a) ? a : s_defaultAtmosphere;
+        var sun = _lights.Count > 0 ? _lights[0] : null;
+        var lighting = Lighting(atmosphere, sun, profile, _cameras.Count > 0 ? _cameras[0].FarClip : 600f);
+        _triangles = 0;
+        _drawCalls = 0;
+
+        var shadows = profile.Shadows && sun is { Shadows: true } && _cameras.Count > 0 ? RenderShadowMap(lighting, screenW, screenH) : null;
+
+        bool scaled = profile.RenderScale < 0.999f;
+        int targetW = screenW, targetH = screenH;
+        if (scaled)
+        {
+            targetW = Math.Max(1, (int)(screenW * profile.RenderScale));
+            targetH = Math.Max(1, (int)(screenH * profile.RenderScale));
+            EnsureScaledTarget(targetW, targetH);
+            Raylib.BeginTextureMode(_scaled);
+        }
+
+        if (_cameras.Count == 0)
+            Raylib.ClearBackground(Color.Black);
+        foreach (var camera in _cameras)
+            RenderCamera(camera, lighting, shadows, profile, targetW, targetH);
+
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var source = new Rectangle(0, 0, targetW, -targetH);
+            Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
+        }
+        if (scene.TryGetSystem<ScreenEffects>(out var effects))
+            ScreenEffectsPass.Draw(effects, screenW, screenH);
+        _cache.EndFrame();
+        LastFrameStats = (_triangles, _drawCalls);
+    }
+
+    public void RenderOverlay(Scene scene)
+    {
+    }
+
+    private int _triangles;
+    private int _drawCalls;
+
+    // The scene's lookups append, so the lists are emptied first.
+    private void Collect(Scene scene)
+    {
+        _cameras.Clear();
+        _meshRenderers.Clear();
+        _skinned.Clear();
+        _lights.Clear();
+        _emitters.Clear();
+        scene.FindAllActive(_cameras);
+        _cameras.RemoveAll(c => !c.Enabled);
+        _cameras.Sort((x, y) => x.Depth.CompareTo(y.Depth));
+        scene.FindAllActive(_meshRenderers);
+        scene.FindAllActive(_skinned);
+        scene.FindAllActive(_lights);
+        _lights.RemoveAll(l => !l.Enabled);
+        scene.FindAllActive(_emitters);
+    }
+
+    private static FrameLighting Lighting(Atmosphere a, Light? sun, QualityProfile profile, float farClip)
+    {
+        var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.3f)) : sun.Transform.Forward;
+        var sunColor = sun is null ? new Vector3(0.9f) : Rgb(sun.Color) * sun.Intensity;
+        float ambient = a.AmbientIntensity;
+        // A shorter draw distance thickens the fog so the far edge melts into the sky.
+        float drawDistance = farClip * profile.DrawDistance;
+        float fog = a.FogDensity > 0f ? MathF.Max(a.FogDensity, 2.5f / drawDistance) : 0f;
+        return new FrameLighting(direction, sunColor, Rgb(a.AmbientSky) * ambient, Rgb(a.AmbientGround) * ambient,
+            Rgb(a.SkyTop), Rgb(a.SkyHorizon), Rgb(a.SkyBottom), fog);
+    }
+
+    private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private void RenderCamera(PlatformCamera camera, in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
+    {
+        var vp = camera.Viewport;
+        var rect = new Rectangle(vp.X * targetW, vp.Y * targetH, vp.Width * targetW, vp.Height * targetH);
+        if (rect.Width < 1f || rect.Height < 1f)
+            return;
+        float far = MathF.Max(camera.NearClip * 2f, camera.FarClip * profile.DrawDistance);
+        var view = camera.ViewMatrix;
+        var projection = Projection.Perspective(camera.FieldOfView, rect.Width / rect.Height, camera.NearClip, far);
+        var viewProjection = view * projection;
+        var position = camera.Transform.Position;
+        int glX = (int)rect.X, glY = targetH - (int)(rect.Y + rect.Height), glW = (int)rect.Width, glH = (int)rect.Height;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(glX, glY, glW, glH);
+        var clear = camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : Rgba.Black;
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+        Rlgl.ClearScreenBuffers();
+        if (camera.Clear == CameraClear.Sky)
+            _sky.Draw(lighting, viewProjection, position, rect, targetH);
+
+        Rlgl.Viewport(glX, glY, glW, glH);
+        Raylib.BeginMode3D(new Camera3D());
+        Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
+        _lit.SetFrame(lighting, position, shadows);
+        DrawOpaque(new Frustum(viewProjection), position, far, profile, shadowPass: null);
+        var rotation = camera.Transform.Rotation;
+        _particles.Draw(_emitters, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, targetW, targetH);
+
+        if (camera.Scope)
+            ScopeOverlay.Draw(rect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Every visible mesh, instanced batch and figure; into the shadow map when <paramref name="shadowPass"/> is set.</summary>
+    private void DrawOpaque(Frustum frustum, Vector3 eye, float drawDistance, QualityProfile profile, ShadowMap? shadowPass)
+    {
+        float maxDistanceSq = drawDistance * drawDistance;
+        foreach (var batch in _batches.Values)
+            batch.Count = 0;
+
+        foreach (var renderer in _meshRenderers)
+        {
+            if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows))
+                continue;
+            var model = renderer.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(model);
+            if (!Visible(bounds, frustum, eye, maxDistanceSq))
+                continue;
+            if (renderer.Vegetation && !KeptAtDensity(model.Translation, profile.VegetationDensity))
+                continue;
+            var material = renderer.Material ?? s_defaultMaterial;
+            if (renderer.Instanced)
+            {
+                if (!_batches.TryGetValue((mesh, material), out var batch))
+                    _batches[(mesh, material)] = batch = new InstanceBatch(mesh, material);
+                batch.Add(Projection.ToRaylib(model));
+                continue;
+            }
+            Draw(mesh, material, model, shadowPass);
+        }
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count == 0)
+                continue;
+            var gpu = _cache.Mesh(batch.Mesh);
+            if (shadowPass is not null)
+                shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
+            else
+                _lit.DrawInstanced(gpu, batch.Material, TextureOf(batch.Material), batch.Transforms, batch.Count);
+            _triangles += batch.Mesh.TriangleCount * batch.Count;
+            _drawCalls += gpu.Parts.Length;
+        }
+        foreach (var figure in _skinned)
+        {
+            if (!figure.Enabled || (shadowPass is not null && !figure.CastShadows))
+                continue;
+            var material = figure.Material ?? s_defaultMaterial;
+            foreach (var segment in figure.Segments)
+            {
+                if (!segment.Bone.SceneObject.ActiveInScene)
+                    continue;
+                var model = segment.Bone.LocalToWorld;
+                if (Visible(segment.Mesh.Bounds.Transformed(model), frustum, eye, maxDistanceSq))
+                    Draw(segment.Mesh, material, model, shadowPass);
+            }
+        }
+    }
+
+    private void Draw(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model, ShadowMap? shadowPass)
+    {
+        var gpu = _cache.Mesh(mesh);
+        if (shadowPass is not null)
+            shadowPass.Draw(gpu, model);
+        else
+            _lit.Draw(gpu, material, TextureOf(material), model);
+        _triangles += mesh.TriangleCount;
+        _drawCalls += gpu.Parts.Length;
+    }
+
+    private Texture2D? TextureOf(PlatformMaterial material) => material.Texture is { } t ? _cache.Texture(t) : null;
+
+    private static bool Visible(in Bounds bounds, in Frustum frustum, Vector3 eye, float maxDistanceSq)
+    {
+        var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+        return Vector3.DistanceSquared(nearest, eye) <= maxDistanceSq && frustum.Intersects(bounds);
+    }
+
+    // A stable per-place choice, so thinning does not flicker as the camera moves.
+    private static bool KeptAtDensity(Vector3 position, float density)
+    {
+        if (density >= 1f)
+            return true;
+        uint h = (uint)MathF.Round(position.X * 4f) * 73856093u ^ (uint)MathF.Round(position.Z * 4f) * 19349663u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65536f < density;
+    }
+
+    private ShadowMap RenderShadowMap(in FrameLighting lighting, int screenW, int screenH)
+    {
+        _shadowMap ??= new ShadowMap(ShadowMapSize);
+        var main = _cameras[0].Transform;
+        var focus = main.Position + main.Forward * 35f;
+        _shadowMap.Begin(focus, lighting.SunDirection);
+        var lightFrustum = new Frustum(_shadowMap.LightViewProjection);
+        DrawOpaque(lightFrustum, focus, float.MaxValue / 4f, QualityProfile.High, _shadowMap);
+        _shadowMap.End(screenW, screenH);
+        return _shadowMap;
+    }
+
+    private void EnsureScaledTarget(int width, int height)
+    {
+        if (_scaled.Id != 0 && _scaled.Texture.Width == width && _scaled.Texture.Height == height)
+            return;
+        if (_scaled.Id != 0)
+            Raylib.UnloadRenderTexture(_scaled);
+        _scaled = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _lit.Dispose();
+        _sky.Dispose();
+        _particles.Dispose();
+        _shadowMap?.Dispose();
+        if (_scaled.Id != 0)
+            Raylib.UnloadRenderTexture(_scaled);
+    }
+
+    /// <summary>Transforms of the instances of one mesh and material gathered this frame.</summary>
+    private sealed class InstanceBatch(PlatformMesh mesh, PlatformMaterial material)
+    {
+        public PlatformMesh Mesh { get; } = mesh;
+        public PlatformMaterial Material { get; } = material;
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+        public int Count { get; set; }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = Transforms;
+                Array.Resize(ref grown, Count * 2);
+                Transforms = grown;
+            }
+            Transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+
+    /// <summary>0 when born, 1 when it dies.</summary>
+    public readonly float Progress => Lifetime > 0f ? Age / Lifetime : 1f;
+}
+
+/// <summary>
+/// Simple camera-facing particles: a muzzle flash or blood puff as a burst (<see cref="Emit"/>), snow
+/// as a steady rate over a box. Particles live in world space and move on scaled time, so they freeze
+/// with the game. They draw from their own random source so effects never shift gameplay draws.
+/// </summary>
+public sealed class ParticleEmitter : Component
+{
+    private Particle[] _particles = new Particle[64];
+    private int _count;
+    private float _rateCarry;
+    private Random _random = new(1);
+
+    /// <summary>Particles per second emitted while enabled (0: bursts only).</summary>
+    public float Rate { get; set; }
+
+    public int MaxParticles { get; set; } = 256;
+
+    public float Lifetime { get; set; } = 1f;
+
+    /// <summary>Start speed along the object's forward (−Z), in metres per second.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>How far directions scatter from forward: 0 a straight line, 1 every direction.</summary>
+    public float Spread { get; set; } = 0.3f;
+
+    /// <summary>Downward acceleration in metres per second squared (negative floats up).</summary>
+    public float Gravity { get; set; }
+
+    /// <summary>Half extents of the box, around the object, in which particles are born.</summary>
+    public Vector3 SpawnBox { get; set; }
+
+    public float StartSize { get; set; } = 0.2f;
+
+    public float EndSize { get; set; } = 0.2f;
+
+    public Rgba StartColor { get; set; } = Rgba.White;
+
+    public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
+
+    /// <summary>Glows (added light) instead of covering what is behind.</summary>
+    public bool Additive { get; set; }
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * p.Progress;
+
+    public Rgba ColorAt(in Particle p) => Rgba.Lerp(StartColor, EndColor, p.Progress);
+
+    /// <summary>Seeds this emitter's own random source (scenes do it for repeatable screenshots).</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>Births <paramref name="count"/> particles at once.</summary>
+    public void Emit(int count)
+    {
+        var t = Transform;
+        var origin = t.Position;
+        var forward = t.Forward;
+        for (int i = 0; i < count && _count < MaxParticles; i++)
+        {
+            if (_count == _particles.Length)
+                Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+            var offset = new Vector3(Signed() * SpawnBox.X, Signed() * SpawnBox.Y, Signed() * SpawnBox.Z);
+            var scatter = new Vector3(Signed(), Signed(), Signed()) * Spread;
+            var direction = forward + scatter;
+            if (direction.LengthSquared() > 1e-8f)
+                direction = Vector3.Normalize(direction);
+            _particles[_count++] = new Particle
+            {
+                Position = origin + t.TransformDirection(offset),
+                Velocity = direction * Speed * (0.75f + 0.5f * (float)_random.NextDouble()),
+                Lifetime = Lifetime * (0.8f + 0.4f * (float)_random.NextDouble()),
+            };
+        }
+    }
+
+    public void ClearParticles() => _count = 0;
+
+    protected internal override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f)
+            return;
+        var gravity = new Vector3(0f, -Gravity * dt, 0f);
+        for (int i = _count - 1; i >= 0; i--)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity += gravity;
+            p.Position += p.Velocity * dt;
+        }
+        if (Rate > 0f)
+        {
+            _rateCarry += Rate * dt;
+            int due = (int)_rateCarry;
+            _rateCarry -= due;
+            Emit(due);
+        }
+    }
+
+    private float Signed() => (float)_random.NextDouble() * 2f - 1f;
+}
