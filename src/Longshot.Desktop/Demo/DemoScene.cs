@@ -34,7 +34,7 @@ public sealed class DemoScene : SceneDefinition
         sun.AddComponent(new Light { Color = new Rgba(255, 196, 140), Intensity = 1.05f });
 
         var ground = new Material("ground", Rgba.White) { Flat = true };
-        var terrain = Shapes.Terrain("hills", 420f, 70, Height, GroundColor);
+        var terrain = Shapes.Terrain("hills", 420f, 56, Height, GroundColor);
         Add(scene, "Terrain", terrain, ground, Matrix4x4.Identity);
         yield return 0.3f;
 
@@ -142,7 +142,7 @@ public sealed class DemoScene : SceneDefinition
         return (walls.Build(name), lights.Build(name + " windows"));
     }
 
-    // Rows of window panes just proud of the walls; some are lit, the rest dark glass.
+    // Rows of window panes just in front of the walls; some are lit, the rest dark glass.
     private static void Windows(MeshBuilder b, Random random, Vector3 center, Vector3 size)
     {
         int floors = (int)(size.Y / 3.2f);
@@ -158,15 +158,23 @@ public sealed class DemoScene : SceneDefinition
                 {
                     float t = -span / 2f + (w + 0.5f) * span / count;
                     b.Color = random.NextDouble() < 0.35 ? new Rgba(255, 214, 140) : new Rgba(40, 48, 64);
-                    var offset = side switch
+                    // One quad per pane, facing out of its wall.
+                    var c = new Vector3(center.X, y, center.Z) + side switch
                     {
                         0 => new Vector3(t, 0, size.Z / 2f + 0.05f),
                         1 => new Vector3(t, 0, -size.Z / 2f - 0.05f),
                         2 => new Vector3(size.X / 2f + 0.05f, 0, t),
                         _ => new Vector3(-size.X / 2f - 0.05f, 0, t),
                     };
-                    var pane = alongX ? new Vector3(1.2f, 1.5f, 0.1f) : new Vector3(0.1f, 1.5f, 1.2f);
-                    Shapes.Box(b, new Vector3(center.X, y, center.Z) + offset, pane);
+                    var across = side switch
+                    {
+                        0 => Vector3.UnitX,
+                        1 => -Vector3.UnitX,
+                        2 => -Vector3.UnitZ,
+                        _ => Vector3.UnitZ,
+                    } * 0.6f;
+                    var up = new Vector3(0, 0.75f, 0);
+                    b.AddFlatQuad(c - across - up, c + across - up, c + across + up, c - across + up);
                 }
             }
         }

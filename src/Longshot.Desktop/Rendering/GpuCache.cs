@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Longshot.Platform.Rendering;
+using GameTexture = Longshot.Platform.Graphics.Texture;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Rendering;
@@ -13,7 +13,7 @@ internal sealed class GpuCache : IDisposable
     private const long EvictAfterFrames = 600;
 
     private readonly Dictionary<Platform.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ProceduralTexture, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameTexture, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = [];
     private long _frame;
 
@@ -28,12 +28,15 @@ internal sealed class GpuCache : IDisposable
         return slot;
     }
 
-    public unsafe Texture2D Texture(ProceduralTexture texture)
+    /// <summary>The GPU copy of a texture made in code; null for a named texture, which materials do not use.</summary>
+    public unsafe Texture2D? Texture(GameTexture texture)
     {
+        if (texture.Pixels is null)
+            return null;
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_textures, texture, out bool exists);
         if (!exists)
         {
-            fixed (Rgba* pixels = texture.Pixels)
+            fixed (byte* pixels = texture.Pixels)
             {
                 var image = new Image
                 {
@@ -45,7 +48,7 @@ internal sealed class GpuCache : IDisposable
                 };
                 var gpu = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
                 slot.Texture = gpu;
             }
@@ -71,7 +74,7 @@ internal sealed class GpuCache : IDisposable
         {
             if (key is Platform.Rendering.Mesh mesh && _meshes.Remove(mesh, out var gpu))
                 gpu.Dispose();
-            else if (key is ProceduralTexture texture && _textures.Remove(texture, out var entry))
+            else if (key is GameTexture texture && _textures.Remove(texture, out var entry))
                 Raylib.UnloadTexture(entry.Texture);
         }
     }

@@ -10,17 +10,22 @@ internal static class Shaders
         uniform vec3 sunDir;
         uniform vec3 sunColor;
 
-        vec3 skyColor(vec3 dir, float sunGlow)
+        // The gradient with the sun's wide glow; the fog fades into exactly this.
+        vec3 skyColor(vec3 dir)
         {
             float h = dir.y;
-            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.55))
+            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, sqrt(clamp(h, 0.0, 1.0)))
                               : mix(skyHorizon, skyBottom, clamp(-h * 4.0, 0.0, 1.0));
             float s = max(dot(dir, -sunDir), 0.0);
-            c += sunColor * (pow(s, 8.0) * 0.25 + pow(s, 400.0) * 2.0 * sunGlow);
-            return c;
+            float s2 = s * s;
+            float s8 = s2 * s2 * s2 * s2;
+            return c + sunColor * s8 * 0.25;
         }
         """;
 
+    // Every program that draws instances keeps the instance matrix at the same attribute slots: raylib
+    // leaves the per-instance divisor set on the mesh, so a slot used for instances by one program
+    // must not carry per-vertex data in another.
     private static string LitVertex(bool instanced) => $$"""
         #version 330
         {{(instanced ? "#define INSTANCED" : "")}}
@@ -29,15 +34,19 @@ internal static class Shaders
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUv;
+        out vec4 fragFog;
+        {{SkyFunction}}
         void main()
         {
         #ifdef INSTANCED
@@ -52,6 +61,10 @@ internal static class Shaders
             fragPos = world.xyz;
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
+            // Fog per vertex: the software renderer pays per pixel, and low-poly faces are small enough.
+            vec3 toVertex = world.xyz - viewPos;
+            float d = length(toVertex);
+            fragFog = vec4(skyColor(toVertex / max(d, 0.0001)), clamp(1.0 - exp(-d * fogDensity), 0.0, 1.0));
         }
         """;
 
@@ -64,12 +77,13 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec2 fragUv;
+        in vec4 fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform float fogDensity;
-        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
         uniform float texScale;
         uniform int flags;
         uniform int shadowsOn;
@@ -77,7 +91,6 @@ internal static class Shaders
         uniform mat4 lightVP;
         uniform float shadowTexel;
         out vec4 finalColor;
-        {{SkyFunction}}
 
         float sunVisibility(vec3 n)
         {
@@ -104,10 +117,7 @@ internal static class Shaders
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 color *= ambient + sunColor * ndl * sunVisibility(n);
             }
-            vec3 toFrag = fragPos - viewPos;
-            float d = length(toFrag);
-            float fog = 1.0 - exp(-d * fogDensity);
-            color = mix(color, skyColor(toFrag / max(d, 0.0001), 0.0), clamp(fog, 0.0, 1.0));
+            color = mix(color, fragFog.rgb, fragFog.a);
             finalColor = vec4(color, albedo.a);
         }
         """;
@@ -131,7 +141,9 @@ internal static class Shaders
             vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
             vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
             vec3 dir = normalize(far.xyz / far.w - viewPos);
-            finalColor = vec4(skyColor(dir, 1.0), 1.0);
+            float s = max(dot(dir, -sunDir), 0.0);
+            vec3 disc = s > 0.995 ? sunColor * 2.0 * pow(s, 400.0) : vec3(0.0);
+            finalColor = vec4(skyColor(dir) + disc, 1.0);
         }
         """;
 
@@ -140,7 +152,7 @@ internal static class Shaders
         {{(instanced ? "#define INSTANCED" : "")}}
         in vec3 vertexPosition;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         #endif
         uniform mat4 mvp;
         void main()

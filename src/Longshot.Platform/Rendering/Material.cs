@@ -1,3 +1,5 @@
+using Longshot.Platform.Graphics;
+
 namespace Longshot.Platform.Rendering;
 
 /// <summary>
@@ -17,7 +19,8 @@ public sealed class Material
 
     public Rgba Color { get; set; }
 
-    public ProceduralTexture? Texture { get; set; }
+    /// <summary>A texture made in code (bricks, bark, noise), repeated across the surface.</summary>
+    public Texture? Texture { get; set; }
 
     /// <summary>Texture repeats per metre of surface (the builders map one unit per metre).</summary>
     public float TextureScale { get; set; } = 1f;
