@@ -4,6 +4,7 @@ using Longshot.Desktop.Hosting;
 using Longshot.Desktop.Settings;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Persistence;
 
 namespace Longshot.Desktop;
 
@@ -21,25 +22,21 @@ public static class Program
         }
 
         var log = new Log { Sink = line => Console.Error.WriteLine(line) };
-        var dataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : DefaultDataFolder();
+        var dataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Resolve(Environment.GetEnvironmentVariable);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, log);
+        if (folderLock.Status == DataFolderLockStatus.HeldByAnotherInstance)
+        {
+            Console.Error.WriteLine($"Another copy of Longshot is using {dataDir}; close it first, or start with --data-dir to use another folder.");
+            return 1;
+        }
         var settingsFile = new SettingsFile(Path.Combine(dataDir, SettingsFile.FileName), log);
         var settings = settingsFile.Load();
-        var engine = new Engine(new EngineOptions { Log = log, Seed = options.Seed ?? Environment.TickCount });
+        var store = FileKeyValueStore.Open(dataDir, log);
+        var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = options.Seed ?? Environment.TickCount });
         GameContent.Register(engine);
 
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();
         return new GameWindow(options, settings, settingsFile, engine).Run();
-    }
-
-    private static string DefaultDataFolder()
-    {
-        var chosen = Environment.GetEnvironmentVariable("LONGSHOT_DATA_DIR");
-        if (!string.IsNullOrEmpty(chosen))
-            return Path.GetFullPath(chosen);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, "longshot");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "longshot");
     }
 }

@@ -1,0 +1,82 @@
+using Longshot.Desktop.Cli;
+
+namespace Longshot.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void GoodValues_AreParsed()
+    {
+        var options = Parse(["--fullscreen", "--size", "1920x1080", "--quality", "high", "--data-dir", "/tmp/x",
+            "--mission", "7", "--screenshot", "shot.png", "--frames", "12", "--seed", "-5"], out int code, out _);
+        Assert.Equal(0, code);
+        Assert.NotNull(options);
+        Assert.Equal(WindowMode.Fullscreen, options.Mode);
+        Assert.Equal((1920, 1080), options.Size);
+        Assert.Equal(3, options.Quality);
+        Assert.Equal("/tmp/x", options.DataDir);
+        Assert.Equal(7, options.Mission);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal(12, options.Frames);
+        Assert.Equal(-5, options.Seed);
+    }
+
+    [Fact]
+    public void NoArguments_LeaveEverythingToTheSettings()
+    {
+        var options = Parse([], out int code, out _)!;
+        Assert.Equal(0, code);
+        Assert.Null(options.Mode);
+        Assert.Null(options.Size);
+        Assert.Null(options.Quality);
+        Assert.Equal(CommandLine.DefaultScreenshotFrames, options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "0x0")]
+    [InlineData("--size", "wide")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality", "High")] // the words are exact
+    [InlineData("--mission", "0")]
+    [InlineData("--mission", "13")]
+    [InlineData("--mission", "two")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--bogus", "1")]
+    public void BadValues_GiveOneErrorLineTheHelpAndExitCode2(string option, string value)
+    {
+        var options = Parse([option, value], out int code, out string error);
+        Assert.Null(options);
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        var lines = error.Split('\n');
+        Assert.StartsWith("longshot: ", lines[0]);
+        Assert.Contains("--quality", error); // the help follows
+    }
+
+    [Fact]
+    public void WindowedAndFullscreenTogether_AreRefused()
+    {
+        Assert.Null(Parse(["--windowed", "--fullscreen"], out int code, out _));
+        Assert.Equal(CommandLine.UsageExitCode, code);
+    }
+
+    [Fact]
+    public void Help_ListsEveryOptionAndExitsZero()
+    {
+        var output = new StringWriter();
+        var options = CommandLine.Parse(["--help"], output, new StringWriter(), out int code);
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed" })
+            Assert.Contains(name, output.ToString());
+    }
+
+    private static LaunchOptions? Parse(string[] args, out int code, out string error)
+    {
+        var err = new StringWriter();
+        var options = CommandLine.Parse(args, new StringWriter(), err, out code);
+        error = err.ToString();
+        return options;
+    }
+}
