@@ -1,0 +1,190 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Physics;
+
+// Ray casts, and the sweeps and overlap candidates the controller and the touch tracker use.
+// The tree's filters are made once and read their settings from fields, so a query allocates nothing.
+public sealed partial class PhysicsWorld
+{
+    private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private DynamicTree.RayCastFilterPost _rayCollect = null!;
+    private DynamicTree.SweepCastFilterPre _sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost _sweepPost = null!;
+    private readonly List<RayHit> _collected = [];
+    private readonly List<Collider> _asked = [];
+    private bool _includeTriggers;
+    private Collider? _sweepSelf;
+    private int _collectDepth;
+
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/>. With a
+    /// <paramref name="filter"/>, colliders are offered to it nearest first, each once, until it accepts
+    /// one; a rejected collider lets the ray pass. Colliders that contain the origin are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        Func<Collider, bool>? filter = null, bool includeTriggers = false)
+    {
+        hit = default;
+        if (!ValidRay(origin, ref direction, maxDistance))
+            return false;
+        SyncMoving();
+        _includeTriggers = includeTriggers;
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        if (filter is null)
+        {
+            if (!_world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
+                return false;
+            hit = new RaycastHit(OwnerOf(proxy!)!, origin + direction * lambda, normal.ToNumerics(), lambda);
+            return true;
+        }
+        var hits = BeginCollect();
+        try
+        {
+            Collect(hits, o, d, maxDistance);
+            _asked.Clear();
+            foreach (var h in hits)
+            {
+                if (_asked.Contains(h.Collider))
+                    continue;
+                _asked.Add(h.Collider);
+                if (!filter(h.Collider))
+                    continue;
+                hit = new RaycastHit(h.Collider, origin + direction * h.Distance, h.Normal, h.Distance);
+                return true;
+            }
+            return false;
+        }
+        finally
+        {
+            EndCollect(hits);
+        }
+    }
+
+    /// <summary>
+    /// Every collider along a ray within <paramref name="maxDistance"/>, nearest first, one hit each
+    /// (its nearest), into <paramref name="results"/> (cleared first). The filter, when given, is asked
+    /// about each collider in that order. Returns the number of hits.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
+        Func<Collider, bool>? filter = null, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!ValidRay(origin, ref direction, maxDistance))
+            return 0;
+        SyncMoving();
+        _includeTriggers = includeTriggers;
+        var hits = BeginCollect();
+        try
+        {
+            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance);
+            foreach (var h in hits)
+            {
+                if (Contains(results, h.Collider) || (filter is not null && !filter(h.Collider)))
+                    continue;
+                results.Add(new RaycastHit(h.Collider, origin + direction * h.Distance, h.Normal, h.Distance));
+            }
+            return results.Count;
+        }
+        finally
+        {
+            EndCollect(hits);
+        }
+    }
+
+    /// <summary>First solid collider other than <paramref name="self"/> met by an upright capsule moving along a unit direction.</summary>
+    internal bool SweepCapsule(Collider self, float radius, float halfLength, Vector3 center, Vector3 direction, float distance, out SweepHit hit)
+    {
+        _sweepSelf = self;
+        var position = center.ToJitter();
+        var d = direction.ToJitter();
+        var orientation = JQuaternion.Identity;
+        bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, d, distance,
+            _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        _sweepSelf = null;
+        // Jitter's normal points from the moving capsule into what it hit.
+        hit = found ? new SweepHit(OwnerOf(proxy!)!, pointB.ToNumerics(), -normal.ToNumerics(), lambda) : default;
+        return found;
+    }
+
+    /// <summary>Shapes whose boxes overlap <paramref name="box"/>, appended to <paramref name="results"/>.</summary>
+    internal void Candidates(in JBoundingBox box, List<IDynamicTreeProxy> results)
+    {
+        var sink = new ProxySink(results);
+        _world.DynamicTree.Query(ref sink, box);
+    }
+
+    private bool ValidRay(Vector3 origin, ref Vector3 direction, float maxDistance)
+    {
+        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
+        {
+            Log.Error($"physics: ignored a ray cast from {origin} along {direction}: the origin and direction must be numbers and the direction not zero");
+            return false;
+        }
+        if (float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            Log.Error($"physics: ignored a ray cast with a length of {maxDistance}, which must not be negative");
+            return false;
+        }
+        direction = Vector3.Normalize(direction);
+        return maxDistance > 0f;
+    }
+
+    private List<RayHit> BeginCollect() => _collectDepth++ == 0 ? _collected : [];
+
+    private void EndCollect(List<RayHit> hits)
+    {
+        hits.Clear();
+        _collectDepth--;
+    }
+
+    private void Collect(List<RayHit> hits, JVector origin, JVector direction, float maxDistance)
+    {
+        _collecting = hits;
+        // The post filter records every exact hit and declines it, so the walk visits them all.
+        _world.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayCollect, out _, out _, out _);
+        _collecting = null;
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private List<RayHit>? _collecting;
+
+    private static bool Contains(List<RaycastHit> hits, Collider c)
+    {
+        foreach (var h in hits)
+            if (h.Collider == c)
+                return true;
+        return false;
+    }
+
+    private void CreateQueryFilters()
+    {
+        _rayPre = proxy => OwnerOf(proxy) is { } c && (_includeTriggers || !c.IsTrigger);
+        // A ray that starts inside a collider does not hit it (the tree reports lambda 0 without a normal).
+        _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
+        _rayCollect = r =>
+        {
+            if ((r.Lambda > 0f || r.Normal != JVector.Zero) && r.Entity is { } entity && OwnerOf(entity) is { } c)
+                _collecting!.Add(new RayHit(c, r.Lambda, r.Normal.ToNumerics()));
+            return false;
+        };
+        _sweepPre = proxy => OwnerOf(proxy) is { } c && c != _sweepSelf && !c.IsTrigger;
+        // A capsule already overlapping something may leave it; the controller pushes out of overlaps first.
+        _sweepPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
+    }
+
+    private readonly record struct RayHit(Collider Collider, float Distance, Vector3 Normal);
+
+    private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}
+
+/// <summary>What a controller's capsule sweep met: the point, the surface normal facing the capsule, and the distance travelled.</summary>
+internal readonly record struct SweepHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+
+namespace Longshot.Platform.Physics;
+
+/// <summary>
+/// A scene's collision world on Jitter2: the colliders of its active objects, its rigid bodies, the
+/// trigger and contact notifications and the queries. One physics step (the engine's fixed step):
+/// every moved collider is brought to its object's pose, kinematic bodies follow their transforms,
+/// the simulation advances, dynamic bodies write their poses back, then triggers and contacts are
+/// worked out and delivered. Queries between steps first re-sync the colliders known to move, so an
+/// object moved earlier in the frame is found where it is now; a collider that has never moved is
+/// re-synced at the next step (or by <see cref="SyncTransforms"/>).
+/// </summary>
+public sealed partial class PhysicsWorld : SceneSystem
+{
+    private readonly World _world = new();
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly List<Collider> _movers = [];
+    private readonly List<Collider> _moving = [];
+    private readonly List<Rigidbody> _rigidbodies = [];
+    private readonly TouchTracker _touches;
+    private int _nextId;
+
+    public PhysicsWorld()
+    {
+        _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
+        _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        _touches = new TouchTracker(this);
+        CreateQueryFilters();
+    }
+
+    /// <summary>Acceleration of dynamic bodies, in m/s²; −9.81 on Y unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set
+        {
+            if (MathUtil.IsFinite(value))
+                _world.Gravity = value.ToJitter();
+            else
+                Log.Error("physics: ignored a gravity that is not a number");
+        }
+    }
+
+    /// <summary>Colliders currently in the world.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    internal Log Log => Scene.Engine.Log;
+
+    /// <summary>Brings every collider and kinematic body to its object's current pose now.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Transform.ChangeStamp == c.SyncedStamp)
+                continue;
+            c.SyncPose();
+            if (!c.ListedAsMoving && c.AttachedRigidbody is null)
+            {
+                c.ListedAsMoving = true;
+                _moving.Add(c);
+            }
+        }
+        for (int i = 0; i < _rigidbodies.Count; i++)
+            _rigidbodies[i].PushPose();
+    }
+
+    /// <summary>The cheap sync before a query: colliders that have moved before, and rigid bodies.</summary>
+    internal void SyncMoving()
+    {
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            if (c.Transform.ChangeStamp != c.SyncedStamp)
+                c.SyncPose();
+        }
+        for (int i = 0; i < _rigidbodies.Count; i++)
+            _rigidbodies[i].PushPose();
+    }
+
+    internal void Sync(Collider c)
+    {
+        if (c.AttachedRigidbody is { } rigidbody)
+            rigidbody.PushPose();
+        if (c.Transform.ChangeStamp != c.SyncedStamp)
+            c.SyncPose();
+    }
+
+    protected internal override void PhysicsStep()
+    {
+        SyncTransforms();
+        bool anyDynamic = false;
+        for (int i = 0; i < _rigidbodies.Count; i++)
+            anyDynamic |= !_rigidbodies[i].IsKinematic;
+        if (anyDynamic)
+        {
+            _world.Step(GameTime.FixedDeltaTime, multiThread: false);
+            for (int i = 0; i < _rigidbodies.Count; i++)
+                if (!_rigidbodies[i].IsKinematic)
+                    _rigidbodies[i].PullPose();
+        }
+        _touches.Step(_triggers, _movers);
+    }
+
+    public override void Dispose() => _world.Dispose();
+
+    // --- membership -------------------------------------------------------------------------------
+
+    internal void Add(Collider c)
+    {
+        if (c.World is not null)
+            return;
+        c.World = this;
+        c.Id = ++_nextId;
+        c.Generation++;
+        if (!TryBuild(c))
+        {
+            c.World = null;
+            return;
+        }
+        _colliders.Add(c);
+        AddRole(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.World != this)
+            return;
+        _touches.Forget(c);
+        RemoveRole(c);
+        _colliders.Remove(c);
+        if (c.ListedAsMoving)
+        {
+            c.ListedAsMoving = false;
+            _moving.Remove(c);
+        }
+        c.Teardown();
+        c.World = null;
+    }
+
+    /// <summary>New shapes for a collider whose size, scale, mesh or rigid body changed; its touches carry on.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.World != this)
+            return;
+        RemoveRole(c);
+        c.Teardown();
+        if (!TryBuild(c))
+        {
+            Remove(c);
+            return;
+        }
+        AddRole(c);
+    }
+
+    /// <summary>A collider became a trigger or a solid: what it touched is forgotten without notifications.</summary>
+    internal void RoleChanged(Collider c)
+    {
+        _touches.Forget(c);
+        RemoveRole(c);
+        AddRole(c);
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null)
+            return;
+        rigidbody.Bind(_world.CreateRigidBody());
+        _rigidbodies.Add(rigidbody);
+        RehomeColliders(rigidbody.SceneObject, rigidbody);
+    }
+
+    internal void Remove(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is null)
+            return;
+        _rigidbodies.Remove(rigidbody);
+        var riders = new List<Collider>();
+        foreach (var component in rigidbody.SceneObject.Components)
+            if (component is Collider { AttachedRigidbody: var attached } c && attached == rigidbody && c.World == this)
+                riders.Add(c);
+        foreach (var c in riders)
+        {
+            RemoveRole(c);
+            c.Teardown();
+        }
+        _world.Remove(rigidbody.Unbind());
+        foreach (var c in riders)
+        {
+            if (TryBuild(c))
+                AddRole(c);
+            else
+                Remove(c);
+        }
+    }
+
+    internal Rigidbody? RigidbodyOn(SceneObject o) => o.GetComponent<Rigidbody>() is { IsInWorld: true } r && r.Body!.World == _world ? r : null;
+
+    internal RigidBody CreateStaticBody(Collider owner)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = owner;
+        return body;
+    }
+
+    internal void DestroyBody(RigidBody body) => _world.Remove(body);
+
+    /// <summary>The collider a shape in the tree belongs to.</summary>
+    internal static Collider? OwnerOf(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody: { } body } shape
+            ? body.Tag switch
+            {
+                Collider c => c,
+                Rigidbody r => r.ColliderOf(shape),
+                _ => null,
+            }
+            : null;
+
+    private bool TryBuild(Collider c)
+    {
+        try
+        {
+            c.Build();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c}: could not enter the physics world: {e.Message}");
+            c.Teardown();
+            return false;
+        }
+    }
+
+    private void RehomeColliders(SceneObject o, Rigidbody rigidbody)
+    {
+        foreach (var component in o.Components)
+            if (component is Collider c && c.World == this && c.AttachedRigidbody != rigidbody)
+                Rebuild(c);
+    }
+
+    private void AddRole(Collider c)
+    {
+        if (c.IsTrigger)
+            _triggers.Add(c);
+        else if (c.IsMover)
+            _movers.Add(c);
+    }
+
+    private void RemoveRole(Collider c)
+    {
+        _triggers.Remove(c);
+        _movers.Remove(c);
+    }
+}

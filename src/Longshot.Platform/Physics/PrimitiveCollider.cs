@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Physics;
+
+/// <summary>
+/// A collider made of one convex shape. On an object with a rigid body the shape rides on that body;
+/// otherwise it has a static body of its own that is moved to the object's pose when the object moves.
+/// </summary>
+public abstract class PrimitiveCollider : Collider
+{
+    private RigidBodyShape? _shape;
+    private RigidBody? _ownBody;
+    private Vector3 _builtScale;
+
+    internal override int ShapeCount => _shape is null ? 0 : 1;
+
+    internal override RigidBodyShape GetShape(int index) => _shape!;
+
+    /// <summary>The shape at this absolute scale, centred on the collider's own origin.</summary>
+    private protected abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>World orientation of the shape (a controller's capsule stays upright).</summary>
+    private protected virtual Quaternion WorldRotation => Transform.Rotation;
+
+    private protected virtual bool CanRideRigidbody => true;
+
+    /// <summary>World position of the shape's centre.</summary>
+    internal Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    internal override void Build()
+    {
+        var world = World!;
+        _builtScale = AbsoluteScale(Transform);
+        var shape = CreateShape(_builtScale);
+        var rigidbody = CanRideRigidbody ? world.RigidbodyOn(SceneObject) : null;
+        if (rigidbody is not null)
+        {
+            var offset = Center * _builtScale;
+            _shape = offset == Vector3.Zero ? shape : new TransformedShape(shape, offset.ToJitter());
+            AttachedRigidbody = rigidbody;
+            rigidbody.AttachShape(this, _shape);
+        }
+        else
+        {
+            _shape = shape;
+            _ownBody = world.CreateStaticBody(this);
+            _ownBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            PlaceOwnBody();
+        }
+        SyncedStamp = Transform.ChangeStamp;
+    }
+
+    internal override void Teardown()
+    {
+        if (AttachedRigidbody is { } rigidbody && _shape is not null)
+            rigidbody.DetachShape(this, _shape);
+        if (_ownBody is not null)
+            World!.DestroyBody(_ownBody);
+        AttachedRigidbody = null;
+        _ownBody = null;
+        _shape = null;
+    }
+
+    internal override void SyncPose()
+    {
+        if (AbsoluteScale(Transform) != _builtScale)
+        {
+            World!.Rebuild(this);
+            return;
+        }
+        if (_ownBody is not null)
+            PlaceOwnBody();
+        SyncedStamp = Transform.ChangeStamp;
+    }
+
+    /// <summary>Moves the own body to a world centre directly (the controller's move does this).</summary>
+    internal void PlaceAt(Vector3 worldCenter)
+    {
+        if (_ownBody is null)
+            return;
+        _ownBody.Position = worldCenter.ToJitter();
+        SyncedStamp = Transform.ChangeStamp;
+    }
+
+    internal override Bounds ComputeBounds()
+    {
+        var body = _shape!.RigidBody!;
+        _shape.CalculateBoundingBox(body.Orientation, body.Position, out JBoundingBox box);
+        return box.ToBounds();
+    }
+
+    private void PlaceOwnBody()
+    {
+        _ownBody!.Position = WorldCenter.ToJitter();
+        _ownBody.Orientation = WorldRotation.ToJitter();
+    }
+}

@@ -1,0 +1,223 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Physics;
+
+/// <summary>
+/// Works out, once per physics step, which trigger volumes overlap which colliders and which solid
+/// colliders touch a rigid body or controller, and turns the changes into enter/stay/exit
+/// notifications for both objects. A pair is kept by its two collider ids, so it is found once
+/// whichever side finds it and whatever the scene order. A collider that leaves the world (disabled,
+/// deactivated, destroyed) is forgotten silently: no exit, and a fresh enter when it comes back.
+/// </summary>
+internal sealed class TouchTracker(PhysicsWorld world)
+{
+    /// <summary>Gap up to which two solid colliders still count as touching, in metres.</summary>
+    public const float ContactOffset = 0.02f;
+
+    private readonly Dictionary<long, Touch> _touches = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<Note> _notes = [];
+    private readonly List<long> _ended = [];
+    private long _step;
+
+    public void Step(List<Collider> triggers, List<Collider> movers)
+    {
+        _step++;
+        for (int i = 0; i < triggers.Count; i++)
+            FindOverlaps(triggers[i]);
+        for (int i = 0; i < movers.Count; i++)
+            FindContacts(movers[i]);
+        Conclude();
+        Deliver();
+    }
+
+    /// <summary>Drops every pair of a collider without telling anyone.</summary>
+    public void Forget(Collider c)
+    {
+        foreach (var (key, touch) in _touches)
+            if (touch.A == c || touch.B == c)
+                _touches.Remove(key);
+    }
+
+    private void FindOverlaps(Collider trigger)
+    {
+        for (int s = 0; s < trigger.ShapeCount; s++)
+        {
+            var shape = trigger.GetShape(s);
+            Gather(shape.WorldBoundingBox);
+            foreach (var proxy in _candidates)
+            {
+                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(trigger, other))
+                    continue;
+                long key = Key(trigger, other);
+                if (SeenThisStep(key))
+                    continue;
+                var otherShape = (RigidBodyShape)proxy;
+                if (Overlap(shape, otherShape))
+                    Mark(key, trigger, other, isTrigger: true, default);
+            }
+        }
+    }
+
+    private void FindContacts(Collider mover)
+    {
+        for (int s = 0; s < mover.ShapeCount; s++)
+        {
+            var shape = mover.GetShape(s);
+            var box = shape.WorldBoundingBox;
+            var margin = new JVector(ContactOffset + Skin(mover));
+            box.Min -= margin;
+            box.Max += margin;
+            Gather(box);
+            foreach (var proxy in _candidates)
+            {
+                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(mover, other))
+                    continue;
+                long key = Key(mover, other);
+                if (SeenThisStep(key))
+                    continue;
+                var otherShape = (RigidBodyShape)proxy;
+                if (Touching(shape, otherShape, ContactOffset + Skin(mover) + Skin(other), out var contact))
+                    Mark(key, mover, other, isTrigger: false, contact with { ThisCollider = mover, Collider = other });
+            }
+        }
+    }
+
+    private void Gather(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        world.Candidates(box, _candidates);
+    }
+
+    private static bool MayTouch(Collider a, Collider b) =>
+        a != b && a.SceneObject != b.SceneObject && (a.AttachedRigidbody is null || a.AttachedRigidbody != b.AttachedRigidbody);
+
+    private static float Skin(Collider c) => c is CharacterController controller ? controller.SkinWidth : 0f;
+
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private bool SeenThisStep(long key) => _touches.TryGetValue(key, out var t) && t.SeenStep == _step;
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody!;
+        var bb = b.RigidBody!;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    private static bool Touching(RigidBodyShape a, RigidBodyShape b, float tolerance, out Contact contact)
+    {
+        var ba = a.RigidBody!;
+        var bb = b.RigidBody!;
+        NarrowPhase.Collision(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+            out _, out var pointB, out var normal, out float penetration);
+        // The normal runs from a into b; seen by a, the other's surface faces the other way.
+        contact = new Contact(null!, null!, pointB.ToNumerics(), -normal.ToNumerics(), -penetration);
+        return penetration >= -tolerance;
+    }
+
+    private void Mark(long key, Collider a, Collider b, bool isTrigger, Contact contact)
+    {
+        ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(_touches, key, out bool exists);
+        if (!exists)
+            touch = new Touch { A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation, IsTrigger = isTrigger, FirstStep = _step };
+        touch.SeenStep = _step;
+        // Kept as seen from the pair's first collider, whichever side found it this time.
+        touch.Contact = touch.A == a ? contact : contact.Flipped();
+    }
+
+    private void Conclude()
+    {
+        _notes.Clear();
+        _ended.Clear();
+        foreach (var (key, touch) in _touches)
+        {
+            var phase = touch.SeenStep != _step ? Phase.Exit : touch.FirstStep == _step ? Phase.Enter : Phase.Stay;
+            _notes.Add(new Note(phase, touch));
+            if (phase == Phase.Exit)
+                _ended.Add(key);
+        }
+        foreach (long key in _ended)
+            _touches.Remove(key);
+        // Leaves first, so an object that moves from one volume into another ends up in the new one.
+        _notes.Sort(static (x, y) => x.Phase != y.Phase ? x.Phase.CompareTo(y.Phase)
+            : x.Touch.A.Id != y.Touch.A.Id ? x.Touch.A.Id.CompareTo(y.Touch.A.Id) : x.Touch.B.Id.CompareTo(y.Touch.B.Id));
+    }
+
+    private void Deliver()
+    {
+        for (int i = 0; i < _notes.Count; i++)
+        {
+            var (phase, touch) = _notes[i];
+            // An earlier handler may have taken one of the two out of the world (or out and back in).
+            if (!StillThere(touch.A, touch.GenerationA) || !StillThere(touch.B, touch.GenerationB))
+                continue;
+            if (touch.IsTrigger)
+            {
+                Tell(touch.A.SceneObject, phase, touch.B, isTrigger: true, default);
+                Tell(touch.B.SceneObject, phase, touch.A, isTrigger: true, default);
+            }
+            else
+            {
+                Tell(touch.A.SceneObject, phase, touch.B, isTrigger: false, touch.Contact);
+                Tell(touch.B.SceneObject, phase, touch.A, isTrigger: false, touch.Contact.Flipped());
+            }
+        }
+        _notes.Clear();
+    }
+
+    private bool StillThere(Collider c, int generation) => c.World == world && c.Generation == generation;
+
+    private void Tell(SceneObject target, Phase phase, Collider other, bool isTrigger, Contact contact)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive)
+                continue;
+            try
+            {
+                switch (phase, isTrigger)
+                {
+                    case (Phase.Enter, true): c.OnTriggerEnter(other); break;
+                    case (Phase.Stay, true): c.OnTriggerStay(other); break;
+                    case (Phase.Exit, true): c.OnTriggerExit(other); break;
+                    case (Phase.Enter, false): c.OnContactEnter(contact); break;
+                    case (Phase.Stay, false): c.OnContactStay(contact); break;
+                    case (Phase.Exit, false): c.OnContactExit(contact); break;
+                }
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"{c}: {(isTrigger ? "trigger" : "contact")} {phase} notification failed: {e}");
+            }
+        }
+    }
+
+    private enum Phase
+    {
+        Exit,
+        Enter,
+        Stay,
+    }
+
+    private struct Touch
+    {
+        public Collider A;
+        public Collider B;
+        public int GenerationA;
+        public int GenerationB;
+        public bool IsTrigger;
+        public long FirstStep;
+        public long SeenStep;
+        public Contact Contact;
+    }
+
+    private readonly record struct Note(Phase Phase, Touch Touch);
+}
