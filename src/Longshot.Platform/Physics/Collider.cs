@@ -13,7 +13,7 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
     private Vector3 _center;
-    private string? _deferredError;
+    private string? _deferredProblem;
 
     /// <summary>A trigger volume: rays and controllers pass through it; overlaps raise trigger notifications.</summary>
     public bool IsTrigger
@@ -92,10 +92,10 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnabled()
     {
-        if (_deferredError is { } error)
+        if (_deferredProblem is { } problem)
         {
-            Log.Error(error);
-            _deferredError = null;
+            Log.Error(Describe(problem));
+            _deferredProblem = null;
         }
         Scene.GetSystem<PhysicsWorld>().Add(this);
     }
@@ -115,13 +115,14 @@ public abstract class Collider : Component
     {
         if (valid)
             return true;
-        string text = $"'{SceneObjectOrNull?.Name ?? "(detached)"}' {GetType().Name}: {problem}; the old value stays";
         if (SceneObjectOrNull?.Scene is { } scene)
-            scene.Engine.Log.Error(text);
+            scene.Engine.Log.Error(Describe(problem));
         else
-            _deferredError = text;
+            _deferredProblem = problem;
         return false;
     }
+
+    private string Describe(string problem) => $"'{SceneObject.Name}' {GetType().Name}: {problem}; the old value stays";
 
     protected static Vector3 AbsoluteScale(Transform transform)
     {

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Physics;
+
+namespace Longshot.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    /// <summary>Three boxes in a row along −Z (forward) at 5, 10 and 15 m, tagged as a shot might meet them.</summary>
+    private static Engine Row() => PhysicsFixtures.Load(scene =>
+    {
+        scene.Box("near", new Vector3(0f, 0f, -5f), Vector3.One).Tag = "preyBody";
+        scene.Box("middle", new Vector3(0f, 0f, -10f), Vector3.One).Tag = "prey";
+        scene.Box("far", new Vector3(0f, 0f, -15f), Vector3.One).Tag = "Target";
+        scene.Box("volume", new Vector3(0f, 0f, -2f), Vector3.One, trigger: true);
+    });
+
+    [Fact]
+    public void Nearest_And_AllInDistanceOrder_WithAFilterThatSkipsSomeColliders()
+    {
+        var world = Row().World();
+        var asked = new List<string>();
+        bool TagCheck(Collider c)
+        {
+            asked.Add(c.Name);
+            return c.Tag != "preyBody" && c.Tag != "prey";
+        }
+
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var nearest));
+        Assert.Equal("near", nearest.SceneObject.Name);
+        Assert.Equal(4.5f, nearest.Distance, 3);
+        Assert.Equal(new Vector3(0f, 0f, -4.5f), nearest.Point);
+        Assert.Equal(Vector3.UnitZ, nearest.Normal);
+
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var filtered, TagCheck));
+        Assert.Equal("far", filtered.SceneObject.Name);
+        Assert.Equal(["near", "middle", "far"], asked);
+
+        var all = new List<RaycastHit>();
+        Assert.Equal(3, world.RaycastAll(Vector3.Zero, MathUtil.Forward, 100f, all));
+        Assert.Equal(["near", "middle", "far"], all.Select(h => h.SceneObject.Name));
+        Assert.Equal(["far"], world.RaycastAll(Vector3.Zero, MathUtil.Forward, 100f, all, TagCheck) > 0 ? all.Select(h => h.SceneObject.Name) : []);
+        Assert.Equal(4, world.RaycastAll(Vector3.Zero, MathUtil.Forward, 100f, all, includeTriggers: true));
+        Assert.Equal("volume", all[0].SceneObject.Name);
+    }
+
+    [Fact]
+    public void Filter_IsNotAskedAboutCollidersBeyondTheAcceptedOne_OrBeyondTheLength()
+    {
+        var world = Row().World();
+        var asked = new List<string>();
+
+        world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out _, c => { asked.Add(c.Name); return c.Name == "middle"; });
+        Assert.Equal(["near", "middle"], asked);
+
+        asked.Clear();
+        Assert.False(world.Raycast(Vector3.Zero, MathUtil.Forward, 9f, out _, c => { asked.Add(c.Name); return false; }));
+        Assert.Equal(["near"], asked);
+    }
+
+    [Fact]
+    public void RayStartingInsideACollider_DoesNotHitIt()
+    {
+        var world = Row().World();
+        Assert.True(world.Raycast(new Vector3(0f, 0f, -5f), MathUtil.Forward, 100f, out var hit));
+        Assert.Equal("middle", hit.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Collider_FollowsItsParent_RotatesAndScales_AndLeavesTheWorldWhenDeactivated()
+    {
+        SceneObject parent = null!, child = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            child = parent.CreateChild("child", new Vector3(0f, 0f, -5f));
+            child.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
+        });
+        var world = engine.World();
+        engine.Frame(GameTime.FixedDeltaTime);
+
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        engine.Frame(GameTime.FixedDeltaTime);
+        Assert.False(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out _));
+        Assert.True(world.Raycast(new Vector3(10f, 0f, 0f), MathUtil.Forward, 100f, out var moved));
+        Assert.Equal(4.9f, moved.Distance, 3);
+
+        // The parent turned 90° about Y swings the child to x = 5 with its thin side (0.2 m, ×2 scaled) along X.
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        child.Transform.LocalScale = new Vector3(2f);
+        engine.Frame(GameTime.FixedDeltaTime);
+        Assert.True(world.Raycast(new Vector3(15f, 0f, 0f), -Vector3.UnitX, 100f, out var turned));
+        Assert.Equal(9.8f, turned.Distance, 2);
+        Assert.Equal(5f, child.GetComponent<BoxCollider>()!.Bounds.Center.X, 3);
+
+        parent.SetActive(false);
+        Assert.False(world.Raycast(new Vector3(15f, 0f, 0f), -Vector3.UnitX, 100f, out _));
+        Assert.Equal(0, world.ColliderCount);
+    }
+
+    [Fact]
+    public void ObjectMovedDuringTheFrame_IsFoundWhereItIsNow_OnceItHasMovedBefore()
+    {
+        SceneObject box = null!;
+        var engine = PhysicsFixtures.Load(scene => box = scene.Box("box", new Vector3(0f, 0f, -5f), Vector3.One));
+        var world = engine.World();
+        box.Transform.Position = new Vector3(0f, 0f, -6f);
+        world.SyncTransforms();
+
+        box.Transform.Position = new Vector3(0f, 0f, -8f);
+
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 10f)]
+    [InlineData(float.NaN, 0f, -1f, 10f)]
+    [InlineData(0f, 0f, -1f, -1f)]
+    [InlineData(0f, 0f, -1f, float.NaN)]
+    public void BadRay_IsLogged_AndHitsNothing(float x, float y, float z, float length)
+    {
+        var engine = Row();
+        var all = new List<RaycastHit> { default };
+
+        Assert.False(engine.World().Raycast(Vector3.Zero, new Vector3(x, y, z), length, out _));
+        Assert.Equal(0, engine.World().RaycastAll(Vector3.Zero, new Vector3(x, y, z), length, all));
+        Assert.Empty(all);
+        Assert.Equal(2, engine.Log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void ColliderGivenABadSize_LogsIt_AndKeepsItsSize(float bad)
+    {
+        BoxCollider box = null!;
+        SphereCollider ball = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            box = scene.CreateObject("box", localPosition: new Vector3(0f, 0f, -5f)).AddComponent(new BoxCollider { Size = new Vector3(1f, bad, 1f) });
+            ball = scene.Ball("ball", new Vector3(0f, 0f, -10f)).GetComponent<SphereCollider>()!;
+        });
+
+        ball.Radius = bad;
+
+        Assert.Equal(Vector3.One, box.Size);
+        Assert.Equal(0.5f, ball.Radius);
+        Assert.True(engine.Log.Contains(LogLevel.Error, "'box' BoxCollider: ignored a size"));
+        Assert.True(engine.Log.Contains(LogLevel.Error, "'ball' SphereCollider: ignored a radius"));
+        Assert.True(engine.World().Raycast(new Vector3(0f, 0f, -8f), MathUtil.Forward, 100f, out var hit));
+        Assert.Equal(1.5f, hit.Distance, 3);
+    }
+}
