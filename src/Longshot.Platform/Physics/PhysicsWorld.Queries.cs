@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
     private readonly List<RayHit> _collected = [];
-    private readonly List<Collider> _asked = [];
     private bool _includeTriggers;
     private Collider? _sweepSelf;
     private int _collectDepth;
@@ -36,23 +35,24 @@ public sealed partial class PhysicsWorld
         _includeTriggers = includeTriggers;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
-        if (filter is null)
+        if (!_world.DynamicTree.RayCast(o, d, maxDistance, RayPre, _rayPost, out var proxy, out var normal, out float lambda))
+            return false;
+        var nearest = OwnerOf(proxy!)!;
+        // The nearest collider is the first one the filter hears about; most often it takes it.
+        if (filter is null || filter(nearest))
         {
-            if (!_world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
-                return false;
-            hit = new RaycastHit(OwnerOf(proxy!)!, origin + direction * lambda, normal.ToNumerics(), lambda);
+            hit = new RaycastHit(nearest, origin + direction * lambda, normal.ToNumerics(), lambda);
             return true;
         }
         var hits = BeginCollect();
         try
         {
             Collect(hits, o, d, maxDistance);
-            _asked.Clear();
-            foreach (var h in hits)
+            for (int i = 0; i < hits.Count; i++)
             {
-                if (_asked.Contains(h.Collider))
+                var h = hits[i];
+                if (h.Collider == nearest || SeenBefore(hits, i))
                     continue;
-                _asked.Add(h.Collider);
                 if (!filter(h.Collider))
                     continue;
                 hit = new RaycastHit(h.Collider, origin + direction * h.Distance, h.Normal, h.Distance);
@@ -147,12 +147,24 @@ public sealed partial class PhysicsWorld
     {
         _collecting = hits;
         // The post filter records every exact hit and declines it, so the walk visits them all.
-        _world.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayCollect, out _, out _, out _);
+        _world.DynamicTree.RayCast(origin, direction, maxDistance, RayPre, _rayCollect, out _, out _, out _);
         _collecting = null;
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
     private List<RayHit>? _collecting;
+
+    /// <summary>Only needed to skip trigger volumes, and only when there are some.</summary>
+    private DynamicTree.RayCastFilterPre? RayPre => _includeTriggers || _triggers.Count == 0 ? null : _rayPre;
+
+    /// <summary>A nearer hit on the same collider (a mesh crossed twice) came earlier in the sorted list.</summary>
+    private static bool SeenBefore(List<RayHit> hits, int index)
+    {
+        for (int i = 0; i < index; i++)
+            if (hits[i].Collider == hits[index].Collider)
+                return true;
+        return false;
+    }
 
     private static bool Contains(List<RaycastHit> hits, Collider c)
     {
@@ -164,7 +176,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateQueryFilters()
     {
-        _rayPre = proxy => OwnerOf(proxy) is { } c && (_includeTriggers || !c.IsTrigger);
+        _rayPre = static proxy => OwnerOf(proxy) is { IsTrigger: false };
         // A ray that starts inside a collider does not hit it (the tree reports lambda 0 without a normal).
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         _rayCollect = r =>

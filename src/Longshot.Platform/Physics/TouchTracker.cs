@@ -145,7 +145,7 @@ internal sealed class TouchTracker(PhysicsWorld world)
         foreach (long key in _ended)
             _touches.Remove(key);
         // Leaves first, so an object that moves from one volume into another ends up in the new one.
-        _notes.Sort(static (x, y) => x.Phase != y.Phase ? x.Phase.CompareTo(y.Phase)
+        _notes.Sort(static (x, y) => x.Phase != y.Phase ? ((int)x.Phase).CompareTo((int)y.Phase)
             : x.Touch.A.Id != y.Touch.A.Id ? x.Touch.A.Id.CompareTo(y.Touch.A.Id) : x.Touch.B.Id.CompareTo(y.Touch.B.Id));
     }
 
