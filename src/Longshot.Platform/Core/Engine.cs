@@ -17,8 +17,7 @@ public sealed class EngineOptions
 public sealed class Engine
 {
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, EngineService> _services = [];
-    private readonly List<EngineService> _serviceList = [];
+    private readonly TypeRegistry<EngineService> _services;
     private string? _pendingSceneLoad;
     private SceneLoadOperation? _asyncLoad;
     private float _physicsAccumulator;
@@ -29,6 +28,7 @@ public sealed class Engine
         Log = options.Log ?? new Log();
         Random = new SeededRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
+        _services = new TypeRegistry<EngineService>(service => service.Attach(this));
     }
 
     public Log Log { get; }
@@ -55,32 +55,16 @@ public sealed class Engine
     // --- services -------------------------------------------------------------------------------
 
     /// <summary>The engine service of this type, created on first use.</summary>
-    public T Service<T>() where T : EngineService, new()
-    {
-        if (_services.TryGetValue(typeof(T), out var existing))
-            return (T)existing;
-        var service = new T();
-        AddService(service);
-        return service;
-    }
+    public T Service<T>() where T : EngineService, new() => _services.GetOrCreate<T>();
 
     /// <summary>Registers a configured service (a desktop back end, a test double) under its own type.</summary>
     public T AddService<T>(T service) where T : EngineService
     {
-        if (_services.Remove(service.GetType(), out var old))
-            _serviceList.Remove(old);
-        service.Attach(this);
-        _services[service.GetType()] = service;
-        _serviceList.Add(service);
+        _services.Add(service);
         return service;
     }
 
-    public bool TryGetService<T>(out T service) where T : EngineService
-    {
-        bool found = _services.TryGetValue(typeof(T), out var s);
-        service = (T)s!;
-        return found;
-    }
+    public bool TryGetService<T>(out T service) where T : EngineService => _services.TryGet(out service);
 
     // --- scenes ---------------------------------------------------------------------------------
 
@@ -132,8 +116,8 @@ public sealed class Engine
         ActiveScene = scene;
         _physicsAccumulator = 0f;
         scene.FinishBuild();
-        foreach (var service in _serviceList)
-            service.SceneLoaded(scene);
+        for (int i = 0; i < _services.All.Count; i++)
+            _services.All[i].SceneLoaded(scene);
     }
 
     // --- the frame ------------------------------------------------------------------------------
@@ -150,8 +134,8 @@ public sealed class Engine
         try
         {
             Time.BeginFrame(unscaledDeltaSeconds);
-            foreach (var service in _serviceList)
-                service.BeginFrame();
+            for (int i = 0; i < _services.All.Count; i++)
+                _services.All[i].BeginFrame();
 
             var scene = ActiveScene;
             if (scene is not null)
@@ -175,8 +159,8 @@ public sealed class Engine
         }
         AdvanceSceneLoads();
         Store.Commit();
-        foreach (var service in _serviceList)
-            service.EndFrame();
+        for (int i = 0; i < _services.All.Count; i++)
+            _services.All[i].EndFrame();
     }
 
     /// <summary>Runs frames of a fixed length; for tests and headless runs.</summary>
@@ -195,8 +179,8 @@ public sealed class Engine
     {
         ActiveScene?.Unload();
         ActiveScene = null;
-        foreach (var service in _serviceList)
-            service.Shutdown();
+        for (int i = 0; i < _services.All.Count; i++)
+            _services.All[i].Shutdown();
         Store.Flush();
     }
 

@@ -6,8 +6,8 @@ public sealed partial class Scene
     internal void PhysicsStep()
     {
         RunHooks(_physicsSteppers, Hook.Physics);
-        for (int i = 0; i < _systemList.Count; i++)
-            _systemList[i].PhysicsStep();
+        for (int i = 0; i < _systems.All.Count; i++)
+            _systems.All[i].PhysicsStep();
     }
 
     internal void Update() => RunHooks(_updaters, Hook.Update);
@@ -57,8 +57,8 @@ public sealed partial class Scene
             _guiDrawers.RemoveAll(IsGone);
             _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         }
-        for (int i = 0; i < _systemList.Count; i++)
-            _systemList[i].EndOfFrame();
+        for (int i = 0; i < _systems.All.Count; i++)
+            _systems.All[i].EndOfFrame();
     }
 
     private static readonly Predicate<Component> IsGone = c => c.State == ComponentState.Destroyed;

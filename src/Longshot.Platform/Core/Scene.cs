@@ -17,8 +17,7 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(SceneObject Target, double DueAt)> _delayedDestroys = [];
-    private readonly Dictionary<Type, SceneSystem> _systems = [];
-    private readonly List<SceneSystem> _systemList = [];
+    private readonly TypeRegistry<SceneSystem> _systems;
     private long _nextOrder;
     private bool _building;
     private bool _listsNeedCompaction;
@@ -30,6 +29,7 @@ public sealed partial class Scene
         Index = new SceneIndex();
         Scheduler = new Scheduler(this);
         Sequences = new SequenceRunner(this);
+        _systems = new TypeRegistry<SceneSystem>(system => system.Attach(this));
     }
 
     public string Name { get; }
@@ -203,8 +203,8 @@ public sealed partial class Scene
     {
         for (int i = _roots.Count - 1; i >= 0; i--)
             DestroyNow(_roots[i]);
-        foreach (var system in _systemList)
-            system.Dispose();
+        for (int i = 0; i < _systems.All.Count; i++)
+            _systems.All[i].Dispose();
         IsUnloaded = true;
     }
 
@@ -228,21 +228,7 @@ public sealed partial class Scene
     // --- scene systems ----------------------------------------------------------------------------
 
     /// <summary>The scene's system of this type, created on first use.</summary>
-    public T GetSystem<T>() where T : SceneSystem, new()
-    {
-        if (_systems.TryGetValue(typeof(T), out var existing))
-            return (T)existing;
-        var system = new T();
-        system.Attach(this);
-        _systems[typeof(T)] = system;
-        _systemList.Add(system);
-        return system;
-    }
+    public T GetSystem<T>() where T : SceneSystem, new() => _systems.GetOrCreate<T>();
 
-    public bool TryGetSystem<T>(out T system) where T : SceneSystem
-    {
-        bool found = _systems.TryGetValue(typeof(T), out var s);
-        system = (T)s!;
-        return found;
-    }
+    public bool TryGetSystem<T>(out T system) where T : SceneSystem => _systems.TryGet(out system);
 }
