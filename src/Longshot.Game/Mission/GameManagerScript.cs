@@ -1,20 +1,347 @@
+using System.Numerics;
+using Longshot.Platform.Ads;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+using Longshot.Platform.UI;
+using Longshot.Platform.Weapons;
 
 namespace Longshot.Game.Mission;
 
 /// <summary>
-/// The mission controller. It polls the shared mission values every frame and turns them into the end
-/// of the mission; other components reach it through <see cref="Instance"/>.
+/// The mission controller, on the object named "GUI_Manager". It polls the shared mission values every
+/// frame and turns them into the three end states (pause, game over, level complete), owns the panels and
+/// the heads-up display, pays the win, offers a revive by rewarded video, shows interstitials and links
+/// the zoom slider to the rifle. Every operation that freezes time deactivates the action camera first,
+/// since while active it drives the time scale itself.
 /// </summary>
 public partial class GameManagerScript : Component
 {
+    /// <summary>Seconds from the counter reaching 0 (or less) to the start of the win fade.</summary>
+    public const float CompletedDelay = 3f;
+
+    /// <summary>Seconds from the prey's death to the loss.</summary>
+    public const float PreyDeathDelay = 1.5f;
+
+    /// <summary>The countdown a revive restarts, whatever the mission's own.</summary>
+    public const float ReviveSeconds = 120f;
+
+    public const string RewardedPlacement = "rewardedVideo";
+
+    /// <summary>The rifle, found at activation.</summary>
+    public Gun? player;
+
+    public SceneObject? fpsCam;
+
+    /// <summary>Selects the rifle's zoom step.</summary>
+    public Slider? zoomSlider;
+
+    /// <summary>Heads-up display shown and hidden with the zoom slider: the counter icon, the countdown, the fire buttons.</summary>
+    public SceneObject? deerImg, timer, fire1, fire2;
+
+    /// <summary>The kill-shot camera's object; active while the mission is played.</summary>
+    public SceneObject? actionCam;
+
+    public SceneObject? PauseMenuPanel, gameOverPanel, levelCompletePanel, RewardedVideoPanel;
+
+    public SceneObject? musicButton2;
+
+    /// <summary>The faces of the sound button: <see cref="musicOff"/> while sound plays, <see cref="musicOn"/> while muted.</summary>
+    public SceneObject? musicOff, musicOn;
+
+    /// <summary>The game-over panel's revive button; hidden when the loss cannot be undone.</summary>
+    public SceneObject? reviveButton;
+
+    /// <summary>The store page on which the game is rated.</summary>
+    public string rateUsUrl = "";
+
+    public float zoomValue;
+    public bool zoom;
+
+    /// <summary>The game over has been shown.</summary>
+    public bool once;
+
+    /// <summary>The controller's own completion path has opened the level-complete screen.</summary>
+    public bool LvlOnce;
+
+    /// <summary>The counter reaching zero has been handled.</summary>
+    public bool LvlOnce1;
+
+    /// <summary>The delayed completion signal has arrived.</summary>
+    public bool levelCompleted;
+
+    /// <summary>The protected animal is dead.</summary>
+    public bool preyDeath;
+
+    public bool preydeathSound;
+
+    /// <summary>Sound switch: false while the sound plays.</summary>
+    public bool musc;
+
+    /// <summary>Where the player stood at activation; a revive puts them back.</summary>
+    public Vector3 plyrStartpos;
+
     /// <summary>The controller of the loaded mission scene; kept until another controller is activated.</summary>
     public static GameManagerScript? Instance;
+
+    private AdServices Ads => Engine.Service<AdServices>();
+
+    /// <summary>A revive can bring the mission back: not once the protected figure is dead.</summary>
+    public bool CanRevive => !preyDeath;
+
+    // --- the end states -------------------------------------------------------------------------
+
+    /// <summary>Ends the mission as lost. Not guarded: every call repeats it and asks for another advertisement.</summary>
+    public void GameOver()
+    {
+        actionCam?.SetActive(false);
+        if (player is not null)
+        {
+            player.Zooming = false;
+            player.Enabled = false;
+        }
+        Time.TimeScale = 0f;
+        gameOverPanel?.SetActive(true);
+        reviveButton?.SetActive(CanRevive);
+        ShowHud(false);
+        ShowAd();
+    }
+
+    /// <summary>Ends the mission as won and pays for it. The rifle stays enabled; frozen time stops play.</summary>
+    public void LevelComplete()
+    {
+        actionCam?.SetActive(false);
+        Time.TimeScale = 0f;
+        levelCompletePanel?.SetActive(true);
+        SavedProgress.RecordWin(Engine.Store);
+        ShowHud(false);
+        ShowAd();
+    }
+
+    public void ShowAd()
+    {
+        if (Ads.Rewarded.IsReady())
+            Ads.Rewarded.Show();
+        else
+            ShowInterstitial();
+    }
+
+    public void PauseMenu()
+    {
+        actionCam?.SetActive(false);
+        PauseMenuPanel?.SetActive(true);
+        Time.TimeScale = 0f;
+        Gun.ShowCrosshair = false;
+        ShowHud(false);
+        ShowInterstitial();
+    }
+
+    public void Resume()
+    {
+        actionCam?.SetActive(true);
+        Time.TimeScale = 1f;
+        Gun.ShowCrosshair = true;
+        ShowHud(true);
+        PauseMenuPanel?.SetActive(false);
+    }
+
+    public void InstructionPlay()
+    {
+        actionCam?.SetActive(true);
+        Time.TimeScale = 1f;
+    }
+
+    // --- panel buttons ---------------------------------------------------------------------------
+
+    public void Replay() => Engine.LoadScene(Scene.Name);
+
+    public void Home() => Engine.LoadScene(MainMenu);
+
+    /// <summary>The next mission is chosen again in the menu's level selection.</summary>
+    public void NextLevel() => Engine.LoadScene(MainMenu);
+
+    public void RateUs() => Engine.Application.OpenUrl(rateUsUrl);
+
+    public void closePanel(SceneObject ths) => ths?.SetActive(false);
+
+    /// <summary>The zoom slider moved: its value, rounded half to even, is the rifle's zoom step.</summary>
+    public void ChangeZoom(Slider slider)
+    {
+        if (player is not null && slider is not null)
+            player.ZoomIndex = (int)MathF.Round(slider.Value, MidpointRounding.ToEven);
+    }
+
+    public void MusicToggle()
+    {
+        bool wasMuted = musc;
+        musc = !musc;
+        SetSound(wasMuted);
+    }
+
+    // --- the prey ----------------------------------------------------------------------------------
+
+    /// <summary>The protected animal was killed (the message "PreyDeath"); the mission is lost 1.5 s later.</summary>
+    public void PreyDeath()
+    {
+        var prey = Scene.FindWithTag("prey");
+        if (!preydeathSound && prey?.GetComponent<AudioSource>() is { } cry)
+        {
+            cry.Play();
+            preydeathSound = true;
+        }
+        if (Scene.FindFirstActive<SceneFadeInOut>() is { } fader)
+            fader.sceneStarting = false;
+        Invoke(nameof(InvokePreyDeath), PreyDeathDelay);
+    }
+
+    public void InvokePreyDeath() => preyDeath = true;
+
+    public void LevelCompleted() => levelCompleted = true;
+
+    // --- revive ------------------------------------------------------------------------------------
+
+    /// <summary>The game-over panel's revive button: offers the video when one is ready, else shows an interstitial.</summary>
+    public void RewardedVideo()
+    {
+        if (!CanRevive)
+            return;
+        if (Ads.Rewarded.IsReady(RewardedPlacement))
+            RewardedVideoPanel?.SetActive(true);
+        else
+            ShowInterstitial();
+    }
+
+    /// <summary>The offer panel's watch button.</summary>
+    public void ShowRewardedAd()
+    {
+        bool ready = Ads.Rewarded.IsReady(RewardedPlacement);
+        Log.Debug(ready ? "True" : "False");
+        if (ready && CanRevive)
+            Ads.Rewarded.Show(RewardedPlacement, HandleShowResult);
+    }
+
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                Log.Debug("The ad was successfully shown.");
+                Revive();
+                break;
+            case ShowResult.Skipped:
+                Log.Debug("The ad was skipped before reaching the end.");
+                break;
+            case ShowResult.Failed:
+                Log.Error("The ad failed to be shown.");
+                break;
+        }
+    }
+
+    private void Revive()
+    {
+        RewardedVideoPanel?.SetActive(false);
+        actionCam?.SetActive(true);
+        Time.TimeScale = 1f;
+        gameOverPanel?.SetActive(false);
+        if (Scene.FindFirstActive<SelfDamage>()?.healthFill is { } health)
+            health.FillAmount = 1f;
+        if (Scene.FindFirstActive<SceneFadeInOut>() is { } fader)
+            fader.sceneStarting = true;
+        if (Scene.FindWithTag("Player") is { } body)
+            body.Transform.Position = plyrStartpos;
+        SelfDamage.gameOver = false;
+        Timer.timeOver = false;
+        Timer.timeLeft = ReviveSeconds;
+        once = false;
+        LvlOnce = false;
+        LvlOnce1 = false;
+        levelCompleted = false;
+        // The mission must be playable again: the rifle the loss locked and the display it hid come back.
+        if (player is not null)
+            player.Enabled = true;
+        ShowHud(true);
+    }
+
+    // --- engine steps ----------------------------------------------------------------------------
 
     protected override void OnActivate()
     {
         Instance = this;
+        bool soundOn = SavedProgress.MissionSoundOn(Engine.Store);
+        // The button's state follows the sound it starts with, so its first press always changes something.
+        musc = !soundOn;
+        SetSound(soundOn);
+        player = Scene.FindFirstActive<Gun>();
+        if (player is null)
+            Log.Error($"{this}: no active rifle in the mission");
+        if (zoomSlider is not null)
+        {
+            zoomSlider.MaxValue = (player?.ZoomFovList.Count ?? 0) - 1;
+            if (zoomSlider.MaxValue <= 0f)
+                zoomSlider.Interactable = false;
+        }
         SelfDamage.gameOver = false;
         Timer.timeOver = false;
+        once = false;
+        LvlOnce = false;
+        LvlOnce1 = false;
+        levelCompleted = false;
+        preyDeath = false;
+        if (Scene.FindWithTag("Player") is { } body)
+            plyrStartpos = body.Transform.Position;
+        Ads.Interstitial.Request();
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Service<VirtualInput>().BackPressed)
+            PauseMenu();
+        if ((SelfDamage.gameOver || Timer.timeOver || preyDeath) && !once)
+        {
+            GameOver();
+            once = true;
+        }
+        if (LevelManager.deers <= 0 && !LvlOnce1 && LevelManager.levelsActivated)
+        {
+            Invoke(nameof(LevelCompleted), CompletedDelay);
+            if (player is not null)
+                player.Zooming = false;
+            LvlOnce1 = true;
+        }
+        if (levelCompleted && !LvlOnce)
+        {
+            var fader = Scene.FindFirstActive<SceneFadeInOut>();
+            if (fader is not null)
+                fader.sceneStarting = false;
+            if (fader is null || fader.Opacity >= SceneFadeInOut.DarkEnough)
+            {
+                LevelComplete();
+                LvlOnce = true;
+            }
+        }
+    }
+
+    private const string MainMenu = "MainMenu";
+
+    private void ShowHud(bool visible)
+    {
+        zoomSlider?.SceneObject.SetActive(visible);
+        deerImg?.SetActive(visible);
+        timer?.SetActive(visible);
+        fire1?.SetActive(visible);
+        fire2?.SetActive(visible);
+    }
+
+    private void ShowInterstitial()
+    {
+        Ads.Interstitial.Show();
+        Ads.Interstitial.Request();
+    }
+
+    private void SetSound(bool on)
+    {
+        musicOff?.SetActive(on);
+        musicOn?.SetActive(!on);
+        Engine.Service<AudioMixer>().Volume = on ? 1f : 0f;
     }
 }

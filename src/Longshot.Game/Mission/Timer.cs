@@ -1,15 +1,72 @@
 using Longshot.Platform.Core;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Mission;
 
-/// <summary>The mission countdown.</summary>
+/// <summary>
+/// The mission countdown: runs <see cref="timeLeft"/> down in scaled time, shows it as minutes and
+/// seconds, starts the clock's warning animation under ten seconds and raises <see cref="timeOver"/> at zero.
+/// </summary>
 public partial class Timer : Component
 {
+    /// <summary>Below this many seconds the clock's warning animation runs.</summary>
+    public const float WarningSeconds = 10f;
+
     /// <summary>Seconds left; written by the level setup, the countdown itself and a revive.</summary>
     public static float timeLeft;
+
+    /// <summary>The clock's warning animation, off until the last seconds; it stays on once started.</summary>
+    public Component? clockAnim;
+
+    public float sec;
+    public float fraction;
+    public float min;
+
+    /// <summary>The label on this object that shows the time.</summary>
+    public Label? txt;
 
     /// <summary>The countdown has run out.</summary>
     public static bool timeOver;
 
-    protected override void OnActivate() => timeOver = false;
+    protected override void OnActivate()
+    {
+        txt = GetComponent<Label>();
+        timeOver = false;
+    }
+
+    protected override void Update()
+    {
+        if (timeLeft > 0f)
+        {
+            timeLeft -= Time.DeltaTime;
+            min = MathF.Floor(timeLeft / 60f);
+            sec = timeLeft % 60f;
+            fraction = timeLeft * 10f % 10f;
+            // The frame that crosses zero reads 00:00, not minus one minute.
+            Show(timeLeft > 0f ? Format(min, sec) : "00:00");
+            if (timeLeft < WarningSeconds && clockAnim is { Enabled: false })
+                clockAnim.Enabled = true;
+        }
+        else
+        {
+            timeLeft = 0f;
+            Show("00:00");
+            timeOver = true;
+        }
+    }
+
+    /// <summary>
+    /// Minutes and seconds, each rounded half away from zero and padded to two digits. Seconds are
+    /// rounded, not cut, so 59.7 s left reads 00:60 and 9.6 s reads 00:10.
+    /// </summary>
+    public static string Format(float minutes, float seconds) =>
+        $"{Whole(minutes):00}:{Whole(seconds):00}";
+
+    private static double Whole(float value) => Math.Round(value, MidpointRounding.AwayFromZero);
+
+    private void Show(string text)
+    {
+        if (txt is not null)
+            txt.Text = text;
+    }
 }

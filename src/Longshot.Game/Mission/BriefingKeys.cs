@@ -1,0 +1,34 @@
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+
+namespace Longshot.Game.Mission;
+
+/// <summary>
+/// The keyboard's way through the briefing on the same object: a key pressed while the message types
+/// puts it all up at once, and Space or Enter then dismisses it like the button. The back key is left
+/// to the pause menu, and nothing happens while the game is frozen under a panel.
+/// </summary>
+public sealed class BriefingKeys : Component
+{
+    private TextTyper? _typer;
+    private InputState _input = null!;
+
+    protected override void OnCreate()
+    {
+        _typer = GetComponent<TextTyper>();
+        _input = Engine.Service<InputState>();
+    }
+
+    protected override void Update()
+    {
+        if (_typer is null || Time.TimeScale == 0f)
+            return;
+        if (_typer.IsTyping)
+        {
+            if (_input.AnyKeyDown && !_input.BackPressed)
+                _typer.CompleteText();
+        }
+        else if (_typer.IsWaitingForDismissal && (_input.GetKeyDown(Key.Space) || _input.GetKeyDown(Key.Enter)))
+            _typer.DeActive();
+    }
+}
