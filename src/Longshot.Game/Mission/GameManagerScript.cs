@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Platform.Ads;
+using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
@@ -184,6 +185,7 @@ public partial class GameManagerScript : Component
     public void PreyDeath()
     {
         var prey = Scene.FindWithTag("prey");
+        prey?.GetComponent<ClipAnimationPlayer>()?.Play("death");
         if (!preydeathSound && prey?.GetComponent<AudioSource>() is { } cry)
         {
             cry.Play();

@@ -1,3 +1,4 @@
+using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;
 
@@ -16,7 +17,7 @@ public partial class Timer : Component
     public static float timeLeft;
 
     /// <summary>The clock's warning animation, off until the last seconds; it stays on once started.</summary>
-    public Component? clockAnim;
+    public Animator? clockAnim;
 
     public float sec;
     public float fraction;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
+using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
@@ -126,7 +127,7 @@ public sealed class MissionFixture
 
         var timerObject = Hidden("Timer");
         timerObject.AddComponent(new Label());
-        var clock = timerObject.AddComponent(new AudioSource());
+        var clock = timerObject.AddComponent(new Animator());
         clock.Enabled = false;
         timerObject.AddComponent(new Timer { clockAnim = clock });
 
@@ -160,6 +161,9 @@ public sealed class MissionFixture
         var prey = scene.CreateObject("Prey");
         prey.Tag = "prey";
         prey.AddComponent(new AudioSource { Clip = new AudioClip("cry", new float[100], 100) });
+        prey.AddComponent(new ClipAnimationPlayer())
+            .AddClip(new AnimationClip("idle", WrapMode.Loop).Position("", new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(1f, Vector3.One)))
+            .AddClip(new AnimationClip("death").Position("", new Keyframe<Vector3>(0f, Vector3.Zero), new Keyframe<Vector3>(1f, Vector3.UnitY)));
 
         var fader = scene.CreateObject("Fader", canvasObject.Transform);
         fader.AddComponent(new Image { Color = Color.Black });
