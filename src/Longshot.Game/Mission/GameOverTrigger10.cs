@@ -1,0 +1,41 @@
+using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
+
+namespace Longshot.Game.Mission;
+
+/// <summary>
+/// A trigger volume that loses the mission when a target reaches it (the target is removed), and that
+/// releases its animals one every 5 s, from the last entry down to index 1; index 0 stays where it is.
+/// </summary>
+public class GameOverTrigger10 : Component
+{
+    public const float ReleaseInterval = 5f;
+
+    /// <summary>Animals to release, inactive at first.</summary>
+    public SceneObject[] deers = [];
+
+    /// <summary>How many have been released, plus one.</summary>
+    public int i;
+
+    public void ActivateDeers()
+    {
+        if (i >= deers.Length)
+            return;
+        deers[deers.Length - i].SetActive(true);
+        i++;
+    }
+
+    protected override void OnActivate()
+    {
+        i = 1;
+        InvokeRepeating(nameof(ActivateDeers), ReleaseInterval, ReleaseInterval);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(GameOverTrigger.TargetTag))
+            return;
+        Destroy(other.SceneObject);
+        GameManagerScript.Instance?.GameOver();
+    }
+}
