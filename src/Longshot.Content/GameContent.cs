@@ -11,5 +11,6 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         engine.RegisterScene(new MainMenuScene());
+        engine.RegisterScene(new MissionScene());
     }
 }

@@ -144,6 +144,14 @@ public static class UiBuilder
         new Color(0.72f, 0.72f, 0.72f),
         new Color(0.55f, 0.55f, 0.55f, 0.7f));
 
+    /// <summary>A screen-space canvas that only draws: presses go through it to what lies below.</summary>
+    public static SceneObject DisplayCanvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new Canvas { SortOrder = sortOrder, MatchWidthOrHeight = 0.5f });
+        return o;
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var o = new SceneObject(name);

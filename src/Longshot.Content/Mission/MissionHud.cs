@@ -1,0 +1,185 @@
+using System.Numerics;
+using Longshot.Content.Ui;
+using Longshot.Game.Mission;
+using Longshot.Platform.Animation;
+using Longshot.Platform.Core;
+using Longshot.Platform.Graphics;
+using Longshot.Platform.UI;
+using static Longshot.Content.Ui.UiBuilder;
+
+namespace Longshot.Content.Mission;
+
+/// <summary>
+/// The mission's heads-up display and panels, wired to the controller and the briefing. Three canvases:
+/// the display (health, countdown, counter and the briefing, which stops taking presses once dismissed),
+/// the on-screen controls, and the panels above the fader.
+/// </summary>
+public static class MissionHud
+{
+    private static readonly Vector2 PanelSize = new(560f, 420f);
+    private static readonly Vector2 WideButton = new(360f, Theme.ButtonHeight);
+
+    /// <summary>Builds everything and fills in the controller's, the level setup's and the briefing's references.</summary>
+    public static void Build(Scene scene, GameManagerScript controller, LevelManager level, TextTyper briefing, SelfDamage[] healths)
+    {
+        var display = Canvas(scene, "HudDisplay", sortOrder: 0);
+        var canvas = display.GetComponent<Canvas>()!;
+        canvas.Enabled = false; // the set-up shows it once the mission is known
+        level.canvas = canvas;
+
+        var health = HealthBar(display);
+        foreach (var h in healths)
+        {
+            h.healthFill = health;
+            h.TextureDamage = MissionArt.DamageOverlay();
+        }
+        briefing.timer = controller.timer = Countdown(display);
+        (briefing.Dimg, level.remainingDeers) = Counter(display);
+        controller.deerImg = briefing.Dimg;
+        Briefing(display, briefing);
+
+        var controls = Canvas(scene, "HudControls", sortOrder: 1);
+        var touch = Group(controls, "TouchControls");
+        touch.SetActive(false);
+        briefing.touchControls = touch;
+        Controls(touch, controller);
+
+        var fader = DisplayCanvas(scene, "Fader", sortOrder: 10);
+        var overlay = Group(fader, "Overlay");
+        overlay.AddComponent(new Image { Color = Color.Black });
+        overlay.AddComponent(new SceneFadeInOut());
+
+        var panels = Canvas(scene, "Panels", sortOrder: 20);
+        controller.PauseMenuPanel = PausePanel(panels, controller);
+        controller.gameOverPanel = GameOverPanel(panels, controller);
+        controller.levelCompletePanel = LevelCompletePanel(panels, controller);
+        controller.RewardedVideoPanel = ReviveOffer(panels, controller);
+    }
+
+    private static Image HealthBar(SceneObject display)
+    {
+        var bar = Panel(display, "HealthBar", TopLeft, new(24f, 24f), new(300f, 44f), Theme.Panel);
+        Label(bar, "Caption", "HEALTH", Left, new(12f, 2f), new(90f, 30f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.MutedText);
+        Image(bar, "Track", Left, new(100f, 2f), new(186f, 18f), Theme.Lock);
+        var fill = Image(bar, "Fill", Left, new(100f, 2f), new(186f, 18f), Theme.Danger);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+
+    private static SceneObject Countdown(SceneObject display)
+    {
+        var clock = Panel(display, "Timer", Top, new(0f, 20f), new(170f, 60f));
+        clock.GetComponent<Image>()!.RaycastTarget = false;
+        clock.AddComponent(new Label { Text = "00:00", FontSize = Theme.HeadingSize, Alignment = TextAlignment.MiddleCenter, Color = Theme.Text });
+        clock.AddComponent(new Animator { Controller = MissionArt.ClockWarning(Theme.Text, Theme.Danger), Enabled = false });
+        clock.AddComponent(new Timer()).clockAnim = clock.GetComponent<Animator>();
+        clock.SetActive(false);
+        return clock;
+    }
+
+    private static (SceneObject Icon, Label Count) Counter(SceneObject display)
+    {
+        var box = Panel(display, "TargetIcon", TopRight, new(-24f, 24f), new(150f, 60f));
+        box.GetComponent<Image>()!.RaycastTarget = false;
+        Image(box, "Icon", Left, new(14f, 0f), new(40f, 40f), Theme.Accent, MissionArt.TargetIcon());
+        var count = Label(box, "Remaining", "0", Right, new(-16f, 0f), new(80f, 50f), Theme.HeadingSize, TextAlignment.MiddleRight);
+        box.SetActive(false);
+        return (box, count);
+    }
+
+    private static void Briefing(SceneObject display, TextTyper briefing)
+    {
+        var page = Group(display, "Instructions");
+        page.AddComponent(new Image { Color = Theme.Backdrop, RaycastTarget = true });
+        var panel = Panel(page, "Briefing", Center, Vector2.Zero, new(820f, 360f));
+        Label(panel, "Title", "MISSION BRIEFING", Top, new(0f, 28f), new(760f, 44f), Theme.HeadingSize, color: Theme.Accent);
+        briefing.textComp = Label(panel, "Message", "", Top, new(0f, 92f), new(740f, 150f), Theme.BodySize + 4f, TextAlignment.UpperCenter);
+        var ok = Button(panel, "Ok", "START MISSION", Bottom, new(0f, -28f), WideButton, briefing.DeActive, accent: true);
+        Label(ok.SceneObject, "Hint", "Space / Enter", Bottom, new(0f, 30f), new(300f, 24f), Theme.SmallSize, color: Theme.MutedText);
+        ok.SceneObject.SetActive(false);
+        briefing.button = ok.SceneObject;
+        briefing.Instructions = page;
+        page.SetActive(false);
+    }
+
+    private static void Controls(SceneObject touch, GameManagerScript controller)
+    {
+        Button(touch, "Pause", "II", TopRight, new(-24f, 100f), new(64f, 64f), controller.PauseMenu, fontSize: Theme.BodySize);
+        var sound = Area(touch, "Sound", TopRight, new(-100f, 100f), new(64f, 64f));
+        controller.musicOff = Button(sound, "MusicOff", "SND", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle, fontSize: Theme.SmallSize).SceneObject;
+        controller.musicOn = Button(sound, "MusicOn", "MUTE", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle, fontSize: Theme.SmallSize).SceneObject;
+
+        controller.fire1 = FireButton(touch, "Fire1", BottomRight, new(-40f, -40f));
+        controller.fire2 = FireButton(touch, "Fire2", BottomLeft, new(40f, -40f));
+
+        var zoom = Slider(touch, "ZoomSlider", Bottom, new(0f, -70f), new(320f, 22f), 0f, 1f, 0f, wholeNumbers: true);
+        Label(zoom.SceneObject, "Caption", "ZOOM", Top, new(0f, -34f), new(200f, 28f), Theme.SmallSize, color: Theme.MutedText);
+        zoom.OnValueChanged.AddListener(_ => controller.ChangeZoom(zoom));
+        controller.zoomSlider = zoom;
+
+        Label(touch, "ControlsHint", "Left mouse fire  ·  Right mouse or Z zoom  ·  Wheel zoom step  ·  Esc pause",
+            Bottom, new(0f, -14f), new(900f, 26f), Theme.SmallSize, color: Theme.MutedText);
+    }
+
+    private static SceneObject FireButton(SceneObject parent, string name, Vector2 corner, Vector2 offset)
+    {
+        var o = Area(parent, name, corner, offset, new(150f, 150f));
+        var face = o.AddComponent(new Image { Color = Theme.Danger.WithAlpha(0.85f), RaycastTarget = true });
+        o.AddComponent(new OnScreenButton { ButtonName = "Fire1", TargetGraphic = face, Tints = ButtonTints });
+        Caption(o, "FIRE", Theme.HeadingSize - 4f);
+        return o;
+    }
+
+    private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, out SceneObject panel)
+    {
+        var page = Shade(panels, name, Theme.Backdrop);
+        panel = Panel(page, "Panel", Center, Vector2.Zero, PanelSize);
+        Label(panel, "Title", title, Top, new(0f, 30f), new(500f, 56f), Theme.HeadingSize + 6f, color: titleColor);
+        page.SetActive(false);
+        return page;
+    }
+
+    private static Vector2 Row(int i) => new(0f, 120f + i * (Theme.ButtonHeight + Theme.Spacing));
+
+    private static SceneObject PausePanel(SceneObject panels, GameManagerScript c)
+    {
+        var page = Page(panels, "PauseMenu", "PAUSED", Theme.Text, out var panel);
+        Button(panel, "Resume", "RESUME", Top, Row(0), WideButton, c.Resume, accent: true);
+        Button(panel, "Replay", "RESTART MISSION", Top, Row(1), WideButton, c.Replay);
+        Button(panel, "Home", "MAIN MENU", Top, Row(2), WideButton, c.Home);
+        return page;
+    }
+
+    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c)
+    {
+        var page = Page(panels, "GameOver", "MISSION FAILED", Theme.Danger, out var panel);
+        c.reviveButton = Button(panel, "Revive", "REVIVE  (WATCH VIDEO)", Top, Row(0), WideButton, c.RewardedVideo, accent: true).SceneObject;
+        Button(panel, "Replay", "TRY AGAIN", Top, Row(1), WideButton, c.Replay);
+        Button(panel, "Home", "MAIN MENU", Top, Row(2), WideButton, c.Home);
+        return page;
+    }
+
+    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c)
+    {
+        var page = Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, out var panel);
+        Label(panel, "Reward", $"+{SavedProgress.WinReward} COINS", Top, new(0f, 90f), new(400f, 32f), Theme.BodySize, color: Theme.Coin);
+        Button(panel, "NextLevel", "NEXT MISSION", Top, Row(0) + new Vector2(0f, 16f), WideButton, c.NextLevel, accent: true);
+        Button(panel, "Home", "MAIN MENU", Top, Row(1) + new Vector2(0f, 16f), WideButton, c.Home);
+        Button(panel, "RateUs", "RATE US", Top, Row(2) + new Vector2(0f, 16f), WideButton, c.RateUs);
+        return page;
+    }
+
+    private static SceneObject ReviveOffer(SceneObject panels, GameManagerScript c)
+    {
+        var page = Shade(panels, "RewardedVideo", Theme.Backdrop);
+        var panel = Panel(page, "Panel", Center, Vector2.Zero, new(600f, 300f));
+        Label(panel, "Title", "SECOND CHANCE", Top, new(0f, 26f), new(540f, 48f), Theme.HeadingSize, color: Theme.Accent);
+        Label(panel, "Offer", $"Watch a short video to play on with full health and {GameManagerScript.ReviveSeconds:0} seconds on the clock.",
+            Top, new(0f, 86f), new(520f, 80f), Theme.BodySize);
+        Button(panel, "Watch", "WATCH", BottomLeft, new(40f, -30f), new(240f, Theme.ButtonHeight), c.ShowRewardedAd, accent: true);
+        Button(panel, "Close", "NO THANKS", BottomRight, new(-40f, -30f), new(240f, Theme.ButtonHeight), () => c.closePanel(page));
+        page.SetActive(false);
+        return page;
+    }
+}
