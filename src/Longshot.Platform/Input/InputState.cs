@@ -29,44 +29,58 @@ public sealed class InputState : EngineService
     private readonly List<Finger> _fingers = [];
     private readonly List<Touch> _touches = [];
     private Vector2 _previousMouse;
+    private Vector2 _mouseDelta;
+    private bool _mousePositioned;
+    private float _mouseWheel;
+    private bool _anyKeyDown;
 
     public IInputSource? Source { get; set; }
 
     public bool MouseActsAsTouch { get; set; } = true;
 
-    /// <summary>The touches of this frame, oldest first: index 0 is the first finger down.</summary>
-    public IReadOnlyList<Touch> Touches => _touches;
+    /// <summary>
+    /// A full-screen overlay (the advertisement card) took this frame's input after reading it: from then
+    /// on, until the next frame starts, every key, button, touch, wheel and mouse movement reads as idle,
+    /// so nothing under the overlay reacts to the presses meant for it.
+    /// </summary>
+    public bool Captured { get; private set; }
 
-    public int TouchCount => _touches.Count;
+    /// <summary>The touches of this frame, oldest first: index 0 is the first finger down.</summary>
+    public IReadOnlyList<Touch> Touches => Captured ? [] : _touches;
+
+    public int TouchCount => Captured ? 0 : _touches.Count;
 
     public Vector2 MousePosition { get; private set; }
 
-    public Vector2 MouseDelta { get; private set; }
+    public Vector2 MouseDelta => Captured ? Vector2.Zero : _mouseDelta;
 
     /// <summary>Wheel steps this frame; positive away from the user.</summary>
-    public float MouseWheel { get; private set; }
+    public float MouseWheel => Captured ? 0f : _mouseWheel;
 
     /// <summary>True once any mouse event has arrived (hover only means something with a mouse).</summary>
     public bool MousePresent { get; private set; }
 
-    public bool AnyKeyDown { get; private set; }
+    public bool AnyKeyDown => !Captured && _anyKeyDown;
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
 
-    public Touch GetTouch(int index) => _touches[index];
+    public Touch GetTouch(int index) => Touches[index];
 
-    public bool GetKey(Key key) => _keyHeld[(int)key];
+    public bool GetKey(Key key) => !Captured && _keyHeld[(int)key];
 
-    public bool GetKeyDown(Key key) => _keyDown[(int)key];
+    public bool GetKeyDown(Key key) => !Captured && _keyDown[(int)key];
 
-    public bool GetKeyUp(Key key) => _keyUp[(int)key];
+    public bool GetKeyUp(Key key) => !Captured && _keyUp[(int)key];
 
-    public bool GetMouseButton(MouseButton button) => _buttonHeld[(int)button];
+    public bool GetMouseButton(MouseButton button) => !Captured && _buttonHeld[(int)button];
 
-    public bool GetMouseButtonDown(MouseButton button) => _buttonDown[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => !Captured && _buttonDown[(int)button];
 
-    public bool GetMouseButtonUp(MouseButton button) => _buttonUp[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => !Captured && _buttonUp[(int)button];
+
+    /// <summary>Takes the rest of this frame's input for an overlay (see <see cref="Captured"/>).</summary>
+    public void Capture() => Captured = true;
 
     /// <summary>Adds an event for the start of the next frame (after the source's events).</summary>
     public void Enqueue(in InputEvent e) => _pending.Add(e);
@@ -77,8 +91,9 @@ public sealed class InputState : EngineService
         Array.Clear(_keyUp);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
-        AnyKeyDown = false;
-        MouseWheel = 0f;
+        Captured = false;
+        _anyKeyDown = false;
+        _mouseWheel = 0f;
         _previousMouse = MousePosition;
         StartFingerFrame();
 
@@ -89,7 +104,7 @@ public sealed class InputState : EngineService
         foreach (var e in _applying)
             Apply(e);
 
-        MouseDelta = MousePosition - _previousMouse;
+        _mouseDelta = MousePosition - _previousMouse;
         BuildTouches();
     }
 
@@ -102,7 +117,7 @@ public sealed class InputState : EngineService
                 {
                     _keyHeld[(int)e.Key] = true;
                     _keyDown[(int)e.Key] = true;
-                    AnyKeyDown = true;
+                    _anyKeyDown = true;
                 }
                 break;
             case InputEventKind.KeyUp when IsKey(e.Key):
@@ -137,7 +152,7 @@ public sealed class InputState : EngineService
                 break;
             case InputEventKind.MouseWheel when float.IsFinite(e.Wheel):
                 MousePresent = true;
-                MouseWheel += e.Wheel;
+                _mouseWheel += e.Wheel;
                 break;
             case InputEventKind.TouchDown when e.FingerId != MouseFingerId && IsFinite(e.Position):
                 FingerDown(e.FingerId, e.Position);
@@ -161,6 +176,9 @@ public sealed class InputState : EngineService
     {
         if (!IsFinite(position))
             return;
+        if (!_mousePositioned)
+            _previousMouse = position; // the first position the window reports is no movement
+        _mousePositioned = true;
         MousePresent = true;
         MousePosition = position;
         if (_buttonHeld[(int)MouseButton.Left])

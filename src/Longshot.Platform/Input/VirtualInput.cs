@@ -51,11 +51,12 @@ public sealed class VirtualInput : EngineService
             button.ScreenReleased = true;
     }
 
-    public bool GetButton(string name) => Find(name)?.Held ?? false;
+    // Buttons read as idle while an overlay holds the frame's input, whichever service ran first.
+    public bool GetButton(string name) => Find(name)?.Held == true && !State.Captured;
 
-    public bool GetButtonDown(string name) => Find(name)?.Down ?? false;
+    public bool GetButtonDown(string name) => Find(name)?.Down == true && !State.Captured;
 
-    public bool GetButtonUp(string name) => Find(name)?.Up ?? false;
+    public bool GetButtonUp(string name) => Find(name)?.Up == true && !State.Captured;
 
     public bool GetKeyDown(Key key) => State.GetKeyDown(key);
 

@@ -75,10 +75,50 @@ public class Gun : Component
     /// <summary>Recoil plus sway, in degrees (X pitch up, Y yaw left).</summary>
     public Vector2 AimOffset { get; private set; }
 
+    /// <summary>The scope's sway alone, in degrees (X pitch up, Y yaw left).</summary>
+    public Vector2 SwayOffset { get; private set; }
+
+    /// <summary>What the renderer needs to draw the scope this frame.</summary>
+    public ScopeSight Sight => new(ShowCrosshair && IsActiveAndEnabled, _zooming, FieldOfView, Scope.ZoomAmount(ZoomFovList), SwayOffset);
+
     /// <summary>Raised after each shot with its bullet (for the shot sound and muzzle flash).</summary>
     public event Action<Bullet>? Fired;
 
     public void ToggleZoom() => Zooming = !Zooming;
+
+    /// <summary>One press of the zoom control: from the hip to the first step, on to each narrower one, and from the last back to the hip.</summary>
+    public void StepZoom()
+    {
+        if (!Enabled || ZoomFovList.Count == 0)
+            return;
+        if (!_zooming)
+        {
+            _zoomIndex = 0;
+            Zooming = true;
+        }
+        else if (_zoomIndex >= ZoomFovList.Count - 1)
+            Zooming = false;
+        else
+            _zoomIndex++;
+    }
+
+    /// <summary>
+    /// Zooms in (positive) or out by whole steps, as the mouse wheel does: in from the hip starts at the
+    /// first step; out past the first step leaves the scope. Stops at the narrowest step.
+    /// </summary>
+    public void ZoomBy(int steps)
+    {
+        if (!Enabled || ZoomFovList.Count == 0 || steps == 0)
+            return;
+        int index = _zooming ? _zoomIndex + steps : steps - 1;
+        if (index < 0)
+        {
+            Zooming = false;
+            return;
+        }
+        _zoomIndex = Math.Min(index, ZoomFovList.Count - 1);
+        Zooming = true;
+    }
 
     public void Reload()
     {
