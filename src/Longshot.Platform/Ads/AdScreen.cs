@@ -36,6 +36,14 @@ public sealed class AdScreen
         ? (int)MathF.Ceiling(MathF.Max(0f, _duration - Elapsed) - 1e-4f)
         : 0;
 
+    /// <summary>Whole seconds until an interstitial takes a closing click.</summary>
+    public int CloseCountdownSeconds => IsShowing && Kind == AdCardKind.Interstitial
+        ? (int)MathF.Ceiling(MathF.Max(0f, _closeDelay - Elapsed) - 1e-4f)
+        : 0;
+
+    /// <summary>How much of a rewarded video has played, 0 to 1.</summary>
+    public float Progress => IsShowing && Kind == AdCardKind.RewardedVideo && _duration > 0f ? Math.Clamp(Elapsed / _duration, 0f, 1f) : 0f;
+
     /// <summary>Opens a card; refused (false) while another one is up.</summary>
     internal bool TryOpen(AdCardKind kind, HouseCard card, AdSettings settings, Action<ShowResult>? onClosed)
     {

@@ -1,4 +1,7 @@
 using Longshot.Platform.Core;
+using Longshot.Platform.Graphics;
+using Longshot.Platform.Input;
+using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Ads;
 
@@ -13,6 +16,9 @@ public sealed class AdServices : EngineService
     private readonly HouseRewardedAds _houseRewarded;
     private readonly HouseRewardBasedVideoAds _houseVideo;
     private int _nextCard;
+    private InputState _input = null!;
+    private UI.Screen _screenSize = null!;
+    private Gui _gui = null!;
 
     public AdServices()
     {
@@ -62,7 +68,14 @@ public sealed class AdServices : EngineService
 
     internal Diagnostics.Log Log => Engine.Log;
 
-    protected override void OnAttached() => _houseRewarded.Reset();
+    protected override void OnAttached()
+    {
+        // The card reads the frame's input after the input service has gathered it.
+        _input = Engine.Service<InputState>();
+        _screenSize = Engine.Service<UI.Screen>();
+        _gui = Engine.Service<Gui>();
+        _houseRewarded.Reset();
+    }
 
     protected internal override void BeginFrame()
     {
@@ -71,5 +84,18 @@ public sealed class AdServices : EngineService
         _houseRewarded.Tick(dt);
         _houseVideo.Tick(dt);
         Screen.Tick(dt);
+        if (!Screen.IsShowing)
+            return;
+        AdCardView.TakeInput(Screen, _input, CardLayout());
+        _input.Capture();
     }
+
+    protected internal override void OnGui()
+    {
+        if (Screen.IsShowing)
+            AdCardView.Draw(_gui, Screen, _input, CardLayout());
+    }
+
+    private AdCardLayout CardLayout() =>
+        AdCardView.Layout(new RectF(0f, 0f, _screenSize.Width, _screenSize.Height), Screen.Card?.Picture is not null);
 }

@@ -126,7 +126,7 @@ public sealed class Engine
     /// One frame, in this fixed order: services' frame start; activation steps; physics steps (fixed
     /// 0.02 s of scaled time each, none at time scale 0, capped per frame); activation steps of objects
     /// the physics created; per-frame steps; due delayed calls; timed sequences; late steps; rendering;
-    /// the immediate-mode GUI pass; end of frame (destruction, scene switch, one store write).
+    /// the immediate-mode GUI pass (the scene's, then the services'); end of frame (destruction, scene switch, one store write).
     /// </summary>
     public void Frame(float unscaledDeltaSeconds)
     {
@@ -149,6 +149,8 @@ public sealed class Engine
                 scene.LateUpdate();
                 Renderer?.RenderScene(scene);
                 scene.GuiPass();
+                for (int i = 0; i < _services.All.Count; i++)
+                    _services.All[i].OnGui();
                 Renderer?.RenderOverlay(scene);
                 scene.EndOfFrame();
             }

@@ -22,6 +22,9 @@ public abstract class EngineService
 
     protected internal virtual void EndFrame() { }
 
+    /// <summary>After the scene's immediate-mode GUI pass: what a service draws here lies on top of it.</summary>
+    protected internal virtual void OnGui() { }
+
     protected internal virtual void SceneLoaded(Scene scene) { }
 
     protected internal virtual void Shutdown() { }

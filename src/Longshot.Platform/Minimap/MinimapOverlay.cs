@@ -1,5 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Graphics;
+using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Minimap;
 
@@ -8,19 +10,83 @@ public readonly record struct MinimapBlip(Vector2 Position, MarkerKind Kind, boo
 
 /// <summary>
 /// A north-up corner map of the mission around the "Player" object: every active marker within
-/// <see cref="Range"/> metres, farther ones pinned to the edge, and the player's heading.
+/// <see cref="Range"/> metres, farther ones pinned to the edge, and the player's heading. It draws
+/// itself in the top-right corner: a dark disc, "N" at the top, markers as dots and the player as a
+/// white dot with a dotted line along the heading.
 /// </summary>
 public class MinimapOverlay : Component
 {
     private readonly List<MinimapMarker> _markers = [];
+    private readonly List<MinimapBlip> _blips = [];
 
     /// <summary>Metres from the player to the map's edge.</summary>
     public float Range { get; set; } = 150f;
 
-    /// <summary>Side of the map in pixels, and its margin from the top-right corner.</summary>
+    /// <summary>Side of the map, and its margin from the top-right corner, in pixels at 1280×720.</summary>
     public float SizePixels { get; set; } = 180f;
 
     public float MarginPixels { get; set; } = 16f;
+
+    /// <summary>Where the map is drawn on a screen of this size, in pixels.</summary>
+    public RectF ScreenRect(float width, float height)
+    {
+        float s = HudStyle.Scale(width, height);
+        // Never wider than a third of a small window.
+        float size = MathF.Min(Sane(SizePixels, 180f) * s, MathF.Min(width, height) / 3f);
+        float margin = Sane(MarginPixels, 16f) * s;
+        return new RectF(width - margin - size, margin, size, size);
+    }
+
+    protected internal override void OnGui()
+    {
+        GetBlips(_blips);
+        if (!HasPlayer)
+            return;
+        var gui = Engine.Service<Gui>();
+        var screen = gui.ScreenRect;
+        var map = ScreenRect(screen.Width, screen.Height);
+        float s = HudStyle.Scale(screen.Width, screen.Height);
+        var centre = map.Center;
+        float radius = map.Width * 0.5f;
+
+        gui.Color = HudStyle.Panel;
+        gui.DrawTexture(map, HudStyle.Disc);
+        gui.Color = HudStyle.PanelEdge;
+        gui.DrawTexture(map, HudStyle.Ring);
+        gui.Color = Color.White;
+        float label = HudStyle.FontSize(14f, s);
+        gui.DrawText(new RectF(centre.X - label, map.Y + 2f * s, 2f * label, label * 1.2f), "N", label, TextAlignment.MiddleCenter, HudStyle.Muted, wrap: false);
+
+        // Heading: dots from the player towards where the view points (0° up, clockwise).
+        float heading = PlayerHeading * MathUtil.Deg2Rad;
+        var ahead = new Vector2(MathF.Sin(heading), -MathF.Cos(heading));
+        float dot = MathF.Max(3f, 3f * s);
+        for (int i = 1; i <= 4; i++)
+            Dot(gui, centre + ahead * radius * (0.1f + 0.1f * i), dot, HudStyle.Text.WithAlpha(0.9f - 0.15f * i));
+
+        float blip = MathF.Max(5f, 7f * s);
+        foreach (var b in _blips)
+        {
+            var p = centre + new Vector2(b.Position.X, -b.Position.Y) * (radius - blip);
+            var color = b.Kind switch
+            {
+                MarkerKind.Friendly => HudStyle.Friendly,
+                MarkerKind.PointOfInterest => HudStyle.Accent,
+                _ => HudStyle.Hostile,
+            };
+            Dot(gui, p, b.AtEdge ? blip * 0.7f : blip, b.AtEdge ? color.WithAlpha(0.6f) : color);
+        }
+        Dot(gui, centre, MathF.Max(6f, 8f * s), HudStyle.Text);
+    }
+
+    private static void Dot(Gui gui, Vector2 centre, float size, Color color)
+    {
+        gui.Color = color;
+        gui.DrawTexture(new RectF(centre.X - size * 0.5f, centre.Y - size * 0.5f, size, size), HudStyle.Disc);
+        gui.Color = Color.White;
+    }
+
+    private static float Sane(float value, float fallback) => float.IsFinite(value) && value > 0f ? value : fallback;
 
     /// <summary>Compass heading of the player in degrees: 0 looking north (−Z), 90 looking east (+X).</summary>
     public float PlayerHeading { get; private set; }

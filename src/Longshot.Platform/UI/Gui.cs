@@ -41,6 +41,18 @@ public sealed class Gui : EngineService
     /// <summary>A flat rectangle of <paramref name="color"/> (times the tint).</summary>
     public void DrawRect(RectF rect, Color color) => _drawList.Add(UiDrawCommand.ForTexture(rect, null, color, _color));
 
+    /// <summary>
+    /// Text of <paramref name="fontSize"/> pixels in the game's font, laid out in <paramref name="rect"/>
+    /// (broken at spaces when <paramref name="wrap"/> is set) and tinted like everything else.
+    /// </summary>
+    public void DrawText(RectF rect, string text, float fontSize, TextAlignment alignment, Color color, bool wrap = true)
+    {
+        if (string.IsNullOrEmpty(text) || !(fontSize > 0f) || !float.IsFinite(fontSize))
+            return;
+        var layout = TextLayout.Build(text, fontSize, rect.Size, alignment, wrap, Engine.Service<Fonts>().Metrics);
+        _drawList.Add(UiDrawCommand.ForText(rect, color, _color, layout));
+    }
+
     /// <summary>The whole screen, for overlays.</summary>
     public RectF ScreenRect
     {

@@ -156,7 +156,11 @@ public class Gun : Component
         return bullet;
     }
 
-    protected internal override void OnDisabled() => AimOffset = Vector2.Zero;
+    protected internal override void OnDisabled()
+    {
+        AimOffset = Vector2.Zero;
+        SwayOffset = Vector2.Zero;
+    }
 
     protected internal override void Update()
     {
@@ -166,7 +170,15 @@ public class Gun : Component
         Recoil.Tick(dt);
         float sway = SwayDegrees * Scope.ZoomAmount(ZoomFovList);
         float t = (float)Time.Time;
-        AimOffset = Recoil.Offset + sway * new Vector2(0.6f * MathF.Sin(1.9f * t + 1f), MathF.Sin(1.1f * t));
+        SwayOffset = sway * new Vector2(0.6f * MathF.Sin(1.9f * t + 1f), MathF.Sin(1.1f * t));
+        AimOffset = Recoil.Offset + SwayOffset;
+    }
+
+    protected internal override void OnGui()
+    {
+        // The kill camera's view has no rifle in it.
+        if (Scene.FindFirstActive<ActionCamera>() is not { IsViewing: true })
+            HipCrosshair.Draw(Engine.Service<UI.Gui>(), Sight);
     }
 
     private void Warn(string text) => SceneObjectOrNull?.Scene?.Engine.Log.Warning($"{this}: {text}");

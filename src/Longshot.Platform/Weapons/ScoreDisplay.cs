@@ -1,8 +1,13 @@
 using System.Globalization;
+using Longshot.Platform.Graphics;
+using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Weapons;
 
-/// <summary>The running score and a short kill line ("+100  84 m") that shows for a few seconds after each kill.</summary>
+/// <summary>
+/// The running score and a short kill line ("+100  84 m") that shows for a few seconds after each kill,
+/// under the centre of the screen, fading out over its last half second.
+/// </summary>
 public class ScoreDisplay : Core.Component
 {
     private float _lineLeft;
@@ -24,6 +29,27 @@ public class ScoreDisplay : Core.Component
         string sign = score >= 0 ? "+" : "";
         KillLine = string.Create(CultureInfo.InvariantCulture, $"{sign}{score}  {(int)MathF.Round(distance)} m");
         _lineLeft = LineSeconds;
+    }
+
+    /// <summary>Opacity of the kill line now: full, then fading over its last half second.</summary>
+    public float KillLineAlpha => KillLine is null ? 0f : Math.Clamp(_lineLeft / 0.5f, 0f, 1f);
+
+    protected internal override void OnGui()
+    {
+        if (KillLine is not { } line)
+            return;
+        var gui = Engine.Service<Gui>();
+        var screen = gui.ScreenRect;
+        float s = HudStyle.Scale(screen.Width, screen.Height);
+        float size = HudStyle.FontSize(30f, s);
+        float height = size * 1.4f;
+        // Below the crosshair, clear of the reticle's range marks.
+        float margin = 4f * HudStyle.Unit * s;
+        var rect = new RectF(margin, screen.Height * 0.62f, screen.Width - 2f * margin, height);
+        float alpha = KillLineAlpha;
+        float shadow = MathF.Max(1f, MathF.Round(2f * s));
+        gui.DrawText(rect with { X = rect.X + shadow, Y = rect.Y + shadow }, line, size, TextAlignment.MiddleCenter, Color.Black.WithAlpha(0.6f * alpha), wrap: false);
+        gui.DrawText(rect, line, size, TextAlignment.MiddleCenter, HudStyle.Accent.WithAlpha(alpha), wrap: false);
     }
 
     protected internal override void Update()
