@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Rendering;
 
 namespace Longshot.Platform.Weapons;
 
@@ -7,7 +8,8 @@ namespace Longshot.Platform.Weapons;
 /// The kill-shot camera. Told to follow a bullet that will kill, it eases the global time scale down to
 /// <see cref="SlowTimeScale"/>, rides beside the bullet, holds a moment after the impact and eases time
 /// back to 1. Its own motion runs on real time. It only drives the time scale while its object is active
-/// and keeps its hands off a time scale someone else set (a menu's 0 above all). Skippable.
+/// and keeps its hands off a time scale someone else set (a menu's 0 above all). Skippable. A camera on
+/// its object is switched on only while the follow is shown, over the player's view.
 /// </summary>
 public class ActionCamera : Component
 {
@@ -23,6 +25,7 @@ public class ActionCamera : Component
     private float _written = -1f;
     private float _holdLeft;
     private Vector3 _impactPoint;
+    private Camera? _view;
 
     public float SlowTimeScale { get; set; } = 0.08f;
 
@@ -43,6 +46,12 @@ public class ActionCamera : Component
     /// <summary>Shows the view of this camera (the renderer draws it over the rifle's) while following.</summary>
     public bool IsViewing => _phase is Phase.Following or Phase.Holding;
 
+    /// <summary>This object has a camera of its own to show the follow with.</summary>
+    public bool HasView => _view is not null;
+
+    /// <summary>View angle of the follow, in degrees.</summary>
+    public float FieldOfView { get; set; } = 50f;
+
     /// <summary>Follows <paramref name="bullet"/> until it reaches <paramref name="impactPoint"/>; refused while inactive or paused.</summary>
     public void Follow(Bullet bullet, Vector3 impactPoint)
     {
@@ -53,6 +62,7 @@ public class ActionCamera : Component
         _phase = Phase.Following;
         _written = Time.TimeScale;
         PlaceView();
+        ShowView();
     }
 
     /// <summary>Cuts the sequence short: time returns to normal at once.</summary>
@@ -63,6 +73,12 @@ public class ActionCamera : Component
         if (Owns())
             Time.TimeScale = 1f;
         Finish();
+    }
+
+    protected internal override void OnCreate()
+    {
+        _view = GetComponent<Camera>();
+        ShowView();
     }
 
     protected internal override void OnDisabled()
@@ -111,6 +127,15 @@ public class ActionCamera : Component
         }
         if (IsViewing)
             PlaceView();
+        ShowView();
+    }
+
+    private void ShowView()
+    {
+        if (_view is null)
+            return;
+        _view.Enabled = IsViewing;
+        _view.FieldOfView = ScopeZoom.SaneAngle(FieldOfView);
     }
 
     private bool Owns() => Time.TimeScale != 0f && MathF.Abs(Time.TimeScale - _written) < 1e-6f;
@@ -140,5 +165,6 @@ public class ActionCamera : Component
         _phase = Phase.Idle;
         _written = -1f;
         Target = null;
+        ShowView();
     }
 }

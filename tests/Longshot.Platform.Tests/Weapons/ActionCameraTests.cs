@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Rendering;
 using Longshot.Platform.Tests.Core;
 using Longshot.Platform.Weapons;
 
@@ -71,5 +72,39 @@ public class ActionCameraTests
         engine.RunFor(2f);
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.False(camera.IsRunning);
+    }
+
+    [Fact]
+    public void PlayersCamera_FollowsTheZoom_AndGivesWayToTheKillCameraWhileItShows()
+    {
+        Camera? eyes = null, follow = null;
+        Gun? gun = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            WeaponScene.UsePlanes(scene);
+            var player = scene.CreateObject("Player");
+            eyes = scene.CreateObject("Main Camera", player.Transform).AddComponent<Camera>();
+            eyes.SceneObject.AddComponent<RifleCamera>();
+            gun = scene.CreateObject("rifle", player.Transform).AddComponent(new Gun { ZoomFovList = [12f], BulletTemplate = WeaponScene.BulletTemplate() });
+            var actionCam = scene.CreateObject("actionCam");
+            follow = actionCam.AddComponent(new Camera { Depth = 1f });
+            actionCam.AddComponent<ActionCamera>();
+            WeaponScene.AddPlane(scene, "zombie", -120f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
+        });
+        engine.RunFrames(1);
+        Assert.Equal((60f, false, true, false), (eyes!.FieldOfView, eyes.Scope, eyes.Enabled, follow!.Enabled));
+
+        gun!.StepZoom();
+        engine.RunFrames(1);
+        Assert.InRange(eyes.FieldOfView, 12.5f, 59f); // eased, as the gun eases
+        engine.RunFor(2f);
+        Assert.Equal((12f, true), (eyes.FieldOfView, eyes.Scope));
+
+        gun.Fire();
+        engine.RunFrames(1);
+        Assert.Equal((false, true), (eyes.Enabled, follow.Enabled));
+        engine.Scene().FindFirstActive<ActionCamera>()!.Skip();
+        engine.RunFrames(1);
+        Assert.Equal((true, false), (eyes.Enabled, follow.Enabled));
     }
 }
