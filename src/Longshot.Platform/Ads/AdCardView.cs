@@ -100,8 +100,8 @@ internal static class AdCardView
 
         bool rewarded = screen.Kind == AdCardKind.RewardedVideo;
         gui.DrawText(layout.Caption, rewarded ? "Rewarded video" : "Advertisement", HudStyle.FontSize(16f, s), TextAlignment.MiddleLeft, HudStyle.Muted, wrap: false);
-        if (layout.Picture is { } picture && card.Picture is { } name)
-            gui.DrawTexture(picture, Texture.Named(name));
+        if (layout.Picture is { } picture)
+            gui.DrawTexture(picture, card.Picture);
         gui.DrawText(layout.Headline, card.Headline, FitWidth(gui, card.Headline, HudStyle.FontSize(36f, s), layout.Headline.Width), TextAlignment.LowerLeft, HudStyle.Accent, wrap: false);
         gui.DrawText(layout.Body, card.Text, HudStyle.FontSize(22f, s), TextAlignment.UpperLeft, HudStyle.Text);
 

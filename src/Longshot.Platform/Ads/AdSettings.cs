@@ -47,5 +47,8 @@ public sealed record AdSettings
     private static float Finite(float value, float min, float max) => float.IsFinite(value) ? Math.Clamp(value, min, max) : max;
 }
 
-/// <summary>One house advertisement: a headline, a line of text and an optional picture (a texture name).</summary>
-public sealed record HouseCard(string Headline, string Text, string? Picture);
+/// <summary>
+/// One house advertisement: a headline, a line of text and an optional picture (a mission's view, shown
+/// at 16:9). The same texture object is drawn every frame, so the renderer uploads it once.
+/// </summary>
+public sealed record HouseCard(string Headline, string Text, Graphics.Texture? Picture);

@@ -77,7 +77,7 @@ public class AdCardTests
     [InlineData(320, 480, false)] // portrait
     public void Card_FitsTheWindow_WithReadableTextThatDoesNotRunIntoTheButton(int width, int height, bool picture)
     {
-        var card = new HouseCard("Mission 7: the harbour", "A long shot across the water. Wait for the wind to drop.", picture ? "mission-7" : null);
+        var card = new HouseCard("Mission 7: the harbour", "A long shot across the water. Wait for the wind to drop.", picture ? Texture.Named("mission-7") : null);
         var (engine, ads, _, _) = Start(new AdSettings { LoadSeconds = 0f, Cards = [card] });
         engine.Service<Screen>().SetSize(width, height);
         ads.Rewarded.Show();
