@@ -1,12 +1,14 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Platform.Weapons;
 
 /// <summary>
 /// A fired round. Each physics step it flies <see cref="Speed"/> × step along its line, casting a ray over
 /// exactly that stretch so no thin target is skipped, and then a detection ray ahead; the detection ray is
-/// also cast once at firing. Every collider a ray meets goes through <see cref="tagCheck"/>, nearest first;
+/// also cast once at firing. The rays are the physics world's all-hits casts; trigger volumes are not
+/// met. Every collider a ray meets goes through <see cref="tagCheck"/>, nearest first;
 /// those it accepts on the flight ray are hit in that order: its hit receiver's hit handler, then the
 /// "ApplyDamage" message up the collider's hierarchy. The bullet passes through hit receivers (up to
 /// <see cref="MaxHits"/>) and stops at anything else it accepts. After <see cref="Lifetime"/> it is gone,
@@ -14,7 +16,8 @@ namespace Longshot.Platform.Weapons;
 /// </summary>
 public class Bullet : Component
 {
-    private readonly List<BulletHit> _hits = [];
+    private readonly List<RaycastHit> _hits = [];
+    private readonly List<Collider> _struck = [];
     private Vector3 _position;
     private float _age;
     private bool _launched;
@@ -60,7 +63,7 @@ public class Bullet : Component
     /// The tag check: may this bullet hit <paramref name="Tag"/>, a collider one of its rays met? False lets
     /// the ray pass through it. The kit's own rule: not when the collider's tag is in <see cref="IgnoreTag"/>.
     /// </summary>
-    public virtual bool tagCheck(Component Tag) => !IgnoreTag.Contains(Tag.Tag);
+    public virtual bool tagCheck(Collider Tag) => !IgnoreTag.Contains(Tag.Tag);
 
     /// <summary>Sends the bullet on its way. A direction that is zero or not a number is refused.</summary>
     public void Launch(Vector3 origin, Vector3 direction)
@@ -109,9 +112,11 @@ public class Bullet : Component
         Cast(_position, step);
         foreach (var hit in _hits)
         {
-            if (hit.Collider.IsDestroyed || !tagCheck(hit.Collider))
+            // A collider met again where one step's ray ends and the next begins is not hit twice.
+            if (hit.Collider.IsDestroyed || _struck.Contains(hit.Collider) || !tagCheck(hit.Collider))
                 continue;
             var receiver = hit.SceneObject.GetComponent<HitReceiver>();
+            _struck.Add(hit.Collider);
             Strike(hit, receiver);
             if (receiver is null || ++HitCount >= MaxHits)
             {
@@ -128,14 +133,14 @@ public class Bullet : Component
     /// The detection ray ahead: every collider on the line of flight, up to where the bullet would stop,
     /// is put to the tag check. Returns the first hit whose receiver says the shot will kill.
     /// </summary>
-    private BulletHit? Detect()
+    private RaycastHit? Detect()
     {
         Cast(_position, DetectionRange);
-        BulletHit? killing = null;
+        RaycastHit? killing = null;
         int receivers = HitCount;
         foreach (var hit in _hits)
         {
-            if (hit.Collider.IsDestroyed || !tagCheck(hit.Collider))
+            if (hit.Collider.IsDestroyed || _struck.Contains(hit.Collider) || !tagCheck(hit.Collider))
                 continue;
             var receiver = hit.SceneObject.GetComponent<HitReceiver>();
             if (receiver is not null && killing is null && receiver.WouldKill(this))
@@ -146,7 +151,7 @@ public class Bullet : Component
         return killing;
     }
 
-    private void Strike(BulletHit hit, HitReceiver? receiver)
+    private void Strike(RaycastHit hit, HitReceiver? receiver)
     {
         if (receiver is not null)
             receiver.OnHit(hit, this);
@@ -166,15 +171,7 @@ public class Bullet : Component
     private void Cast(Vector3 from, float length)
     {
         _hits.Clear();
-        if (length <= 0f)
-            return;
-        if (Scene.GetSystem<ShotQueries>().Query is not { } query)
-        {
-            Log.Error($"{this}: the scene answers no bullet rays");
-            IsFlying = false;
-            return;
-        }
-        query.CastAll(from, Forward, length, _hits);
-        _hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        if (length > 0f)
+            Scene.Physics().RaycastAll(from, Forward, length, _hits); // nearest first, triggers left out
     }
 }

@@ -1,4 +1,5 @@
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Platform.Weapons;
 
@@ -32,7 +33,7 @@ public class HitReceiver : Component
     }
 
     /// <summary>The hit handler: the base shows the impact effect.</summary>
-    public virtual void OnHit(BulletHit hit, Bullet bullet) => Impacts.Spawn(this, ImpactEffect, hit, EffectSeconds);
+    public virtual void OnHit(RaycastHit hit, Bullet bullet) => Impacts.Spawn(this, ImpactEffect, hit, EffectSeconds);
 
     public void PlayHitSound(System.Numerics.Vector3 point) => Impacts.Spawn(this, HitSound, point, EffectSeconds);
 

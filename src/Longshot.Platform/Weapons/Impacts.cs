@@ -1,12 +1,13 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Platform.Weapons;
 
 /// <summary>Places a short-lived effect copy (puff, mark, sound) and removes it after a while.</summary>
 internal static class Impacts
 {
-    public static void Spawn(Component owner, ObjectTemplate? effect, BulletHit hit, float seconds)
+    public static void Spawn(Component owner, ObjectTemplate? effect, RaycastHit hit, float seconds)
     {
         var facing = hit.Normal.LengthSquared() > 1e-8f ? hit.Normal : -Vector3.UnitZ;
         Spawn(owner, effect, hit.Point, MathUtil.LookRotation(facing), seconds);

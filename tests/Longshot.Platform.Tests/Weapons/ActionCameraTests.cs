@@ -13,9 +13,8 @@ public class ActionCameraTests
         ActionCamera? camera = null;
         var engine = Fixtures.Load(scene =>
         {
-            WeaponScene.UsePlanes(scene);
             camera = scene.CreateObject("actionCam").AddComponent<ActionCamera>();
-            WeaponScene.AddPlane(scene, "zombie", -60f).SceneObject.AddComponent(new JournalReceiver { Lethal = lethal });
+            WeaponScene.AddWall(scene, "zombie", -60f).SceneObject.AddComponent(new JournalReceiver { Lethal = lethal });
         });
         engine.RunFrames(1);
         var copy = engine.Scene().Instantiate(WeaponScene.BulletTemplate(), Vector3.Zero, Quaternion.Identity);
@@ -81,7 +80,6 @@ public class ActionCameraTests
         Gun? gun = null;
         var engine = Fixtures.Load(scene =>
         {
-            WeaponScene.UsePlanes(scene);
             var player = scene.CreateObject("Player");
             eyes = scene.CreateObject("Main Camera", player.Transform).AddComponent<Camera>();
             eyes.SceneObject.AddComponent<RifleCamera>();
@@ -89,7 +87,7 @@ public class ActionCameraTests
             var actionCam = scene.CreateObject("actionCam");
             follow = actionCam.AddComponent(new Camera { Depth = 1f });
             actionCam.AddComponent<ActionCamera>();
-            WeaponScene.AddPlane(scene, "zombie", -120f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
+            WeaponScene.AddWall(scene, "zombie", -120f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
         });
         engine.RunFrames(1);
         Assert.Equal((60f, false, true, false), (eyes!.FieldOfView, eyes.Scope, eyes.Enabled, follow!.Enabled));

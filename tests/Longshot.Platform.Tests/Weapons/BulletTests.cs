@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Tests.Core;
 using Longshot.Platform.Weapons;
 
@@ -28,16 +29,16 @@ public class BulletTests
         DamageSink? sink = null;
         var engine = Fixtures.Load(scene =>
         {
-            WeaponScene.UsePlanes(scene);
-            WeaponScene.AddPlane(scene, "own", -1f, "Player").SceneObject.AddComponent(new JournalReceiver());
-            WeaponScene.AddPlane(scene, "shield", -2f, "preyBody").SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "own", -1f, "Player").SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "shield", -2f, "preyBody").SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "alarm", -2.5f).IsTrigger = true; // bullets fly through trigger volumes unasked
             var zombie = scene.CreateObject("zombie");
             sink = zombie.AddComponent<DamageSink>();
             // Added far first: the order of answers must come from distance, not from the scene.
-            WeaponScene.AddPlane(scene, "body", -4f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
-            WeaponScene.AddPlane(scene, "head", -3f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
-            WeaponScene.AddPlane(scene, "wall", -20f);
-            WeaponScene.AddPlane(scene, "behind", -30f).SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "body", -4f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "head", -3f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "wall", -20f);
+            WeaponScene.AddWall(scene, "behind", -30f).SceneObject.AddComponent(new JournalReceiver());
         });
 
         var bullet = Fire(engine, -Vector3.UnitZ);
@@ -50,19 +51,19 @@ public class BulletTests
 
         engine.RunFrames(5);
         Assert.False(bullet.IsFlying);
-        Assert.Equal(-20f, bullet.Position.Z, 3);
+        Assert.Equal(-19.995f, bullet.Position.Z, 3); // on the wall's near face
         Assert.Equal(["head", "body"], JournalReceiver.Hits); // nothing behind the wall
     }
 
     [Theory]
-    [InlineData(3000f, 0.3f)] // 60 m per step against a target of no thickness
-    [InlineData(400f, 0.001f)]
+    [InlineData(3000f, 0.3f)] // 60 m per step against a wall of 1 cm
+    [InlineData(400f, 0.001f)] // the wall straddles the end of one step's ray and the start of the next
+    [InlineData(400f, 0f)]
     public void FastBullet_DoesNotSkipAThinTarget_AndHitsItOnce(float speed, float z)
     {
         var engine = Fixtures.Load(scene =>
         {
-            WeaponScene.UsePlanes(scene);
-            WeaponScene.AddPlane(scene, "thin", -(40f + z)).SceneObject.AddComponent(new JournalReceiver());
+            WeaponScene.AddWall(scene, "thin", -(40f + z)).SceneObject.AddComponent(new JournalReceiver());
         });
         Fire(engine, -Vector3.UnitZ, speed);
         engine.RunFrames(30);
@@ -74,7 +75,7 @@ public class BulletTests
     [InlineData(float.NaN, 0f, -1f)]
     public void ShotWithoutADirection_IsRefusedWithALogLine(float x, float y, float z)
     {
-        var engine = Fixtures.Load(WeaponScene.UsePlanes);
+        var engine = Fixtures.Load(_ => { });
         var bullet = Fire(engine, new Vector3(x, y, z));
         engine.RunFrames(2);
         Assert.True(bullet.IsDestroyed);
@@ -85,7 +86,7 @@ public class BulletTests
     [Fact]
     public void SpentBullet_OutlivesItsLifetime_UntilItsDelayedCallsHaveRun()
     {
-        var engine = Fixtures.Load(WeaponScene.UsePlanes);
+        var engine = Fixtures.Load(_ => { });
         var bullet = Fire(engine, -Vector3.UnitZ);
         bullet.Lifetime = 0.5f;
         bullet.Invoke(nameof(JournalBullet.InvokedGameOver), 1f);

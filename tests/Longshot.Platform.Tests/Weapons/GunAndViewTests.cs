@@ -14,7 +14,6 @@ public class GunAndViewTests
         Gun? gun = null;
         var engine = Fixtures.Load(scene =>
         {
-            WeaponScene.UsePlanes(scene);
             var root = scene.CreateObject("Player");
             root.Tag = "Player";
             player = root.AddComponent(new PlayerController { LookSensitivity = 0.1f });

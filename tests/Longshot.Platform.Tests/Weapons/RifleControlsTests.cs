@@ -21,7 +21,6 @@ public class RifleControlsTests
         var clicks = new List<string>();
         var engine = Fixtures.Load(scene =>
         {
-            WeaponScene.UsePlanes(scene);
             var root = scene.CreateObject("Player");
             root.Tag = "Player";
             player = root.AddComponent(new PlayerController { LookSensitivity = 0.1f, MinPitch = -80f, MaxPitch = 80f });
@@ -119,7 +118,7 @@ public class RifleControlsTests
     {
         var rig = Build();
         var camera = rig.Engine.Scene().CreateObject("actionCam").AddComponent<ActionCamera>();
-        WeaponScene.AddPlane(rig.Engine.Scene(), "zombie", -300f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
+        WeaponScene.AddWall(rig.Engine.Scene(), "zombie", -300f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
         rig.Engine.RunFrames(1);
         rig.Script.Click(Middle);
         rig.Engine.Play(rig.Script);

@@ -1,34 +1,9 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
 namespace Longshot.Platform.Tests.Weapons;
-
-/// <summary>A stand-in collider: a thin wall across the Z axis at <see cref="Z"/>.</summary>
-internal sealed class Plane : Component
-{
-    public float Z { get; init; }
-}
-
-/// <summary>Answers bullet rays against every <see cref="Plane"/> of the scene.</summary>
-internal sealed class PlaneQuery(Scene scene) : IShotQuery
-{
-    private readonly List<Plane> _planes = [];
-
-    public void CastAll(Vector3 origin, Vector3 direction, float length, List<BulletHit> hits)
-    {
-        scene.FindAllActive(_planes);
-        foreach (var plane in _planes)
-        {
-            if (MathF.Abs(direction.Z) < 1e-6f)
-                continue;
-            float t = (plane.Z - origin.Z) / direction.Z;
-            if (t >= 0f && t <= length)
-                hits.Add(new BulletHit(plane, origin + direction * t, Vector3.UnitZ, t));
-        }
-        _planes.Clear();
-    }
-}
 
 /// <summary>A bullet that writes every tag check into a journal and lets nothing tagged "preyBody" through.</summary>
 internal sealed class JournalBullet : Bullet
@@ -39,7 +14,7 @@ internal sealed class JournalBullet : Bullet
 
     public void InvokedGameOver() => GameOvers++;
 
-    public override bool tagCheck(Component Tag)
+    public override bool tagCheck(Collider Tag)
     {
         Checks.Add(Tag.Name);
         return base.tagCheck(Tag) && Tag.Tag != "preyBody";
@@ -52,7 +27,7 @@ internal sealed class JournalReceiver : HitReceiver
 
     public bool Lethal { get; init; }
 
-    public override void OnHit(BulletHit hit, Bullet bullet)
+    public override void OnHit(RaycastHit hit, Bullet bullet)
     {
         Hits.Add(Name);
         base.OnHit(hit, bullet);
@@ -78,12 +53,11 @@ internal static class WeaponScene
         return o;
     });
 
-    public static Plane AddPlane(Scene scene, string name, float z, string tag = SceneObject.Untagged, Transform? parent = null)
+    /// <summary>A wall 1 cm thick across the line of fire (−Z) at <paramref name="z"/>, 4 m wide and high.</summary>
+    public static BoxCollider AddWall(Scene scene, string name, float z, string tag = SceneObject.Untagged, Transform? parent = null)
     {
-        var o = scene.CreateObject(name, parent);
+        var o = scene.CreateObject(name, parent, localPosition: new Vector3(0f, 0f, z));
         o.Tag = tag;
-        return o.AddComponent(new Plane { Z = z });
+        return o.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, 0.01f) });
     }
-
-    public static void UsePlanes(Scene scene) => scene.GetSystem<ShotQueries>().Query = new PlaneQuery(scene);
 }
