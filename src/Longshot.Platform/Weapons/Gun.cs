@@ -174,12 +174,5 @@ public class Gun : Component
         AimOffset = Recoil.Offset + SwayOffset;
     }
 
-    protected internal override void OnGui()
-    {
-        // The kill camera's view has no rifle in it.
-        if (Scene.FindFirstActive<ActionCamera>() is not { IsViewing: true })
-            HipCrosshair.Draw(Engine.Service<UI.Gui>(), Sight);
-    }
-
     private void Warn(string text) => SceneObjectOrNull?.Scene?.Engine.Log.Warning($"{this}: {text}");
 }

@@ -1,21 +1,27 @@
 using System.Numerics;
+using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Weapons;
 
 /// <summary>
-/// The small cross at the centre of the screen while the rifle is held at the hip. Once the scope is
-/// more than half way up the renderer's scope reticle takes over; the show-crosshair flag hides both.
+/// The small cross at the centre of the screen while the first active rifle is held at the hip. Once the
+/// scope is more than half way up the renderer's scope reticle takes over; the show-crosshair flag hides
+/// both, and so does the kill camera's view. Placed on the heads-up display where a mission wants one.
 /// </summary>
-internal static class HipCrosshair
+public class HipCrosshair : Component
 {
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.5f);
 
-    public static void Draw(Gui gui, in ScopeSight sight)
+    protected internal override void OnGui()
     {
+        if (Scene.FindFirstActive<Gun>() is not { } gun || Scene.FindFirstActive<ActionCamera>() is { IsViewing: true })
+            return;
+        var sight = gun.Sight;
         if (!sight.ShowCrosshair || sight.ZoomAmount >= 0.5f)
             return;
+        var gui = Engine.Service<Gui>();
         var screen = gui.ScreenRect;
         float s = HudStyle.Scale(screen.Width, screen.Height);
         var c = screen.Center;

@@ -20,6 +20,7 @@ public class HudDrawingTests
             player.Tag = "Player";
             gun = scene.CreateObject("rifle", player.Transform).AddComponent(new Gun { ZoomFovList = [20f] });
             score = scene.CreateObject("score").AddComponent<ScoreDisplay>();
+            score.SceneObject.AddComponent<HipCrosshair>();
             scene.CreateObject("map").AddComponent(new MinimapOverlay { Range = 100f });
             scene.CreateObject("deer", localPosition: new Vector3(0f, 0f, -50f)).AddComponent<MinimapMarker>();
         });
