@@ -81,7 +81,7 @@ public sealed class AudioMixer : EngineService
     {
         if (MainVoice(source) is not { } v || HasFinished(v))
             return 0f;
-        float elapsed = (float)(Now - v.StartedAt);
+        float elapsed = (float)(Now - v.StartedAt) * v.Pitch;
         return v.Loop && v.Clip.Length > 0f ? elapsed % v.Clip.Length : elapsed;
     }
 
@@ -116,10 +116,10 @@ public sealed class AudioMixer : EngineService
 
     private void Start(AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
     {
-        var voice = new Voice(_nextVoiceId++, source, clip, loop, oneShot, volumeScale, Now);
+        var voice = new Voice(_nextVoiceId++, source, clip, loop, oneShot, volumeScale, source.Pitch, Now);
         voice.Mix = MixOf(voice);
         _voices.Add(voice);
-        Backend?.Start(new VoiceStart(voice.Id, clip, loop, oneShot, source.Name, voice.Mix));
+        Backend?.Start(new VoiceStart(voice.Id, clip, loop, oneShot, source.Name, voice.Mix, voice.Pitch));
     }
 
     private void End(int index, VoiceEndReason reason)
@@ -137,7 +137,7 @@ public sealed class AudioMixer : EngineService
         return null;
     }
 
-    private bool HasFinished(Voice voice) => !voice.Loop && Now - voice.StartedAt >= voice.Clip.Length;
+    private bool HasFinished(Voice voice) => !voice.Loop && (Now - voice.StartedAt) * voice.Pitch >= voice.Clip.Length;
 
     private void SetLevel(ref float field, float value)
     {
@@ -183,8 +183,9 @@ public sealed class AudioMixer : EngineService
         return (gain * falloff, Math.Clamp(pan, -1f, 1f));
     }
 
-    private sealed class Voice(int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, double startedAt)
+    private sealed class Voice(int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch, double startedAt)
     {
+        public float Pitch { get; } = pitch;
         public int Id { get; } = id;
         public AudioSource Source { get; } = source;
         public AudioClip Clip { get; } = clip;

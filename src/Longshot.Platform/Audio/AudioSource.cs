@@ -20,6 +20,7 @@ public enum AudioChannel
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private float _pitch = 1f;
     private bool _mute;
 
     public AudioClip? Clip { get; set; }
@@ -52,6 +53,21 @@ public sealed class AudioSource : Component
             }
             _volume = Math.Clamp(value, 0f, 1f);
             Mixer?.Remix(this);
+        }
+    }
+
+    /// <summary>Playback speed of clips started from now on (0.25 to 4; 1 is as recorded; lower is deeper).</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                ComponentLog.Error(this, "ignored a pitch that is not a number");
+                return;
+            }
+            _pitch = Math.Clamp(value, 0.25f, 4f);
         }
     }
 

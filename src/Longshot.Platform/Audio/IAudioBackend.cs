@@ -7,7 +7,7 @@ public readonly record struct VoiceMix(float Gain, float Pan, bool Muted);
 /// One sound being played: the source's main clip or a one-shot over it. Ids are unique for the
 /// engine's lifetime.
 /// </summary>
-public readonly record struct VoiceStart(int VoiceId, AudioClip Clip, bool Loop, bool OneShot, string SourceName, VoiceMix Mix);
+public readonly record struct VoiceStart(int VoiceId, AudioClip Clip, bool Loop, bool OneShot, string SourceName, VoiceMix Mix, float Pitch = 1f);
 
 /// <summary>
 /// Plays what the audio model decides. The model works out timing, looping and every volume; the back

@@ -11,7 +11,7 @@ public enum AudioEventKind
 }
 
 /// <summary>One thing the back end was told, with the unscaled time and frame it was told at.</summary>
-public readonly record struct AudioEvent(double Time, long Frame, AudioEventKind Kind, int VoiceId, string Clip, string Source, bool OneShot, VoiceMix Mix);
+public readonly record struct AudioEvent(double Time, long Frame, AudioEventKind Kind, int VoiceId, string Clip, string Source, bool OneShot, VoiceMix Mix, float Pitch = 1f);
 
 /// <summary>A headless back end that remembers what was heard and when, for tests and playtests.</summary>
 public sealed class RecordingAudioBackend(GameTime time) : IAudioBackend
@@ -55,6 +55,6 @@ public sealed class RecordingAudioBackend(GameTime time) : IAudioBackend
     private void Record(AudioEventKind kind, int voiceId, VoiceMix mix)
     {
         var voice = _live[voiceId];
-        _events.Add(new AudioEvent(time.UnscaledTime, time.FrameCount, kind, voiceId, voice.Clip.Name, voice.SourceName, voice.OneShot, mix));
+        _events.Add(new AudioEvent(time.UnscaledTime, time.FrameCount, kind, voiceId, voice.Clip.Name, voice.SourceName, voice.OneShot, mix, voice.Pitch));
     }
 }

@@ -85,10 +85,15 @@ public sealed partial class Scene
         return root;
     }
 
-    /// <summary>A fresh copy of a template placed at a world pose; its creation steps run at once when active.</summary>
-    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>
+    /// A fresh copy of a template placed at a world pose; its creation steps run at once when active.
+    /// <paramref name="prepare"/> adjusts the copy before it wakes (an effect's pitch, a figure's look).
+    /// </summary>
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null,
+        Action<SceneObject>? prepare = null)
     {
         var copy = template.Build();
+        prepare?.Invoke(copy);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
         if (parent is null)

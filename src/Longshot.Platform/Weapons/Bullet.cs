@@ -47,6 +47,9 @@ public class Bullet : Component
     /// <summary>Impact effect where the bullet stops on scenery (targets show their receivers' own).</summary>
     public ObjectTemplate? ImpactEffect { get; set; }
 
+    /// <summary>Pitch of the impact sound: heavier rounds land with a deeper crack (1.2 for a light round, down to 0.75).</summary>
+    public float ImpactPitch => Math.Clamp(1.2f - Damage / 500f, 0.75f, 1.2f);
+
     /// <summary>Where the shot was fired from.</summary>
     public Vector3 ShotOrigin { get; private set; }
 
@@ -156,7 +159,7 @@ public class Bullet : Component
         if (receiver is not null)
             receiver.OnHit(hit, this);
         else
-            Impacts.Spawn(this, ImpactEffect, hit, 2f);
+            Impacts.Spawn(this, ImpactEffect, hit, 2f, ImpactPitch);
         for (var o = hit.SceneObject; o is not null; o = o.Parent)
             o.SendMessage("ApplyDamage", Damage, requireReceiver: false);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 
@@ -7,20 +8,29 @@ namespace Longshot.Platform.Weapons;
 /// <summary>Places a short-lived effect copy (puff, mark, sound) and removes it after a while.</summary>
 internal static class Impacts
 {
-    public static void Spawn(Component owner, ObjectTemplate? effect, RaycastHit hit, float seconds)
+    /// <param name="pitch">Playback pitch for the effect's sounds (heavier rounds sound deeper).</param>
+    public static void Spawn(Component owner, ObjectTemplate? effect, RaycastHit hit, float seconds, float pitch = 1f)
     {
         var facing = hit.Normal.LengthSquared() > 1e-8f ? hit.Normal : -Vector3.UnitZ;
-        Spawn(owner, effect, hit.Point, MathUtil.LookRotation(facing), seconds);
+        Spawn(owner, effect, hit.Point, MathUtil.LookRotation(facing), seconds, pitch);
     }
 
     public static void Spawn(Component owner, ObjectTemplate? effect, Vector3 point, float seconds) =>
-        Spawn(owner, effect, point, Quaternion.Identity, seconds);
+        Spawn(owner, effect, point, Quaternion.Identity, seconds, 1f);
 
-    private static void Spawn(Component owner, ObjectTemplate? effect, Vector3 point, Quaternion rotation, float seconds)
+    private static void Spawn(Component owner, ObjectTemplate? effect, Vector3 point, Quaternion rotation, float seconds, float pitch)
     {
         if (effect is null || owner.SceneObjectOrNull?.Scene is not { } scene)
             return;
-        var copy = scene.Instantiate(effect, point, rotation);
+        var copy = scene.Instantiate(effect, point, rotation, prepare: pitch == 1f ? null : o => SetPitch(o, pitch));
         scene.Destroy(copy, MathF.Max(0.05f, seconds));
+    }
+
+    private static void SetPitch(SceneObject copy, float pitch)
+    {
+        var sources = new List<AudioSource>();
+        copy.GetComponentsInChildren(sources, includeInactive: true);
+        foreach (var source in sources)
+            source.Pitch = pitch;
     }
 }

@@ -38,6 +38,24 @@ public class AudioTests
         Assert.Equal(["music"], heard.LiveVoices.Select(v => v.Clip.Name));
     }
 
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(2f, 1f)]   // twice as fast: done in half the time
+    [InlineData(0.5f, 4f)]
+    public void Pitch_GoesToTheBackend_AndScalesHowLongAClipPlays(float pitch, float seconds)
+    {
+        var (engine, source, heard) = Fixture(loop: false);
+        source.Pitch = pitch;
+        source.Play();
+
+        engine.RunFor(seconds - 0.1f);
+        Assert.True(source.IsPlaying);
+        engine.RunFor(0.2f);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(pitch, Assert.Single(heard.StartsOf("music")).Pitch);
+    }
+
     [Fact]
     public void Mute_SilencesEveryVoiceOfTheSource_WithoutStoppingIt()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
@@ -53,6 +54,31 @@ public class BulletTests
         Assert.False(bullet.IsFlying);
         Assert.Equal(-19.995f, bullet.Position.Z, 3); // on the wall's near face
         Assert.Equal(["head", "body"], JournalReceiver.Hits); // nothing behind the wall
+    }
+
+    [Theory]
+    [InlineData(40, 1.12f)]
+    [InlineData(150, 0.9f)]
+    [InlineData(1000, 0.75f)] // the deepest it goes
+    public void ImpactOnScenery_SoundsDeeperForHeavierRounds(int damage, float pitch)
+    {
+        var crack = new AudioClip("crack", new float[800], 8000);
+        var impact = new ObjectTemplate("Impact", () =>
+        {
+            var o = new SceneObject("Impact");
+            o.AddComponent(new AudioSource { Clip = crack, PlayOnEnable = true });
+            return o;
+        });
+        var engine = Fixtures.Load(scene => WeaponScene.AddWall(scene, "wall", -10f));
+        var recorder = new RecordingAudioBackend(engine.Time);
+        engine.Service<AudioMixer>().Backend = recorder;
+
+        var bullet = Fire(engine, -Vector3.UnitZ);
+        bullet.Damage = damage;
+        bullet.ImpactEffect = impact;
+        engine.RunFrames(5);
+
+        Assert.Equal(pitch, Assert.Single(recorder.StartsOf("crack")).Pitch, 2);
     }
 
     [Theory]
