@@ -1,0 +1,177 @@
+using Longshot.Platform.Ads;
+using Longshot.Platform.Animation;
+using Longshot.Platform.Audio;
+using Longshot.Platform.Core;
+using Longshot.Platform.Graphics;
+using Longshot.Platform.Hosting;
+using Longshot.Platform.Input;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.FrontEnd;
+
+/// <summary>
+/// Runs the main menu: the coin balance, the panels (main menu, weapon shop, level selection, settings,
+/// loading), the quality choice, the menu music switch, the shared click, the back key, the store links
+/// and the interstitials. It sits on the object that plays the menu music. The scene sets every
+/// configuration reference; the shop, mission choice and the rewarded video live in the other parts
+/// of this class.
+/// </summary>
+public partial class MenuManager : Component
+{
+    public const string WeaponsPanelName = "Weapons";
+    public const string ClickSourceObject = "Directional Light";
+    public const string SettingsClosedParameter = "PauseMenuOff";
+
+    public SceneObject mainMenuPanel = null!;
+    public SceneObject weaponsPanel = null!;
+    public SceneObject levelSelectionPanel = null!;
+    public SceneObject settingsPanel = null!;
+    public SceneObject LoadingPanel = null!;
+    public Label coins = null!;
+    public Sprite musicOff = null!;
+    public Sprite musicOn = null!;
+    public Button musicButton = null!;
+    public Label UnsuffiecentBalance = null!;
+    public Label PurchaseSuccesfully = null!;
+    public SceneObject[] guns = [];
+    public SceneObject GunsParents = null!;
+    public SceneObject notAvailableTxt = null!;
+    public Toggle lowGraphics = null!;
+    public Toggle midGraphics = null!;
+    public Toggle highGraphics = null!;
+    public Sprite toggleOn = null!;
+    public Sprite toggleOff = null!;
+    public string rewardedAdID = "";
+    public SceneObject ResultImage = null!;
+
+    /// <summary>The click every menu button plays; taken again from the scene at every menu start.</summary>
+    public static AudioSource? bClick;
+
+    public bool music;
+
+    private IInterstitialAds Interstitial => Engine.Service<AdServices>().Interstitial;
+
+    protected override void OnActivate()
+    {
+        ShowBalance();
+        bClick = Scene.Find(ClickSourceObject)?.GetComponent<AudioSource>();
+        Time.TimeScale = 1f;
+        music = true;
+        RestoreQuality();
+        SetUpRewardedVideo();
+        Interstitial.Request();
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Service<InputState>().BackPressed)
+            Engine.Application.Quit();
+    }
+
+    // --- panels ----------------------------------------------------------------------------------
+
+    /// <summary>Opens the weapon shop.</summary>
+    public void Play()
+    {
+        PlayClick();
+        GunsParents.SetActive(true);
+        mainMenuPanel.SetActive(false);
+        weaponsPanel.SetActive(true);
+        RefreshGunDisplay();
+        levelSelectionPanel.SetActive(false);
+        settingsPanel.SetActive(false);
+        LoadingPanel.SetActive(false);
+        Interstitial.Show();
+        Interstitial.Request();
+    }
+
+    public void Settings()
+    {
+        PlayClick();
+        settingsPanel.SetActive(true);
+        SettingsAnimator()?.SetBool(SettingsClosedParameter, false);
+    }
+
+    /// <summary>The panel's animation takes it away; the object itself stays active.</summary>
+    public void CloseSettings() => SettingsAnimator()?.SetBool(SettingsClosedParameter, true);
+
+    public void ActivateMenu(SceneObject thisPanel)
+    {
+        PlayClick();
+        GunsParents.SetActive(true);
+        thisPanel.SetActive(true);
+        if (thisPanel.Name == WeaponsPanelName)
+            RefreshGunDisplay();
+    }
+
+    public void DeactivateMenu(SceneObject thisPanel)
+    {
+        PlayClick();
+        HideAllGuns();
+        thisPanel.SetActive(false);
+    }
+
+    public void CloseBonusPanel() => GunsParents.SetActive(true);
+
+    // --- sound -----------------------------------------------------------------------------------
+
+    /// <summary>Mutes or unmutes the menu music (it keeps playing) and stores the choice for the missions.</summary>
+    public void MusicToggle()
+    {
+        music = !music;
+        PlayClick();
+        if (musicButton.GetComponent<Image>() is { } image)
+            image.Sprite = music ? musicOn : musicOff;
+        if (GetComponent<AudioSource>() is { } menuMusic)
+            menuMusic.Mute = !music;
+        Engine.Store.SetInt(MenuProgress.Volume, music ? 1 : 0);
+    }
+
+    /// <summary>Plays the shared click from its start.</summary>
+    public static void PlayClick() => bClick?.Play();
+
+    // --- links and quitting ----------------------------------------------------------------------
+
+    public void MoreGames() => OpenLink(Engine.Service<ExternalLinks>().DeveloperPageUrl);
+
+    public void RateUs() => OpenLink(Engine.Service<ExternalLinks>().RateGameUrl);
+
+    public void Quit() => Engine.Application.Quit();
+
+    /// <summary>Bound to the quit dialog's dismissal, which needs nothing done.</summary>
+    public void QuitPanel()
+    {
+    }
+
+    private void OpenLink(string url)
+    {
+        if (url.Length == 0)
+            Log.Warning($"{this}: no address is set for this link");
+        else
+            Engine.Application.OpenUrl(url);
+    }
+
+    // --- helpers ---------------------------------------------------------------------------------
+
+    private void ShowBalance() => coins.Text = MenuProgress.BalanceText(Engine.Store);
+
+    /// <summary>Shows the model of every rifle entry that is on show; hides nothing.</summary>
+    private void RefreshGunDisplay()
+    {
+        int count = Math.Min(weaponsPanel.ChildCount, guns.Length);
+        for (int i = 0; i < count; i++)
+        {
+            var entry = weaponsPanel.GetChild(i);
+            if (entry.Name.Length == 1 && entry.ActiveSelf)
+                guns[i].SetActive(true);
+        }
+    }
+
+    private void HideAllGuns()
+    {
+        foreach (var gun in guns)
+            gun.SetActive(false);
+    }
+
+    private Animator? SettingsAnimator() => settingsPanel.GetComponent<Animator>();
+}
