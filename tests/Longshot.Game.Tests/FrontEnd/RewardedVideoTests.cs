@@ -1,0 +1,85 @@
+using Longshot.Game.FrontEnd;
+using Longshot.Platform.Ads;
+using Longshot.Platform.Persistence;
+using Longshot.Platform.UI;
+
+namespace Longshot.Game.Tests.FrontEnd;
+
+public class RewardedVideoTests
+{
+    private static string PopupText(MenuFixture menu) => menu.Menu.ResultImage.GetComponentInChildren<Label>(includeInactive: true)!.Text;
+
+    [Fact]
+    public void NoVideoReady_ShowsTheNotAvailablePopupForTwoSeconds_AndPaysNothing()
+    {
+        var menu = new MenuFixture();
+        Assert.False(menu.Menu.ResultImage.ActiveSelf);
+
+        menu.Click("Video");
+
+        Assert.True(menu.Menu.ResultImage.ActiveSelf);
+        Assert.Equal("Sorry, the  ad is   not available", PopupText(menu));
+        Assert.False(menu.Store.HasKey(MenuProgress.Coins));
+        menu.RunFor(1.8f);
+        Assert.True(menu.Menu.ResultImage.ActiveSelf);
+        menu.RunFor(0.3f);
+        Assert.False(menu.Menu.ResultImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWatchedVideo_PaysExactly500_WhateverTheServiceReports_AndReplacesTheMessage()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(MenuProgress.Coins, 120);
+        var menu = new MenuFixture(store);
+        menu.Ads.RewardOnShow = new Reward("coins", 7);
+        menu.Click("Video");
+        menu.Ads.VideoLoaded = true;
+        menu.Ads.Calls.Clear();
+
+        menu.Click("Video");
+
+        Assert.Equal(620, store.GetInt(MenuProgress.Coins, 0));
+        Assert.Equal("620", menu.Coins.Text);
+        Assert.Equal("Great, youb have been rewarded with 500 coins", PopupText(menu));
+        Assert.Equal(["video.show", "video.load:menu-video"], menu.Ads.Calls);
+    }
+
+    [Fact]
+    public void ASkippedVideo_PaysNothing_AndShowsNoPopup()
+    {
+        var menu = new MenuFixture();
+        menu.Ads.RewardOnShow = null;
+        menu.Ads.VideoLoaded = true;
+
+        menu.Click("Video");
+
+        Assert.False(menu.Store.HasKey(MenuProgress.Coins));
+        Assert.False(menu.Menu.ResultImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void AfterTheMenuReloads_OneRewardPaysOnce()
+    {
+        var menu = new MenuFixture();
+        menu.Reload();
+        menu.Reload();
+
+        menu.Ads.RaiseReward(new Reward("coins", 500));
+
+        Assert.Equal(500, menu.Store.GetInt(MenuProgress.Coins, 0));
+        Assert.Equal("500", menu.Coins.Text);
+    }
+
+    [Fact]
+    public void ARichBalance_StopsAtTheLargestAmountInsteadOfWrappingToADebt()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(MenuProgress.Coins, int.MaxValue - 100);
+        var menu = new MenuFixture(store);
+
+        menu.Ads.RaiseReward(new Reward("coins", 500));
+
+        Assert.Equal(int.MaxValue, store.GetInt(MenuProgress.Coins, 0));
+    }
+}
