@@ -152,6 +152,29 @@ public static class UiBuilder
         return o;
     }
 
+    /// <summary>
+    /// One choice of a row (low / mid / high): a toggle whose face is its first image, so the owner can
+    /// show which choice is on by the face's sprite; the caption sits on top.
+    /// </summary>
+    public static Toggle Choice(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Sprite face, ToggleGroup? group = null)
+    {
+        var o = Area(parent, name, anchor, position, size);
+        var image = o.AddComponent(new Image { Color = Color.White, Sprite = face, RaycastTarget = true });
+        Caption(o, caption, Theme.BodySize);
+        return o.AddComponent(new Toggle { TargetGraphic = image, Tints = ButtonTints, Group = group });
+    }
+
+    /// <summary>A square button that shows a sprite instead of a caption.</summary>
+    public static Button IconButton(SceneObject parent, string name, Sprite icon, Vector2 anchor, Vector2 position, float size, Action? onClick = null)
+    {
+        var button = Button(parent, name, "", anchor, position, new Vector2(size, size), onClick);
+        var face = button.GetComponent<Image>()!;
+        face.Color = Color.White;
+        face.Sprite = icon;
+        return button;
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var o = new SceneObject(name);

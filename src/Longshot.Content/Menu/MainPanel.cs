@@ -1,0 +1,45 @@
+using System.Numerics;
+using Longshot.Content.Ui;
+using Longshot.Game.FrontEnd;
+using Longshot.Platform.Core;
+using Longshot.Platform.UI;
+using static Longshot.Content.Ui.UiBuilder;
+
+namespace Longshot.Content.Menu;
+
+/// <summary>The bar along the top (coins, music) and the main menu panel: title and the column of actions.</summary>
+internal static class MainPanel
+{
+    public const string Title = "LONGSHOT";
+
+    public static void BuildTopBar(SceneObject canvas, MenuManager menu)
+    {
+        var bank = Panel(canvas, "Bank", TopRight, new(-104f, 24f), new(220f, 56f));
+        Image(bank, "CoinIcon", Left, new(12f, 0f), new(36f, 36f), Platform.Graphics.Color.White, MenuArt.Coin);
+        menu.coins = Label(bank, "Coins", "0", Right, new(-16f, 0f), new(150f, 48f), Theme.HeadingSize, TextAlignment.MiddleRight, Theme.Coin);
+        menu.musicButton = IconButton(canvas, "Music", MenuArt.MusicOn, TopRight, new(-24f, 24f), 56f, menu.MusicToggle);
+        menu.musicOn = MenuArt.MusicOn;
+        menu.musicOff = MenuArt.MusicOff;
+    }
+
+    public static SceneObject Build(SceneObject canvas, MenuManager menu)
+    {
+        var panel = Group(canvas, "MainMenu");
+        Label(panel, "Title", Title, Left, new(80f, -210f), new(640f, 90f), 80f, TextAlignment.MiddleLeft);
+        Label(panel, "Tagline", "ONE SHOT. ONE MISSION.", Left, new(84f, -150f), new(640f, 36f), Theme.BodySize, TextAlignment.MiddleLeft, Theme.Accent);
+
+        var size = new Vector2(380f, Theme.ButtonHeight);
+        float y = -70f;
+        Button(panel, "Play", "PLAY", Left, new(80f, y), new(380f, 76f), menu.Play, accent: true, fontSize: Theme.HeadingSize);
+        y += 92f;
+        Button(panel, "WatchVideo", "WATCH A VIDEO  +500", Left, new(80f, y), size, menu.ShowRewardedVideoAds);
+        y += 78f;
+        Button(panel, "SettingsButton", "SETTINGS", Left, new(80f, y), size, menu.Settings);
+        y += 78f;
+        Button(panel, "RateUs", "RATE US", Left, new(80f, y), new(182f, Theme.ButtonHeight), menu.RateUs);
+        Button(panel, "MoreGames", "MORE GAMES", Left, new(278f, y), new(182f, Theme.ButtonHeight), menu.MoreGames);
+        y += 78f;
+        Button(panel, "Quit", "QUIT", Left, new(80f, y), size, menu.Quit);
+        return panel;
+    }
+}
