@@ -14,9 +14,9 @@ internal static class MainPanel
 
     public static void BuildTopBar(SceneObject canvas, MenuManager menu)
     {
-        var bank = Panel(canvas, "Bank", TopRight, new(-104f, 24f), new(220f, 56f));
+        var bank = Panel(canvas, "Bank", TopRight, new(-96f, 24f), new(190f, 56f));
         Image(bank, "CoinIcon", Left, new(12f, 0f), new(36f, 36f), Platform.Graphics.Color.White, MenuArt.Coin);
-        menu.coins = Label(bank, "Coins", "0", Right, new(-16f, 0f), new(150f, 48f), Theme.HeadingSize, TextAlignment.MiddleRight, Theme.Coin);
+        menu.coins = Label(bank, "Coins", "0", Right, new(-16f, 0f), new(126f, 48f), Theme.HeadingSize, TextAlignment.MiddleRight, Theme.Coin);
         menu.musicButton = IconButton(canvas, "Music", MenuArt.MusicOn, TopRight, new(-24f, 24f), 56f, menu.MusicToggle);
         menu.musicOn = MenuArt.MusicOn;
         menu.musicOff = MenuArt.MusicOff;
@@ -36,8 +36,8 @@ internal static class MainPanel
         y += 78f;
         Button(panel, "SettingsButton", "SETTINGS", Left, new(80f, y), size, menu.Settings);
         y += 78f;
-        Button(panel, "RateUs", "RATE US", Left, new(80f, y), new(182f, Theme.ButtonHeight), menu.RateUs);
-        Button(panel, "MoreGames", "MORE GAMES", Left, new(278f, y), new(182f, Theme.ButtonHeight), menu.MoreGames);
+        Button(panel, "RateUs", "RATE US", Left, new(80f, y), new(182f, Theme.ButtonHeight), menu.RateUs, fontSize: Theme.SmallSize);
+        Button(panel, "MoreGames", "MORE GAMES", Left, new(278f, y), new(182f, Theme.ButtonHeight), menu.MoreGames, fontSize: Theme.SmallSize);
         y += 78f;
         Button(panel, "Quit", "QUIT", Left, new(80f, y), size, menu.Quit);
         return panel;

@@ -18,6 +18,8 @@ internal static class SettingsPanel
 {
     private const float CardWidth = 600f;
     private const float SlideSeconds = 0.25f;
+    private const float RowHeight = 44f;
+    private const float RowStep = 54f;
     private static readonly Vector2 Shown = new(-40f, 0f);
     private static readonly Vector2 Hidden = new(CardWidth + 80f, 0f);
 
@@ -25,10 +27,10 @@ internal static class SettingsPanel
     {
         var panel = Group(canvas, "Settings");
         Shade(panel, "Shade", Theme.Backdrop);
-        var card = Panel(panel, "Card", Right, Hidden, new(CardWidth, 640f));
+        var card = Panel(panel, "Card", Right, Hidden, new(CardWidth, 660f));
         Label(card, "Heading", "SETTINGS", TopLeft, new(28f, 18f), new(400f, 48f), Theme.HeadingSize, TextAlignment.MiddleLeft);
 
-        float y = 84f;
+        float y = 80f;
         RowLabel(card, "GRAPHICS", y);
         var group = card.AddComponent(new ToggleGroup());
         menu.lowGraphics = QualityChoice(card, "Low", "LOW", 0, y, group, menu.ToggleLowGraphics);
@@ -37,19 +39,19 @@ internal static class SettingsPanel
         menu.toggleOn = MenuArt.ToggleOn;
         menu.toggleOff = MenuArt.ToggleOff;
 
-        y += 62f;
+        y += RowStep;
         SliderRow(card, "Sensitivity", "MOUSE SPEED", y, 0.2f, 3f, player.MouseSensitivity, v => player.MouseSensitivity = v);
-        y += 56f;
+        y += RowStep;
         SwitchRow(card, "InvertY", "INVERT MOUSE Y", y, player.InvertY, on => player.InvertY = on);
-        y += 62f;
+        y += RowStep;
         SliderRow(card, "Master", "MASTER VOLUME", y, 0f, 1f, player.MasterVolume, v => player.MasterVolume = v);
-        y += 56f;
+        y += RowStep;
         SliderRow(card, "MusicVolume", "MUSIC VOLUME", y, 0f, 1f, player.MusicVolume, v => player.MusicVolume = v);
-        y += 56f;
+        y += RowStep;
         SliderRow(card, "Effects", "EFFECTS VOLUME", y, 0f, 1f, player.EffectsVolume, v => player.EffectsVolume = v);
-        y += 62f;
+        y += RowStep;
         SwitchRow(card, "Fullscreen", "FULLSCREEN", y, player.Fullscreen, on => player.Fullscreen = on);
-        y += 62f;
+        y += RowStep;
         SwitchRow(card, "AdvertisingOff", "ADVERTISING OFF", y, player.AdvertisingOff, on => player.AdvertisingOff = on);
 
         Button(card, "Close", "CLOSE", Bottom, new(0f, -24f), new(260f, Theme.ButtonHeight), menu.CloseSettings, accent: true);
@@ -77,11 +79,11 @@ internal static class SettingsPanel
     }
 
     private static void RowLabel(SceneObject card, string text, float y) =>
-        Label(card, text, text, TopLeft, new(28f, y), new(220f, 48f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.MutedText);
+        Label(card, text, text, TopLeft, new(28f, y), new(220f, RowHeight), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.MutedText);
 
     private static Toggle QualityChoice(SceneObject card, string name, string caption, int index, float y, ToggleGroup group, Action<bool> changed)
     {
-        var toggle = Choice(card, name, caption, TopLeft, new(236f + index * 116f, y), new(108f, 48f), MenuArt.ToggleOff, group);
+        var toggle = Choice(card, name, caption, TopLeft, new(236f + index * 116f, y), new(108f, RowHeight), MenuArt.ToggleOff, group);
         toggle.OnValueChanged.AddListener(changed);
         return toggle;
     }
@@ -89,13 +91,19 @@ internal static class SettingsPanel
     private static void SliderRow(SceneObject card, string name, string caption, float y, float min, float max, float value, Action<float> changed)
     {
         RowLabel(card, caption, y);
-        var slider = UiBuilder.Slider(card, name, TopLeft, new(246f, y + 16f), new(320f, 16f), min, max, value);
+        var slider = UiBuilder.Slider(card, name, TopLeft, new(246f, y + 14f), new(320f, 16f), min, max, value);
         slider.OnValueChanged.AddListener(changed);
     }
 
     private static void SwitchRow(SceneObject card, string name, string caption, float y, bool isOn, Action<bool> changed)
     {
-        var toggle = UiBuilder.Toggle(card, name, caption, TopLeft, new(28f, y), new(CardWidth - 56f, 48f), isOn);
+        var toggle = UiBuilder.Toggle(card, name, caption, TopLeft, new(28f, y), new(CardWidth - 56f, RowHeight), isOn);
         toggle.OnValueChanged.AddListener(changed);
+        // A frame round the tick, so a switch that is off still reads as a switch.
+        const float box = RowHeight - Theme.Spacing + 8f, line = 3f, right = -Theme.Spacing * 0.5f + 4f;
+        Image(toggle.SceneObject, "FrameTop", Right, new(right, -(box - line) / 2f), new(box, line), Theme.MutedText);
+        Image(toggle.SceneObject, "FrameBottom", Right, new(right, (box - line) / 2f), new(box, line), Theme.MutedText);
+        Image(toggle.SceneObject, "FrameRight", Right, new(right, 0f), new(line, box), Theme.MutedText);
+        Image(toggle.SceneObject, "FrameLeft", Right, new(right - box + line, 0f), new(line, box), Theme.MutedText);
     }
 }

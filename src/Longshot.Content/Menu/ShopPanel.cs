@@ -63,7 +63,7 @@ internal static class ShopPanel
         Label(price, "Amount", rifle.Price.ToString(CultureInfo.InvariantCulture), Right, new(0f, 0f), new(200f, 48f), Theme.HeadingSize, TextAlignment.MiddleRight, Theme.Coin);
         Image(price, "CoinIcon", Right, new(-206f, 0f), new(36f, 36f), Color.White, MenuArt.Coin);
 
-        var buy = Button(entry, "Buy", "BUY", Bottom, ActionSpot, ActionSize, fontSize: Theme.HeadingSize);
+        var buy = Button(entry, "Buy", "BUY", Bottom, ActionSpot, ActionSize, accent: true, fontSize: Theme.HeadingSize);
         buy.SceneObject.AddComponent(new UnlockWeapons { select = select.SceneObject });
         buy.OnClick.AddListener(() => menu.BuyWeapon(buy.SceneObject));
     }

@@ -30,18 +30,21 @@ public sealed class MainMenuScene : SceneDefinition
         menuObject.AddComponent(new AudioSource { Clip = MenuAudio.Music, Loop = true, PlayOnEnable = true, Channel = AudioChannel.Music });
         var menu = new MenuManager { rewardedAdID = RewardedAdUnit };
 
-        var gunDisplay = scene.CreateObject("GunsParents");
+        var backdrop = Canvas(scene, "Backdrop", sortOrder: -10);
+        Group(backdrop, "Skyline").AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Skyline });
+
+        // The gun display: the rifle on show, large above the shop's card.
+        var gunDisplay = Area(backdrop, "GunsParents", Center, new(0f, -70f), new(720f, 240f));
         menu.GunsParents = gunDisplay;
+        gunDisplay.AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Glow });
         menu.guns = RifleCatalog.All.Select(rifle =>
         {
-            var model = scene.CreateObject($"Rifle {rifle.EntryName}", gunDisplay.Transform);
+            var model = Group(gunDisplay, $"Rifle {rifle.EntryName}");
+            model.AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Rifle(rifle) });
             model.SetActive(false);
             return model;
         }).ToArray();
         yield return 0.3f;
-
-        var backdrop = Canvas(scene, "Backdrop", sortOrder: -10);
-        Group(backdrop, "Skyline").AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Skyline });
 
         var canvas = Canvas(scene, "MenuCanvas");
         menu.mainMenuPanel = MainPanel.Build(canvas, menu);

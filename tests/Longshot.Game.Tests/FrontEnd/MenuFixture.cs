@@ -24,10 +24,12 @@ internal sealed class MenuFixture
     private readonly ScriptedInput _input = new();
     private readonly Dictionary<string, SceneObject> _named = [];
 
-    public MenuFixture(IKeyValueStore? store = null, float loadingSpeed = 1f, string? priceOfRifle2 = null)
+    /// <param name="houseAds">Answer advertising with the offline house advertisements instead of a script.</param>
+    public MenuFixture(IKeyValueStore? store = null, float loadingSpeed = 1f, string? priceOfRifle2 = null, bool houseAds = false)
     {
         Engine = new Engine(new EngineOptions { Store = store ?? new MemoryKeyValueStore() });
-        Engine.Service<AdServices>().Use(Ads);
+        if (!houseAds)
+            Engine.Service<AdServices>().Use(Ads);
         Engine.Service<InputState>().Source = _input;
         Engine.Service<AudioMixer>().Backend = Audio = new RecordingAudioBackend(Engine.Time);
         LoadingSpeed = loadingSpeed;

@@ -1,5 +1,6 @@
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Ads;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 
@@ -81,5 +82,21 @@ public class RewardedVideoTests
         menu.Ads.RaiseReward(new Reward("coins", 500));
 
         Assert.Equal(int.MaxValue, store.GetInt(MenuProgress.Coins, 0));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void WithAdvertisingSwitchedOff_TheVideoIsNeverThere(bool advertisingOff, bool popup)
+    {
+        var menu = new MenuFixture(houseAds: true);
+        menu.Engine.Service<PlayerSettings>().AdvertisingOff = advertisingOff;
+        menu.Reload();
+        menu.RunFor(1f); // the house video has loaded by now, when advertising is on
+
+        menu.Click("Video");
+
+        Assert.Equal(popup, menu.Menu.ResultImage.ActiveSelf);
+        Assert.Equal(!popup, menu.Engine.Service<AdServices>().Screen.IsShowing);
     }
 }
