@@ -20,7 +20,7 @@ public sealed class SettingsFileTests : IDisposable
         var settings = new DesktopSettings
         {
             Mode = WindowMode.Fullscreen, Width = 1600, Height = 900, MouseSensitivity = 1.75f, InvertY = true,
-            MasterVolume = 0.5f, MusicVolume = 0.25f, EffectsVolume = 0.75f, Quality = 3, FrameCap = 144,
+            MasterVolume = 0.5f, MusicVolume = 0.25f, EffectsVolume = 0.75f, Quality = 3, FrameCap = 144, AdvertisingOff = true,
         };
         Assert.True(file.Save(settings));
         Assert.Equal(settings, file.Load());

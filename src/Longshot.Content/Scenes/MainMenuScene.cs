@@ -30,7 +30,7 @@ public sealed class MainMenuScene : SceneDefinition
         menuObject.AddComponent(new AudioSource { Clip = MenuAudio.Music, Loop = true, PlayOnEnable = true, Channel = AudioChannel.Music });
         var menu = new MenuManager { rewardedAdID = RewardedAdUnit };
 
-        var backdrop = Canvas(scene, "Backdrop", sortOrder: -10);
+        var backdrop = DisplayCanvas(scene, "Backdrop", sortOrder: -10);
         Group(backdrop, "Skyline").AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Skyline });
 
         // The gun display: the rifle on show, large above the shop's card.

@@ -16,6 +16,7 @@ public sealed record RifleSpec(
     IReadOnlyList<float> ZoomSteps,
     float SwayDegrees,
     float RecoilDegrees,
+    float BoltSeconds,
     float BarrelLength,
     Color Finish)
 {
@@ -30,20 +31,24 @@ public sealed record RifleSpec(
         gun.ZoomFovList = [.. ZoomSteps];
         gun.SwayDegrees = SwayDegrees;
         gun.RecoilDegrees = RecoilDegrees;
+        gun.Action.BoltCycleSeconds = BoltSeconds;
         if (bullet is not null)
             bullet.Damage = Damage;
     }
 }
 
-/// <summary>The four rifles, first free, each dearer one hitting harder, zooming further and swaying less.</summary>
+/// <summary>
+/// The four rifles, first free, each dearer one hitting harder, zooming further and swaying less. The
+/// shop sells these and the mission scene rigs them, rifle n at index n−1.
+/// </summary>
 public static class RifleCatalog
 {
     public static readonly IReadOnlyList<RifleSpec> All =
     [
-        new(1, "SCOUT", 0, 40, [30f, 15f], 0.20f, 2.6f, 0.55f, new Color(0.35f, 0.27f, 0.18f)),
-        new(2, "RANGER", 1500, 60, [30f, 15f, 8f], 0.15f, 2.2f, 0.65f, new Color(0.22f, 0.26f, 0.20f)),
-        new(3, "HUNTER", 4000, 80, [30f, 15f, 8f, 5f], 0.11f, 1.9f, 0.75f, new Color(0.16f, 0.17f, 0.19f)),
-        new(4, "LONGSHOT", 9000, 100, [30f, 15f, 8f, 4f, 2.5f], 0.07f, 1.6f, 0.85f, new Color(0.55f, 0.50f, 0.40f)),
+        new(1, "HUNTER", 0, 40, [30f, 15f], 0.16f, 2.4f, 1.2f, 0.55f, new Color(0.42f, 0.28f, 0.16f)),
+        new(2, "MARKSMAN", 1500, 60, [30f, 15f, 8f], 0.13f, 2.2f, 1.0f, 0.65f, new Color(0.30f, 0.36f, 0.24f)),
+        new(3, "RANGER", 4000, 80, [30f, 15f, 8f, 5f], 0.10f, 2.0f, 0.9f, 0.75f, new Color(0.55f, 0.48f, 0.34f)),
+        new(4, "LONGSHOT", 9000, 100, [30f, 15f, 8f, 5f, 3f], 0.07f, 1.8f, 0.8f, 0.85f, new Color(0.62f, 0.18f, 0.12f)),
     ];
 
     /// <summary>The rifle of a stored number; null for a number the shop never stores.</summary>

@@ -39,6 +39,10 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         bool screenshot = options.ScreenshotPath is not null;
         var mode = options.Mode ?? _settings.Mode;
         var (width, height) = options.Size ?? (_settings.Width, _settings.Height);
+        var player = engine.Service<PlayerSettings>();
+        PlayerSettingsBridge.Load(player, _settings);
+        player.Fullscreen = mode == WindowMode.Fullscreen;
+        player.Changed += () => Save(PlayerSettingsBridge.Store(player, _settings));
         var flags = ConfigFlags.ResizableWindow;
         if (_settings.VSync && !screenshot)
             flags |= ConfigFlags.VSyncHint;
@@ -67,6 +71,8 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
+            if (!screenshot && player.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                Raylib.ToggleBorderlessWindowed();
             windowEvents.SetFocused(Raylib.IsWindowFocused());
             Raylib.BeginDrawing();
             engine.Frame(screenshot ? ScreenshotStep : Raylib.GetFrameTime());
@@ -84,7 +90,7 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             }
             Raylib.EndDrawing();
         }
-        if (mode == WindowMode.Windowed && !Raylib.IsWindowFullscreen() && !screenshot)
+        if (!player.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !screenshot)
             _settings = _settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
         return Finish(0);
     }

@@ -21,6 +21,9 @@ public sealed record DesktopSettings
     public float EffectsVolume { get; init; } = 1f;
     public int Quality { get; init; } = QualitySettings.Mid;
 
+    /// <summary>With advertising off no card is ever shown and the game's fall-backs apply.</summary>
+    public bool AdvertisingOff { get; init; }
+
     /// <summary>The app store's page for rating the game.</summary>
     public string RateGameUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.longshot.sniper";
 

@@ -96,6 +96,7 @@ public sealed class SettingsFile(string path, Log log)
         Line("volume.music", s.MusicVolume);
         Line("volume.effects", s.EffectsVolume);
         Line("graphics.quality", CommandLine.QualityWord(s.Quality));
+        Line("ads.off", s.AdvertisingOff ? "on" : "off");
         Line("link.rate", s.RateGameUrl);
         Line("link.developer", s.DeveloperPageUrl);
         return b.ToString();
@@ -119,6 +120,7 @@ public sealed class SettingsFile(string path, Log log)
         "volume.music" => Float(value, 0f, 1f) is { } vmu ? s with { MusicVolume = vmu } : null,
         "volume.effects" => Float(value, 0f, 1f) is { } ve ? s with { EffectsVolume = ve } : null,
         "graphics.quality" => CommandLine.QualityLevel(value) is { } q ? s with { Quality = q } : null,
+        "ads.off" => OnOff(value) is { } off ? s with { AdvertisingOff = off } : null,
         "link.rate" => s with { RateGameUrl = value },
         "link.developer" => s with { DeveloperPageUrl = value },
         _ => null,

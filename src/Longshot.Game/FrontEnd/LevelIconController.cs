@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;
 
@@ -13,7 +14,7 @@ public class LevelIconController : Component
 
     public int n;
 
-    protected override void OnActivate() => n = Engine.Store.GetInt(MenuProgress.DeerLevelCompleted, 1);
+    protected override void OnActivate() => n = Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1);
 
     protected override void Update()
     {

@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using System.Globalization;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -31,7 +32,7 @@ public class Loadiing : Component
     {
         once = false;
         loadOnce = false;
-        lvl = Engine.Store.GetInt(MenuProgress.StartDeerlevel, 1);
+        lvl = Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
         if (!(speed > 0f) || !float.IsFinite(speed))
         {
             Log.Error($"{this}: loading speed {speed} would never fill the bar; using {FallbackSpeed}");

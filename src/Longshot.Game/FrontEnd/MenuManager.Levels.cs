@@ -1,3 +1,5 @@
+using Longshot.Game.Mission;
+
 namespace Longshot.Game.FrontEnd;
 
 public partial class MenuManager
@@ -8,6 +10,6 @@ public partial class MenuManager
         PlayClick();
         levelSelectionPanel.SetActive(false);
         LoadingPanel.SetActive(true);
-        Engine.Store.SetInt(MenuProgress.StartDeerlevel, n);
+        Engine.Store.SetInt(SavedProgress.StartDeerlevel, n);
     }
 }

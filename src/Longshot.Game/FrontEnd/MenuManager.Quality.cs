@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;
 
@@ -18,7 +19,7 @@ public partial class MenuManager
     /// <summary>Applies the stored choice; any word but "high" and "low" (none stored, a stray word) is mid.</summary>
     private void RestoreQuality()
     {
-        string word = Engine.Store.GetString(MenuProgress.Qualitylevel, "");
+        string word = Engine.Store.GetString(SavedProgress.Qualitylevel, "");
         if (word == HighWord)
             ToggleHighGraphics(true);
         else if (word == LowWord)
@@ -44,7 +45,7 @@ public partial class MenuManager
         foreach (var toggle in all)
             if (FirstImage(toggle.SceneObject) is { } image)
                 image.Sprite = toggle == own ? toggleOn : toggleOff;
-        Engine.Store.SetString(MenuProgress.Qualitylevel, word);
+        Engine.Store.SetString(SavedProgress.Qualitylevel, word);
     }
 
     /// <summary>

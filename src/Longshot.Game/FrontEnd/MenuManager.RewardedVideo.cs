@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.UI;
 
@@ -29,7 +30,7 @@ public partial class MenuManager
     public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
         ShowResult(RewardedText);
-        MenuProgress.AddCoins(Engine.Store, MenuProgress.VideoReward);
+        SavedProgress.AddCoins(Engine.Store, MenuProgress.VideoReward);
         ShowBalance();
     }
 

@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;
 
@@ -35,13 +36,13 @@ public partial class MenuManager
             Log.Error($"{this}: the buy button '{buyButton.Name}' belongs to no rifle entry; nothing bought");
             return;
         }
-        if (store.GetInt(MenuProgress.Coins, 0) < price)
+        if (store.GetInt(SavedProgress.Coins, 0) < price)
         {
             UnsuffiecentBalance.SceneObject.SetActive(true);
             return;
         }
-        store.SetInt(MenuProgress.Coins, store.GetInt(MenuProgress.Coins, 0) - price);
-        store.SetString(entry.Name, MenuProgress.Unlocked);
+        store.SetInt(SavedProgress.Coins, store.GetInt(SavedProgress.Coins, 0) - price);
+        store.SetString(entry.Name, SavedProgress.Unlocked);
         ShowBalance();
         PurchaseSuccesfully.SceneObject.SetActive(true);
         buyButton.SetActive(false);
@@ -61,7 +62,7 @@ public partial class MenuManager
             return;
         }
         GunsParents.SetActive(false);
-        Engine.Store.SetInt(MenuProgress.Sniper, rifle);
+        Engine.Store.SetInt(SavedProgress.Sniper, rifle);
         weaponsPanel.SetActive(false);
         levelSelectionPanel.SetActive(true);
         settingsPanel.SetActive(false);

@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
@@ -124,7 +125,7 @@ public partial class MenuManager : Component
             image.Sprite = music ? musicOn : musicOff;
         if (GetComponent<AudioSource>() is { } menuMusic)
             menuMusic.Mute = !music;
-        Engine.Store.SetInt(MenuProgress.Volume, music ? 1 : 0);
+        Engine.Store.SetInt(SavedProgress.Volume, music ? 1 : 0);
     }
 
     /// <summary>Plays the shared click from its start.</summary>

@@ -1,35 +1,15 @@
 using System.Globalization;
+using Longshot.Game.Mission;
 using Longshot.Platform.Persistence;
 
 namespace Longshot.Game.FrontEnd;
 
 /// <summary>
-/// The saved keys the main menu reads and writes, and the few rules about them that more than one menu
-/// operation needs. Each reader still passes its own default.
+/// What the main menu adds to the saved keys of <see cref="SavedProgress"/>: the unlock key's default,
+/// the video reward, and how the shop reads its prices and rifle entry names.
 /// </summary>
 public static class MenuProgress
 {
-    /// <summary>Integer: the coin balance.</summary>
-    public const string Coins = "Coins";
-
-    /// <summary>Integer: the highest unlocked mission.</summary>
-    public const string DeerLevelCompleted = "DeerLevelCompleted";
-
-    /// <summary>Integer: the mission chosen in level selection.</summary>
-    public const string StartDeerlevel = "StartDeerlevel";
-
-    /// <summary>Integer: the rifle chosen in the weapon shop.</summary>
-    public const string Sniper = "Sniper";
-
-    /// <summary>Text: "high", "mid" or "low".</summary>
-    public const string Qualitylevel = "qualitylevel";
-
-    /// <summary>Integer: the menu's music switch, 1 on and 0 off.</summary>
-    public const string Volume = "Volume";
-
-    /// <summary>What a rifle's unlock key (the rifle's entry name) holds once the rifle is bought.</summary>
-    public const string Unlocked = "Unlocked";
-
     /// <summary>What an unlock key reads as before the rifle is bought.</summary>
     public const string Locked = "locked";
 
@@ -37,17 +17,7 @@ public static class MenuProgress
     public const int VideoReward = 500;
 
     /// <summary>The balance as the coin label shows it.</summary>
-    public static string BalanceText(IKeyValueStore store) => store.GetInt(Coins, 0).ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Adds <paramref name="amount"/> to the balance. The sum stops at the largest integer: a rich
-    /// player's balance must not wrap round to a debt.
-    /// </summary>
-    public static void AddCoins(IKeyValueStore store, int amount)
-    {
-        long sum = (long)store.GetInt(Coins, 0) + amount;
-        store.SetInt(Coins, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
-    }
+    public static string BalanceText(IKeyValueStore store) => store.GetInt(SavedProgress.Coins, 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A price as the shop shows it: digits only, no sign, no spaces. Anything else (a minus sign that

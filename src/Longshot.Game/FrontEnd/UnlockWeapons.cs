@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;
 
@@ -14,7 +15,7 @@ public class UnlockWeapons : Component
     protected override void OnActivate()
     {
         string key = SceneObject.Parent?.Name ?? "";
-        if (Engine.Store.GetString(key, MenuProgress.Locked) != MenuProgress.Unlocked)
+        if (Engine.Store.GetString(key, MenuProgress.Locked) != SavedProgress.Unlocked)
             return;
         if (GetComponent<Image>() is { } own)
             own.Enabled = false;

@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
@@ -11,7 +12,7 @@ public class LevelSelectionTests
     {
         var store = new MemoryKeyValueStore();
         if (unlocked is { } u)
-            store.SetInt(MenuProgress.DeerLevelCompleted, u);
+            store.SetInt(SavedProgress.DeerLevelCompleted, u);
         var menu = new MenuFixture(store, loadingSpeed);
         menu.Click("Play").Click("Select 1");
         return menu;
@@ -44,7 +45,7 @@ public class LevelSelectionTests
 
         menu.Click("Level 3");
 
-        Assert.False(menu.Store.HasKey(MenuProgress.StartDeerlevel));
+        Assert.False(menu.Store.HasKey(SavedProgress.StartDeerlevel));
         Assert.True(menu["Levels"].ActiveSelf);
         Assert.False(menu["Loading"].ActiveSelf);
     }
@@ -58,7 +59,7 @@ public class LevelSelectionTests
 
         menu.Click("Level 4");
 
-        Assert.Equal(4, menu.Store.GetInt(MenuProgress.StartDeerlevel, 0));
+        Assert.Equal(4, menu.Store.GetInt(SavedProgress.StartDeerlevel, 0));
         Assert.Equal(4, menu["Loading"].GetComponent<Loadiing>()!.lvl);
         Assert.False(menu["Levels"].ActiveSelf);
 

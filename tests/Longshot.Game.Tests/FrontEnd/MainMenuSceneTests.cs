@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Content;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
@@ -48,12 +49,12 @@ public class MainMenuSceneTests
         Click("Play");
         Assert.True(menu.guns[0].ActiveSelf);
         Click(MenuManager.SelectObject, under: "1");
-        Assert.Equal(1, _engine.Store.GetInt(MenuProgress.Sniper, 0));
+        Assert.Equal(1, _engine.Store.GetInt(SavedProgress.Sniper, 0));
         Click("Mission 2");
-        Assert.False(_engine.Store.HasKey(MenuProgress.StartDeerlevel)); // locked on a first run
+        Assert.False(_engine.Store.HasKey(SavedProgress.StartDeerlevel)); // locked on a first run
         _ads.Calls.Clear();
         Click("Mission 1");
-        Assert.Equal(1, _engine.Store.GetInt(MenuProgress.StartDeerlevel, 0));
+        Assert.Equal(1, _engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
 
         _engine.RunFor(3f);
         Assert.Equal(Loadiing.MissionScene, _engine.ActiveScene!.Name);

@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -15,7 +16,7 @@ public class MainMenuTests
 
         Assert.Equal("0", menu.Coins.Text);
         Assert.Equal(QualitySettings.Mid, menu.Engine.Quality.Level);
-        Assert.Equal("mid", menu.Store.GetString(MenuProgress.Qualitylevel, ""));
+        Assert.Equal("mid", menu.Store.GetString(SavedProgress.Qualitylevel, ""));
         Assert.Equal(1, menu.Clicks);
         Assert.Equal(1f, menu.Engine.Time.TimeScale);
         Assert.Equal(["interstitial.request", "video.load:menu-video"], menu.Ads.Calls.Order());
@@ -33,12 +34,12 @@ public class MainMenuTests
     {
         var store = new MemoryKeyValueStore();
         if (stored is not null)
-            store.SetString(MenuProgress.Qualitylevel, stored);
+            store.SetString(SavedProgress.Qualitylevel, stored);
 
         var menu = new MenuFixture(store);
 
         Assert.Equal(level, menu.Engine.Quality.Level);
-        Assert.Equal(storedAfter, store.GetString(MenuProgress.Qualitylevel, ""));
+        Assert.Equal(storedAfter, store.GetString(SavedProgress.Qualitylevel, ""));
         foreach (var name in new[] { "Low", "Mid", "High" })
         {
             var toggle = menu[name].GetComponent<Toggle>()!;
@@ -58,7 +59,7 @@ public class MainMenuTests
         menu.Click("Low");
 
         Assert.Equal(QualitySettings.Low, menu.Engine.Quality.Level);
-        Assert.Equal("low", menu.Store.GetString(MenuProgress.Qualitylevel, ""));
+        Assert.Equal("low", menu.Store.GetString(SavedProgress.Qualitylevel, ""));
         Assert.Equal("on", menu["Low"].GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal("off", menu["Mid"].GetComponent<Image>()!.Sprite!.Name);
         // The mid toggle going off clicks; the low one going on clicks and does the work, once.
@@ -75,7 +76,7 @@ public class MainMenuTests
     public void MusicSwitch_StartsOnWhateverIsStored_AndTheFirstPressMutesAndStoresZero()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(MenuProgress.Volume, 0);
+        store.SetInt(SavedProgress.Volume, 0);
         var menu = new MenuFixture(store);
         var music = menu.Menu.GetComponent<AudioSource>()!;
         Assert.True(menu.Menu.music);
@@ -83,12 +84,12 @@ public class MainMenuTests
         menu.Click("Music");
         Assert.True(music.Mute);
         Assert.True(music.IsPlaying);
-        Assert.Equal(0, store.GetInt(MenuProgress.Volume, -1));
+        Assert.Equal(0, store.GetInt(SavedProgress.Volume, -1));
         Assert.Equal("music-off", menu["Music"].GetComponent<Image>()!.Sprite!.Name);
 
         menu.Click("Music");
         Assert.False(music.Mute);
-        Assert.Equal(1, store.GetInt(MenuProgress.Volume, -1));
+        Assert.Equal(1, store.GetInt(SavedProgress.Volume, -1));
         Assert.Equal("music-on", menu["Music"].GetComponent<Image>()!.Sprite!.Name);
     }
 

@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Hosting;
@@ -20,7 +21,7 @@ public class RewardedVideoTests
 
         Assert.True(menu.Menu.ResultImage.ActiveSelf);
         Assert.Equal("Sorry, the  ad is   not available", PopupText(menu));
-        Assert.False(menu.Store.HasKey(MenuProgress.Coins));
+        Assert.False(menu.Store.HasKey(SavedProgress.Coins));
         menu.RunFor(1.8f);
         Assert.True(menu.Menu.ResultImage.ActiveSelf);
         menu.RunFor(0.3f);
@@ -31,7 +32,7 @@ public class RewardedVideoTests
     public void AWatchedVideo_PaysExactly500_WhateverTheServiceReports_AndReplacesTheMessage()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(MenuProgress.Coins, 120);
+        store.SetInt(SavedProgress.Coins, 120);
         var menu = new MenuFixture(store);
         menu.Ads.RewardOnShow = new Reward("coins", 7);
         menu.Click("Video");
@@ -40,7 +41,7 @@ public class RewardedVideoTests
 
         menu.Click("Video");
 
-        Assert.Equal(620, store.GetInt(MenuProgress.Coins, 0));
+        Assert.Equal(620, store.GetInt(SavedProgress.Coins, 0));
         Assert.Equal("620", menu.Coins.Text);
         Assert.Equal("Great, youb have been rewarded with 500 coins", PopupText(menu));
         Assert.Equal(["video.show", "video.load:menu-video"], menu.Ads.Calls);
@@ -55,7 +56,7 @@ public class RewardedVideoTests
 
         menu.Click("Video");
 
-        Assert.False(menu.Store.HasKey(MenuProgress.Coins));
+        Assert.False(menu.Store.HasKey(SavedProgress.Coins));
         Assert.False(menu.Menu.ResultImage.ActiveSelf);
     }
 
@@ -68,7 +69,7 @@ public class RewardedVideoTests
 
         menu.Ads.RaiseReward(new Reward("coins", 500));
 
-        Assert.Equal(500, menu.Store.GetInt(MenuProgress.Coins, 0));
+        Assert.Equal(500, menu.Store.GetInt(SavedProgress.Coins, 0));
         Assert.Equal("500", menu.Coins.Text);
     }
 
@@ -76,12 +77,12 @@ public class RewardedVideoTests
     public void ARichBalance_StopsAtTheLargestAmountInsteadOfWrappingToADebt()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(MenuProgress.Coins, int.MaxValue - 100);
+        store.SetInt(SavedProgress.Coins, int.MaxValue - 100);
         var menu = new MenuFixture(store);
 
         menu.Ads.RaiseReward(new Reward("coins", 500));
 
-        Assert.Equal(int.MaxValue, store.GetInt(MenuProgress.Coins, 0));
+        Assert.Equal(int.MaxValue, store.GetInt(SavedProgress.Coins, 0));
     }
 
     [Theory]

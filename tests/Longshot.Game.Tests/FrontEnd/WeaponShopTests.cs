@@ -1,3 +1,4 @@
+using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
@@ -9,7 +10,7 @@ public class WeaponShopTests
     private static MenuFixture ShopOnRifle2(int coins, string? price = null, IKeyValueStore? store = null)
     {
         store ??= new MemoryKeyValueStore();
-        store.SetInt(MenuProgress.Coins, coins);
+        store.SetInt(SavedProgress.Coins, coins);
         var menu = new MenuFixture(store, priceOfRifle2: price);
         menu.Click("Play").Click("Next 1");
         return menu;
@@ -46,7 +47,7 @@ public class WeaponShopTests
 
         menu.Click("Buy 2");
 
-        Assert.Equal(coinsAfter, menu.Store.GetInt(MenuProgress.Coins, -1));
+        Assert.Equal(coinsAfter, menu.Store.GetInt(SavedProgress.Coins, -1));
         Assert.Equal(coinsAfter.ToString(), menu.Coins.Text);
         Assert.Equal(bought, menu.Store.HasKey("2"));
         Assert.Equal(bought, menu["Select 2"].GetComponent<Image>()!.Enabled);
@@ -54,7 +55,7 @@ public class WeaponShopTests
         Assert.Equal(notice == "Purchased", menu["Purchased"].ActiveSelf);
         Assert.Equal(notice == "Unsufficient", menu["Unsufficient"].ActiveSelf);
         if (bought)
-            Assert.Equal(MenuProgress.Unlocked, menu.Store.GetString("2", ""));
+            Assert.Equal(SavedProgress.Unlocked, menu.Store.GetString("2", ""));
     }
 
     [Fact]
@@ -62,14 +63,14 @@ public class WeaponShopTests
     {
         var menu = ShopOnRifle2(1200);
         menu.Click("Buy 2").Click("Buy 2");
-        Assert.Equal(700, menu.Store.GetInt(MenuProgress.Coins, -1));
+        Assert.Equal(700, menu.Store.GetInt(SavedProgress.Coins, -1));
 
         menu.Reload();
         menu.Click("Play").Click("Next 1");
 
         Assert.Null(menu.Engine.ActiveScene!.Find("Buy 2"));
         Assert.True(menu["Select 2"].GetComponent<Image>()!.Enabled);
-        Assert.Equal(700, menu.Store.GetInt(MenuProgress.Coins, -1));
+        Assert.Equal(700, menu.Store.GetInt(SavedProgress.Coins, -1));
     }
 
     [Theory]
@@ -90,14 +91,14 @@ public class WeaponShopTests
     public void SelectingRifle3_StoresIt_HidesTheModels_AndOpensLevelSelection()
     {
         var store = new MemoryKeyValueStore();
-        store.SetString("3", MenuProgress.Unlocked);
+        store.SetString("3", SavedProgress.Unlocked);
         var menu = new MenuFixture(store);
         menu.Click("Play").Click("Next 1").Click("Select 2");
-        Assert.False(store.HasKey(MenuProgress.Sniper)); // rifle 2 is locked: its select button takes no press
+        Assert.False(store.HasKey(SavedProgress.Sniper)); // rifle 2 is locked: its select button takes no press
 
         menu.Click("Next 2").Click("Select 3");
 
-        Assert.Equal(3, store.GetInt(MenuProgress.Sniper, 0));
+        Assert.Equal(3, store.GetInt(SavedProgress.Sniper, 0));
         Assert.True(menu["Levels"].ActiveSelf);
         Assert.False(menu["Weapons"].ActiveSelf);
         Assert.False(menu.Menu.GunsParents.ActiveSelf);
