@@ -2,22 +2,16 @@ using Longshot.Platform.Graphics;
 
 namespace Longshot.Content.Menu;
 
-/// <summary>The menu's pictures, painted in code: the dusk skyline, icons and the quality switch faces.</summary>
+/// <summary>The menu's pictures, painted in code: the loading screen's skyline, icons and the quality switch faces.</summary>
 public static class MenuArt
 {
     public static Sprite Skyline { get; } = Paint("menu-skyline", 320, 180, PaintSkyline);
-    /// <summary>A soft warm light that the gun display stands in.</summary>
-    public static Sprite Glow { get; } = Paint("menu-glow", 96, 48, PaintGlow);
     public static Sprite MusicOn { get; } = Paint("menu-music-on", 32, 32, p => PaintSpeaker(p, muted: false));
     public static Sprite MusicOff { get; } = Paint("menu-music-off", 32, 32, p => PaintSpeaker(p, muted: true));
     public static Sprite Coin { get; } = Paint("menu-coin", 32, 32, PaintCoin);
     public static Sprite Padlock { get; } = Paint("menu-padlock", 32, 32, PaintPadlock);
     public static Sprite ToggleOn { get; } = Paint("menu-toggle-on", 64, 16, p => PaintChoice(p, Ui.Theme.Accent, Ui.Theme.AccentText));
     public static Sprite ToggleOff { get; } = Paint("menu-toggle-off", 64, 16, p => PaintChoice(p, Ui.Theme.Button, Ui.Theme.MutedText));
-
-    /// <summary>A rifle's side view for the gun display: its stock in the rifle's finish, its barrel to length.</summary>
-    public static Sprite Rifle(Weapons.RifleSpec rifle) =>
-        Paint($"menu-rifle-{rifle.EntryName}", 192, 64, p => PaintRifle(p, rifle.Finish, rifle.BarrelLength, rifle.ZoomSteps.Count));
 
     private static Sprite Paint(string name, int width, int height, Action<Pixels> paint)
     {
@@ -59,38 +53,6 @@ public static class MenuArt
                             p.Rect(wx, wy, 2, 2, lit);
             x += width + random.Next(0, 3);
         }
-    }
-
-    private static void PaintGlow(Pixels p)
-    {
-        for (int y = 0; y < p.Height; y++)
-            for (int x = 0; x < p.Width; x++)
-            {
-                float dx = (x + 0.5f) / p.Width * 2f - 1f, dy = (y + 0.5f) / p.Height * 2f - 1f;
-                float falloff = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                p.Rect(x, y, 1, 1, new Color(1f, 0.80f, 0.55f, 0.45f * falloff * falloff));
-            }
-    }
-
-    private static void PaintRifle(Pixels p, Color finish, float barrelLength, int zoomSteps)
-    {
-        var metal = new Color(0.30f, 0.32f, 0.36f);
-        var glass = new Color(0.45f, 0.70f, 0.85f);
-        p.Rect(4, 30, 40, 14, finish); // stock
-        p.Rect(4, 26, 10, 18, finish); // butt
-        p.Rect(44, 32, 16, 10, finish); // grip
-        p.Rect(44, 26, 58, 10, metal); // receiver
-        p.Rect(102, 28, 34, 8, finish); // fore-end
-        p.Rect(102, 30, (int)(88f * barrelLength / 0.85f), 4, metal); // barrel
-        p.Rect(72, 36, 10, 12, metal); // magazine
-        p.Rect(60, 36, 2, 8, metal); // trigger
-        int scope = 30 + zoomSteps * 6; // longer glass for more zoom steps
-        p.Rect(78 - scope / 2, 14, scope, 9, metal);
-        p.Rect(78 - scope / 2 - 3, 12, 5, 13, metal);
-        p.Rect(78 + scope / 2 - 2, 12, 5, 13, metal);
-        p.Rect(78 + scope / 2 + 2, 15, 1, 7, glass);
-        p.Rect(70, 23, 4, 3, metal);
-        p.Rect(84, 23, 4, 3, metal);
     }
 
     private static void PaintSpeaker(Pixels p, bool muted)

@@ -1,18 +1,16 @@
 using Longshot.Content.Menu;
-using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
-using Longshot.Platform.Graphics;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;
 
 namespace Longshot.Content.Scenes;
 
 /// <summary>
-/// The scene the game opens in: the dusk skyline behind the menu's panels, the gun display, the click
-/// source and the music. The main menu shows first; the other panels wait hidden.
+/// The scene the game opens in: the dusk city and the gun display in 3D, the menu's panels over them,
+/// the click on the sun and the music on the menu's own object. The main menu shows first; the other
+/// panels wait hidden.
 /// </summary>
 public sealed class MainMenuScene : SceneDefinition
 {
@@ -23,28 +21,11 @@ public sealed class MainMenuScene : SceneDefinition
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("Main Camera").Tag = "MainCamera";
-        scene.CreateObject(MenuManager.ClickSourceObject).AddComponent(new AudioSource { Clip = MenuAudio.Click });
-
         var menuObject = scene.CreateObject("MenuManager");
         menuObject.AddComponent(new AudioSource { Clip = MenuAudio.Music, Loop = true, PlayOnEnable = true, Channel = AudioChannel.Music });
         var menu = new MenuManager { rewardedAdID = RewardedAdUnit };
-
-        var backdrop = DisplayCanvas(scene, "Backdrop", sortOrder: -10);
-        Group(backdrop, "Skyline").AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Skyline });
-
-        // The gun display: the rifle on show, large above the shop's card.
-        var gunDisplay = Area(backdrop, "GunsParents", Center, new(0f, -70f), new(720f, 240f));
-        menu.GunsParents = gunDisplay;
-        gunDisplay.AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Glow });
-        menu.guns = RifleCatalog.All.Select(rifle =>
-        {
-            var model = Group(gunDisplay, $"Rifle {rifle.EntryName}");
-            model.AddComponent(new Image { Color = Color.White, Sprite = MenuArt.Rifle(rifle) });
-            model.SetActive(false);
-            return model;
-        }).ToArray();
-        yield return 0.3f;
+        MenuBackdrop.Build(scene, menu);
+        yield return 0.4f;
 
         var canvas = Canvas(scene, "MenuCanvas");
         menu.mainMenuPanel = MainPanel.Build(canvas, menu);
