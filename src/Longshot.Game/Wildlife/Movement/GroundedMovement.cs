@@ -78,22 +78,22 @@ public abstract class GroundedMovement : Component
         moveDirection = Vector3.Lerp(moveDirection, desired, MathUtil.Clamp01(Time.DeltaTime * Slip));
     }
 
-    /// <summary>Eases the facing toward <paramref name="point"/>; with no direction to it the facing stays.</summary>
+    /// <summary>
+    /// Eases the facing toward <paramref name="point"/>. Figures stay upright: only the heading turns, so an
+    /// animal on its waypoint or under a raised player never tips over (nor tilts its controller's centre
+    /// into the ground). With no heading to the point the facing stays.
+    /// </summary>
     protected void TurnToward(Vector3 point)
     {
-        var direction = DirectionTo(point);
-        if (direction == Vector3.Zero)
-            return;
-        var target = MathUtil.LookRotation(direction, Vector3.UnitY);
-        Transform.Rotation = Quaternion.Lerp(Transform.Rotation, target, MathUtil.Clamp01(Time.DeltaTime * TurnRate));
+        if (HeadingTo(point) is { } target)
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, target, MathUtil.Clamp01(Time.DeltaTime * TurnRate));
     }
 
-    /// <summary>Faces <paramref name="point"/> at once, up and down included; with no direction to it the facing stays.</summary>
+    /// <summary>Faces <paramref name="point"/> at once, upright as in <see cref="TurnToward"/>.</summary>
     protected void LookAt(Vector3 point)
     {
-        var direction = DirectionTo(point);
-        if (direction != Vector3.Zero)
-            Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+        if (HeadingTo(point) is { } target)
+            Transform.Rotation = target;
     }
 
     protected void StopMoving() => moveDirection = Vector3.Zero;
@@ -136,6 +136,13 @@ public abstract class GroundedMovement : Component
         var offset = point - Transform.Position;
         float length = offset.Length();
         return length > 1e-6f && float.IsFinite(length) ? offset / length : Vector3.Zero;
+    }
+
+    private Quaternion? HeadingTo(Vector3 point)
+    {
+        var offset = point - Transform.Position;
+        offset.Y = 0f;
+        return offset.LengthSquared() > 1e-10f && MathUtil.IsFinite(offset) ? MathUtil.LookRotation(offset, Vector3.UnitY) : null;
     }
 
     private bool IsNotOwn(Collider collider)
