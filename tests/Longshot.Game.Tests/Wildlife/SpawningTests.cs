@@ -69,7 +69,7 @@ public class SpawningTests
     {
         protected override void OnCreate()
         {
-            base.OnCreate();
+            instance = this;
             deers = 3;
         }
     }
