@@ -1,0 +1,36 @@
+using System.Numerics;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Game.Wildlife;
+
+/// <summary>
+/// A hit receiver on one collider of a target (head, body, legs): it scales the bullet's damage by the
+/// collider's <see cref="DamageMult"/> and hands it to the target's <see cref="DamageManager"/>, naming
+/// the dead body this collider leaves when the hit kills.
+/// </summary>
+public abstract class BodyHitReceiver : HitReceiver
+{
+    /// <summary>The dead-body variant a killing hit here leaves.</summary>
+    public int Suffix;
+
+    public float DamageMult = 1f;
+
+    /// <summary>The target's damage component; the root object's when not configured.</summary>
+    public DamageManager? damageManage;
+
+    protected override void OnActivate() => damageManage ??= RootObject?.GetComponent<DamageManager>();
+
+    public override void OnHit(BulletHit hit, Bullet bullet)
+    {
+        float distance = Vector3.Distance(bullet.ShotOrigin, hit.Point);
+        if (damageManage is { IsDestroyed: false } target)
+            target.ApplyDamage(DamageOf(bullet), bullet.Forward * bullet.HitForce, distance, Suffix);
+        PlayHitSound(hit.Point);
+        base.OnHit(hit, bullet);
+    }
+
+    public override bool WouldKill(Bullet bullet) => damageManage is { IsDestroyed: false } target && target.WouldDie(DamageOf(bullet));
+
+    /// <summary>The bullet's damage times this collider's factor, truncated toward zero.</summary>
+    public int DamageOf(Bullet bullet) => (int)(bullet.Damage * DamageMult);
+}

@@ -1,0 +1,42 @@
+using Longshot.Game.Mission;
+using Longshot.Platform.Core;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Game.Wildlife;
+
+/// <summary>
+/// The rifle's round with the game's tag check: it flies through protected bodies ("preyBody") and
+/// alarm volumes ("stg"), and the first time one of its rays meets a protected figure ("prey") it lets
+/// that ray pass and ends the mission a second later. Later rays of the same bullet hit the figure.
+/// </summary>
+public class GameBullet : Bullet
+{
+    public const string PreyTag = "prey";
+    public const string PreyBodyTag = "preyBody";
+    public const string AlarmTag = "stg";
+
+    /// <summary>Seconds between meeting a protected figure and the game over.</summary>
+    public const float PreyGameOverDelay = 1f;
+
+    public override bool tagCheck(Component Tag)
+    {
+        if (!base.tagCheck(Tag))
+            return false;
+        switch (Tag.Tag)
+        {
+            case AlarmTag:
+            case PreyBodyTag:
+                return false;
+            case PreyTag:
+                if (once)
+                    return true;
+                Invoke(nameof(InvokedGameOver), PreyGameOverDelay);
+                once = true;
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    public void InvokedGameOver() => GameManagerScript.Instance?.GameOver();
+}
