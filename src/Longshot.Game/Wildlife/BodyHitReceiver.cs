@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
 namespace Longshot.Game.Wildlife;
@@ -20,7 +21,7 @@ public abstract class BodyHitReceiver : HitReceiver
 
     protected override void OnActivate() => damageManage ??= RootObject?.GetComponent<DamageManager>();
 
-    public override void OnHit(BulletHit hit, Bullet bullet)
+    public override void OnHit(RaycastHit hit, Bullet bullet)
     {
         float distance = Vector3.Distance(bullet.ShotOrigin, hit.Point);
         if (damageManage is { IsDestroyed: false } target)

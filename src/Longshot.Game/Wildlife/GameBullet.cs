@@ -1,5 +1,5 @@
 using Longshot.Game.Mission;
-using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
 namespace Longshot.Game.Wildlife;
@@ -18,7 +18,7 @@ public class GameBullet : Bullet
     /// <summary>Seconds between meeting a protected figure and the game over.</summary>
     public const float PreyGameOverDelay = 1f;
 
-    public override bool tagCheck(Component Tag)
+    public override bool tagCheck(Collider Tag)
     {
         if (!base.tagCheck(Tag))
             return false;

@@ -1,4 +1,5 @@
 using Longshot.Game.Mission;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
 namespace Longshot.Game.Wildlife;
@@ -12,7 +13,7 @@ public class Hit_Body_Deer : BodyHitReceiver
     /// <summary>Seconds between the hit and the game over.</summary>
     public const float GameOverDelay = 0.5f;
 
-    public override void OnHit(BulletHit hit, Bullet bullet)
+    public override void OnHit(RaycastHit hit, Bullet bullet)
     {
         base.OnHit(hit, bullet);
         LevelManager.deers++;

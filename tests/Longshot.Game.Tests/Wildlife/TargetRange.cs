@@ -24,7 +24,6 @@ internal static class TargetRange
     public static MissionFixture Range(bool killCamera = false)
     {
         var f = new MissionFixture().Load().Dismiss();
-        f.Scene.GetSystem<ShotQueries>().Query = new PhysicsShots(f.Scene);
         f.C.actionCam!.SetActive(killCamera);
         return f;
     }
@@ -91,17 +90,4 @@ internal static class TargetRange
         o.AddComponent(new GameBullet { IgnoreTag = ["Player"] });
         return o;
     });
-
-    /// <summary>Bullet rays answered by the scene's physics world.</summary>
-    private sealed class PhysicsShots(Scene scene) : IShotQuery
-    {
-        private readonly List<RaycastHit> _hits = [];
-
-        public void CastAll(Vector3 origin, Vector3 direction, float length, List<BulletHit> hits)
-        {
-            scene.Physics().RaycastAll(origin, direction, length, _hits);
-            foreach (var h in _hits)
-                hits.Add(new BulletHit(h.Collider, h.Point, h.Normal, h.Distance));
-        }
-    }
 }
