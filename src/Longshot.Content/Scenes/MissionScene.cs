@@ -2,8 +2,10 @@ using System.Numerics;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
+using Longshot.Platform.Minimap;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Weapons;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
@@ -34,12 +36,14 @@ public sealed class MissionScene : SceneDefinition
         (level.Sniper1, level.Sniper2, level.Sniper3, level.Sniper4) = (rigs[0], rigs[1], rigs[2], rigs[3]);
         level.spawnPoint = [.. MissionPlaces.All.Select((p, i) => SpawnPoint(scene, i + 1, p))];
         level.level = [.. Enumerable.Range(1, MissionPlaces.All.Count).Select(n => Hidden(scene, $"Mission {n}"))];
+        MissionCast.Fill(scene, level.level, level.spawnPoint);
         yield return 0.6f;
 
         var actionCam = scene.CreateObject("Action Camera");
         actionCam.AddComponent(new ActionCamera());
         actionCam.AddComponent(new PlatformCamera { FieldOfView = 40f, Depth = 2f, Enabled = false });
         controller.actionCam = actionCam;
+        KitControls(scene);
 
         MissionHud.Build(scene, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
         scene.CreateObject("GUI_Manager").AddComponent(controller);
@@ -81,6 +85,7 @@ public sealed class MissionScene : SceneDefinition
         var eye = scene.CreateObject("Main Camera", rig.Transform);
         eye.Tag = "MainCamera";
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
+        eye.AddComponent(new RifleCamera());
         var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f));
         gun.AddComponent(new Gun
         {
@@ -92,12 +97,25 @@ public sealed class MissionScene : SceneDefinition
         return rig;
     }
 
+    /// <summary>A body shot takes 60 of a zombie's 100 points, a head shot kills.</summary>
+    private const int RifleDamage = 60;
+
     private static readonly ObjectTemplate Bullet = new("Bullet", () =>
     {
         var o = new SceneObject("Bullet");
-        o.AddComponent(new Bullet());
+        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = RifleDamage });
         return o;
     });
+
+    /// <summary>The rifle's controls, the hip crosshair, the kill line and the corner map.</summary>
+    private static void KitControls(Scene scene)
+    {
+        var o = scene.CreateObject("RifleControls");
+        o.AddComponent(new RifleControls());
+        o.AddComponent(new HipCrosshair());
+        o.AddComponent(new ScoreDisplay());
+        o.AddComponent(new MinimapOverlay());
+    }
 
     private static SceneObject SpawnPoint(Scene scene, int mission, MissionPlace place)
     {
