@@ -10,9 +10,14 @@ namespace Longshot.Content.Mission;
 
 /// <summary>
 /// How a mission's people stand: civilians a distance down the rifle's view, the zombies on an arc
-/// beyond the first civilian (the one every zombie walks at), and how far they start from it.
+/// beyond the first civilian (the one every zombie walks at), how far they start from it and how fast
+/// they walk.
 /// </summary>
-public readonly record struct CastPlan(float CivilianDistance, int Civilians, float ZombieRadius, float ArcDegrees);
+public readonly record struct CastPlan(float CivilianDistance, int Civilians, float ZombieRadius, float ArcDegrees, float ZombieSpeed)
+{
+    /// <summary>Seconds before the first zombie reaches the first civilian's loss volume.</summary>
+    public float ArrivalSeconds => (ZombieRadius - MissionCast.LossHalfWidth) / ZombieSpeed;
+}
 
 /// <summary>
 /// Fills each mission's content object with its zombies (as many as the mission counts), its civilians
@@ -24,10 +29,10 @@ public static class MissionCast
     /// <summary>Missions 1 to 4; later missions reuse these districts with their own counts.</summary>
     public static IReadOnlyList<CastPlan> Plans { get; } =
     [
-        new(40f, 2, 30f, 50f), // about 43 s before a zombie reaches a civilian
-        new(45f, 2, 26f, 70f),
-        new(55f, 3, 24f, 90f),
-        new(65f, 3, 18f, 110f), // about 26 s, and the widest arc to sweep
+        new(40f, 2, 30f, 50f, 0.2f), // shamblers: the countdown runs out before they arrive
+        new(45f, 2, 26f, 70f, 0.5f), // about 50 s before a zombie reaches a civilian
+        new(55f, 3, 24f, 90f, 0.6f),
+        new(65f, 3, 18f, 110f, 0.7f), // about 24 s, and the widest arc to sweep
     ];
 
     public const int ZombieHp = 100;
@@ -65,17 +70,17 @@ public static class MissionCast
             float t = zombies == 1 ? 0.5f : z / (float)(zombies - 1);
             float angle = (t - 0.5f) * plan.ArcDegrees * MathUtil.Deg2Rad;
             var dir = ahead * MathF.Cos(angle) + side * MathF.Sin(angle);
-            var zombie = Zombie(scene, content, $"Zombie {mission}.{z + 1}", z + mission, first + dir * plan.ZombieRadius);
+            var zombie = Zombie(scene, content, $"Zombie {mission}.{z + 1}", z + mission, first + dir * plan.ZombieRadius, plan.ZombieSpeed);
             zombie.Transform.LookAt(first);
         }
     }
 
-    private static SceneObject Zombie(Scene scene, SceneObject content, string name, int variant, Vector3 at)
+    private static SceneObject Zombie(Scene scene, SceneObject content, string name, int variant, Vector3 at, float speed)
     {
         var figure = CastFigures.Zombie(name, variant);
         figure.Tag = Civilians.TargetTag;
         Arm<Hit_Body_Beer>(figure, CastFigures.DeadBodies(name, n => CastFigures.Zombie(n, variant)), MarkerKind.Target);
-        figure.AddComponent(new Zombie());
+        figure.AddComponent(new Zombie { speed = speed });
         return Place(scene, content, figure, at);
     }
 

@@ -1,0 +1,65 @@
+using Longshot.Game.Mission;
+
+namespace Longshot.Playtests;
+
+/// <summary>Missions played start to end by the scripted player, headless.</summary>
+public class MissionPlaytests
+{
+    private static ScriptedPlayer Briefed(int mission)
+    {
+        var p = new ScriptedPlayer();
+        p.OpenMission(mission);
+        p.DismissBriefing();
+        Assert.True(LevelManager.levelsActivated);
+        return p;
+    }
+
+    [Fact]
+    public void MissionsOneToFour_AreWonInTurn_EachPaying500AndUnlockingTheNext()
+    {
+        var p = new ScriptedPlayer();
+        for (int mission = 1; mission <= 4; mission++)
+        {
+            p.OpenMission(mission);
+            p.DismissBriefing();
+            Assert.Equal(MissionTable.Of(mission).Targets, p.Zombies().Count);
+            p.Zoom();
+            p.ClearZombies();
+
+            Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission {mission} was not won; {LevelManager.deers} targets left");
+            Assert.False(p.GameOverShown());
+            Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+            Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            p.Click("Home");
+            Assert.Equal("MainMenu", p.Scene.Name);
+        }
+    }
+
+    [Fact]
+    public void LettingTheCountdownRunOut_LosesMissionOne()
+    {
+        var p = Briefed(1);
+        Assert.True(p.PlayUntil(p.GameOverShown, 125f, frame: 0.1f));
+        Assert.True(Timer.timeOver);
+        Assert.Equal(0, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+    }
+
+    [Fact]
+    public void AZombieReachingACivilian_LosesTheMission()
+    {
+        var p = Briefed(4);
+        Assert.True(p.PlayUntil(p.GameOverShown, 60f, frame: 0.1f));
+        Assert.False(Timer.timeOver);
+        Assert.True(p.Engine.Log.Contains(Longshot.Platform.Diagnostics.LogLevel.Debug, "Game Over func here"));
+    }
+
+    [Fact]
+    public void ShootingACivilian_LosesTheMission()
+    {
+        var p = Briefed(1);
+        p.ShootDown(p.FirstCivilian(), shots: 1);
+        Assert.True(p.PlayUntil(p.GameOverShown, 2f));
+        Assert.True(p.Engine.Log.Contains(Longshot.Platform.Diagnostics.LogLevel.Debug, "Game Over func"));
+        Assert.False(p.LevelCompleteShown());
+    }
+}

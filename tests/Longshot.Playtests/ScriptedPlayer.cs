@@ -1,0 +1,125 @@
+using System.Numerics;
+using Longshot.Content;
+using Longshot.Platform.Ads;
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+using Longshot.Platform.UI;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Playtests;
+
+/// <summary>
+/// A player with a mouse and a finger: it clicks buttons where they are drawn, looks by dragging a finger
+/// across the middle of the screen, zooms with Z and fires with the left button. It reads the scene only
+/// to find buttons and to know where a target stands; everything it does goes through the input model.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    public const float Frame = 0.02f;
+    public const int Width = 1280, Height = 720;
+    private const int LookFinger = 1;
+    private const float BulletSpeed = 400f;
+
+    public Engine Engine { get; }
+    public ScriptedInput Input { get; } = new();
+    public ScriptedAds Ads { get; } = new();
+    public Scene Scene => Engine.ActiveScene!;
+    public static Vector2 Centre => new(Width / 2f, Height / 2f);
+
+    /// <summary>A new game on a fresh store, as a first start.</summary>
+    public ScriptedPlayer()
+    {
+        Engine = new Engine();
+        GameContent.Register(Engine);
+        Engine.Service<AdServices>().Use(Ads);
+        Engine.Service<InputState>().Source = Input;
+        Engine.Service<Screen>().SetSize(Width, Height);
+    }
+
+    public void Frames(int count) => Engine.RunFrames(count, Frame);
+
+    /// <summary>Plays until the input script has run out, then one frame more.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 1000 && !Input.IsIdle; i++)
+            Engine.Frame(Frame);
+        Engine.Frame(Frame);
+    }
+
+    /// <summary>Plays until <paramref name="done"/> holds, at most <paramref name="seconds"/> of play; frames may be longer when nothing is aimed.</summary>
+    public bool PlayUntil(Func<bool> done, float seconds, float frame = Frame)
+    {
+        for (float t = 0f; t < seconds; t += frame)
+        {
+            if (done())
+                return true;
+            Engine.Frame(frame);
+        }
+        return done();
+    }
+
+    /// <summary>Clicks the active button named <paramref name="name"/> at the middle of its drawn rectangle.</summary>
+    public void Click(string name)
+    {
+        var target = Scene.Find(name) ?? throw new InvalidOperationException($"no active '{name}' to click in scene {Scene.Name}");
+        var rect = target.GetComponent<RectTransform>()?.ScreenRect ?? throw new InvalidOperationException($"'{name}' is not drawn");
+        Input.Click(rect.Center);
+        Settle();
+    }
+
+    /// <summary>Waits for the briefing to finish typing and presses its button.</summary>
+    public void DismissBriefing()
+    {
+        Assert.True(PlayUntil(() => Scene.Find("Ok") is not null, 30f), "the briefing never offered its button");
+        Click("Ok");
+    }
+
+    public void Zoom()
+    {
+        Input.PressKey(Key.Z);
+        Settle();
+        Frames(30); // let the scope come up
+    }
+
+    /// <summary>
+    /// Turns the rifle onto <paramref name="point"/>, leading a target that moves at <paramref name="velocity"/>,
+    /// in a few finger drags (each one measured against where the rifle then points).
+    /// </summary>
+    public void Aim(Func<Vector3> point, Func<Vector3> velocity)
+    {
+        for (int pass = 0; pass < 6; pass++)
+        {
+            var gun = Scene.FindFirstActive<Gun>()!;
+            var player = Scene.FindFirstActive<PlayerController>()!;
+            var muzzle = (gun.Muzzle ?? gun.Transform).Position;
+            var target = point();
+            target += velocity() * (Vector3.Distance(muzzle, target) / BulletSpeed);
+            var want = Vector3.Normalize(target - muzzle);
+            var have = gun.Transform.Forward;
+            float dYaw = Wrap(Yaw(want) - Yaw(have)), dPitch = Pitch(want) - Pitch(have);
+            if (MathF.Abs(dYaw) < 0.03f && MathF.Abs(dPitch) < 0.03f)
+                return;
+            float scale = player.LookSensitivity * gun.SensitivityScale;
+            var drag = new Vector2(-dYaw / scale, -dPitch / scale);
+            Input.Drag(LookFinger, Centre, Centre + drag, frames: 1);
+            Settle();
+        }
+    }
+
+    /// <summary>Fires once (the bolt permitting) and plays on until the shot and the kill camera are done.</summary>
+    public void Fire()
+    {
+        var gun = Scene.FindFirstActive<Gun>()!;
+        PlayUntil(() => gun.Action.CanFire, 5f);
+        Input.Click(Centre);
+        Settle();
+        var killCamera = Scene.FindFirstActive<ActionCamera>();
+        PlayUntil(() => killCamera is not { IsRunning: true } && Scene.FindFirstActive<Bullet>() is not { IsFlying: true }, 20f);
+    }
+
+    private static float Yaw(Vector3 v) => MathF.Atan2(-v.X, -v.Z) * MathUtil.Rad2Deg;
+
+    private static float Pitch(Vector3 v) => MathF.Asin(Math.Clamp(v.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+
+    private static float Wrap(float degrees) => degrees - 360f * MathF.Floor((degrees + 180f) / 360f);
+}
