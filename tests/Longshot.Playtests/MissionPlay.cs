@@ -55,6 +55,7 @@ internal static class MissionPlay
     public static void OpenMission(this ScriptedPlayer p, int mission)
     {
         p.Engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        p.Engine.Time.TimeScale = 1f; // as the main menu's start leaves it
         p.Engine.LoadScene("2");
         p.Frames(1);
     }

@@ -1,4 +1,5 @@
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
@@ -6,7 +7,7 @@ namespace Longshot.Game.Wildlife;
 
 /// <summary>
 /// The rifle's round with the game's tag check: it flies through protected bodies ("preyBody") and
-/// alarm volumes ("stg"), and the first time one of its rays meets a protected figure ("prey") it lets
+/// alarm volumes ("stg", alarming the predator they belong to), and the first time one of its rays meets a protected figure ("prey") it lets
 /// that ray pass and ends the mission a second later. Later rays of the same bullet hit the figure.
 /// </summary>
 public class GameBullet : Bullet
@@ -25,6 +26,9 @@ public class GameBullet : Bullet
         switch (Tag.Tag)
         {
             case AlarmTag:
+                if (Tag.GetComponentInParent<AnimalMovement>() is { } predator)
+                    predator.Attack = true;
+                return false;
             case PreyBodyTag:
                 return false;
             case PreyTag:

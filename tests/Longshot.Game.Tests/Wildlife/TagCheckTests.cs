@@ -1,5 +1,6 @@
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Predators;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 
 namespace Longshot.Game.Tests.Wildlife;
@@ -21,6 +22,23 @@ public class TagCheckTests
 
         Assert.Equal(40, zombie.hp);
         Assert.False(f.GameOverShown);
+    }
+
+    [Fact]
+    public void AShotCrossingAnAlarmCollider_AlarmsItsPredatorAtFiring_AndFliesOn()
+    {
+        var f = Range();
+        var lion = f.Scene.CreateObject("Lion", null, new System.Numerics.Vector3(0f, 0f, -20f));
+        var predator = lion.AddComponent(new AnimalMovement { Enabled = false }); // only its alarm flag is watched
+        var alarm = Wall(f.Scene, "Alarm", 0f, GameBullet.AlarmTag);
+        alarm.Transform.SetParent(lion.Transform, worldPositionStays: false);
+        var zombie = Figure<Hit_Body_Beer>(f.Scene, "Zombie", -40f, hp: 100, parts: 1);
+        f.Frames(1);
+
+        Fire(f.Scene, 30);
+        Assert.True(predator.Attack);
+        f.Frames(10);
+        Assert.Equal(70, zombie.hp);
     }
 
     [Fact]
