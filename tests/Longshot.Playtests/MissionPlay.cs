@@ -1,5 +1,8 @@
 using System.Numerics;
+using Longshot.Content;
+using Longshot.Content.Scenes;
 using Longshot.Game.City;
+using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
@@ -50,6 +53,17 @@ internal static class MissionPlay
     }
 
     public static bool Ended(this ScriptedPlayer p) => p.GameOverShown() || p.LevelCompleteShown();
+
+    /// <summary>From the main menu: the shop, rifle 1, the mission's button, and the loading screen into scene "2".</summary>
+    public static void PlayFromMenu(this ScriptedPlayer p, int mission)
+    {
+        Assert.Equal(GameContent.MainMenuScene, p.Scene.Name);
+        p.Click("Play");
+        p.Click(MenuManager.SelectObject, under: "1");
+        p.Click($"Mission {mission}");
+        Assert.True(p.PlayUntil(() => p.Scene.Name == MissionScene.SceneName, 10f), $"mission {mission} did not load from the menu");
+        p.Frames(1);
+    }
 
     /// <summary>Opens mission <paramref name="mission"/> as the level selection leaves it stored, straight into scene "2".</summary>
     public static void OpenMission(this ScriptedPlayer p, int mission)

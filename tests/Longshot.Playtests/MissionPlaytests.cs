@@ -1,4 +1,6 @@
+using Longshot.Content;
 using Longshot.Game.Mission;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Playtests;
 
@@ -15,12 +17,16 @@ public class MissionPlaytests
     }
 
     [Fact]
-    public void MissionsOneToFour_AreWonInTurn_EachPaying500AndUnlockingTheNext()
+    public void FromAFreshStart_MissionsOneToFour_AreWonThroughTheMenu_EachPaying500AndUnlockingTheNext()
     {
         var p = new ScriptedPlayer();
+        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Frames(1);
         for (int mission = 1; mission <= 4; mission++)
         {
-            p.OpenMission(mission);
+            p.PlayFromMenu(mission);
+            Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+            Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
             p.DismissBriefing();
             Assert.Equal(MissionTable.Of(mission).Targets, p.Zombies().Count);
             p.Zoom();
@@ -33,6 +39,7 @@ public class MissionPlaytests
             p.Click("Home");
             Assert.Equal("MainMenu", p.Scene.Name);
         }
+        Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
     [Fact]
@@ -50,7 +57,7 @@ public class MissionPlaytests
         var p = Briefed(4);
         Assert.True(p.PlayUntil(p.GameOverShown, 60f, frame: 0.1f));
         Assert.False(Timer.timeOver);
-        Assert.True(p.Engine.Log.Contains(Longshot.Platform.Diagnostics.LogLevel.Debug, "Game Over func here"));
+        Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
     }
 
     [Fact]
@@ -59,7 +66,7 @@ public class MissionPlaytests
         var p = Briefed(1);
         p.ShootDown(p.FirstCivilian(), shots: 1);
         Assert.True(p.PlayUntil(p.GameOverShown, 2f));
-        Assert.True(p.Engine.Log.Contains(Longshot.Platform.Diagnostics.LogLevel.Debug, "Game Over func"));
+        Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func"));
         Assert.False(p.LevelCompleteShown());
     }
 }

@@ -58,10 +58,11 @@ public sealed class ScriptedPlayer
         return done();
     }
 
-    /// <summary>Clicks the active button named <paramref name="name"/> at the middle of its drawn rectangle.</summary>
-    public void Click(string name)
+    /// <summary>Clicks the active button named <paramref name="name"/> (inside <paramref name="under"/>, if given) at the middle of its drawn rectangle.</summary>
+    public void Click(string name, string? under = null)
     {
-        var target = Scene.Find(name) ?? throw new InvalidOperationException($"no active '{name}' to click in scene {Scene.Name}");
+        var target = (under is null ? Scene.Find(name) : Scene.Find(under)?.Transform.Find(name)?.SceneObject)
+            ?? throw new InvalidOperationException($"no active '{name}' to click in scene {Scene.Name}");
         var rect = target.GetComponent<RectTransform>()?.ScreenRect ?? throw new InvalidOperationException($"'{name}' is not drawn");
         Input.Click(rect.Center);
         Settle();
