@@ -1,0 +1,56 @@
+using BenchmarkDotNet.Attributes;
+using Longshot.Content;
+using Longshot.Game.Mission;
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+
+namespace Longshot.Benchmarks;
+
+/// <summary>
+/// Mission 1 headless: the scene's load (what the loading screen waits for), and play after the briefing
+/// with its zombies walking and its civilians watching. A play invocation is 500 frames of 0.02 s, ten
+/// seconds of game time; divide by 500 for a frame, and compare 10 s with the time taken for the
+/// speed against real time. Each iteration starts from a freshly loaded mission.
+/// </summary>
+[MemoryDiagnoser]
+public class MissionBenchmarks
+{
+    private const int FramesPerInvoke = 500;
+    private const float Frame = 0.02f;
+    private Engine _engine = null!;
+    private ScriptedInput _input = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        GameContent.Register(_engine);
+        _input = new ScriptedInput();
+        _engine.Service<InputState>().Source = _input;
+        _engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
+    }
+
+    [Benchmark]
+    public void LoadMissionScene()
+    {
+        _engine.LoadScene("2");
+        _engine.Frame(Frame);
+    }
+
+    [IterationSetup(Target = nameof(PlayMissionOne))]
+    public void StartMissionOne()
+    {
+        LoadMissionScene();
+        _input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
+        _engine.RunFor(1f, Frame);
+        if (!LevelManager.levelsActivated)
+            throw new InvalidOperationException("the briefing was not dismissed");
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public void PlayMissionOne()
+    {
+        for (int i = 0; i < FramesPerInvoke; i++)
+            _engine.Frame(Frame);
+    }
+}
