@@ -6,6 +6,7 @@ using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.UI;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Hosting;
@@ -60,14 +61,17 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         if (mode == WindowMode.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
-        _renderer = new SceneRenderer(engine.Quality);
+        _renderer = new SceneRenderer(engine);
         engine.Renderer = _renderer;
+        var screen = engine.Service<Screen>();
+        screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.LoadScene(FirstScene());
 
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
         {
             windowEvents.SetFocused(Raylib.IsWindowFocused());
+            screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             engine.Frame(screenshot ? ScreenshotStep : Raylib.GetFrameTime());
             frame++;
