@@ -1,11 +1,13 @@
 using Longshot.Content;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
+using Longshot.Desktop.Input;
 using Longshot.Desktop.Links;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Raylib_cs;
 
@@ -55,11 +57,17 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             return DisplayCheck.NoDisplayExitCode;
         }
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape is the game's back key (pause, close a panel); quitting goes through the game's own menu.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (_settings.FrameCap > 0 && !screenshot)
             Raylib.SetTargetFPS(_settings.FrameCap);
         if (mode == WindowMode.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
+
+        engine.Service<InputState>().Source = new RaylibInput(windowEvents);
+        var look = engine.Service<MouseLook>();
+        look.Sensitivity = _settings.MouseSensitivity;
+        look.InvertY = _settings.InvertY;
 
         _renderer = new SceneRenderer(engine);
         engine.Renderer = _renderer;
