@@ -2,14 +2,13 @@ using System.Numerics;
 using Longshot.Content.Ui;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
-using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
 namespace Longshot.Desktop.Demo;
 
 /// <summary>
 /// A panel of every kind of UI the renderer draws, over the demo scene: text at several sizes with
-/// word wrap, buttons in their normal, hovered and locked tints, a slider, toggles, a sprite, and
+/// word wrap, an accent, a plain and a locked button (hover the plain one for its tint), a slider, toggles, a sprite, and
 /// horizontal, vertical and radial fills.
 /// </summary>
 internal static class DemoUi
@@ -26,7 +25,7 @@ internal static class DemoUi
             UiBuilder.Top, new(0f, 140f), new(420f, 84f), Theme.SmallSize, TextAlignment.UpperLeft, Theme.MutedText);
 
         UiBuilder.Button(panel, "Play", "PLAY", UiBuilder.Top, new(-110f, 236f), new(200f, Theme.ButtonHeight), accent: true);
-        UiBuilder.Button(panel, "Hovered", "Hover", UiBuilder.Top, new(110f, 236f), new(200f, Theme.ButtonHeight));
+        UiBuilder.Button(panel, "Options", "Options", UiBuilder.Top, new(110f, 236f), new(200f, Theme.ButtonHeight));
         var locked = UiBuilder.Button(panel, "Locked", "Locked", UiBuilder.Top, new(0f, 312f), new(420f, 52f), fontSize: Theme.SmallSize);
         locked.Interactable = false;
 
@@ -41,11 +40,6 @@ internal static class DemoUi
         Fill(panel, "Vertical", new(232f, y), new(96f, 96f), null, FillMethod.Vertical, FillOrigin.Bottom, 0.4f, true);
         Fill(panel, "Radial", new(338f, y), new(96f, 96f), checker, FillMethod.Radial360, FillOrigin.Top, 0.7f, true);
         UiBuilder.Label(panel, "Sizes", "14 18 24 36 48 64", UiBuilder.TopLeft, new(20f, 604f), new(420f, 40f), 14f, TextAlignment.MiddleLeft);
-
-        // Point the mouse at the second button so screenshots show the hover tint.
-        var screen = scene.Engine.Service<Screen>();
-        float scale = canvas.GetComponent<Canvas>()!.ScaleFor(screen.Width, screen.Height);
-        scene.Engine.Service<InputState>().Enqueue(InputEvent.MouseMove(new Vector2(24f + 230f + 110f, 24f + 236f + 32f) * scale));
     }
 
     private static void Fill(SceneObject parent, string name, Vector2 position, Vector2 size, Sprite? sprite,
