@@ -1,10 +1,12 @@
 using Longshot.Content;
+using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
 using Longshot.Desktop.Input;
 using Longshot.Desktop.Links;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
@@ -26,6 +28,7 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
 
     private DesktopSettings _settings = settings;
     private SceneRenderer? _renderer;
+    private RaylibAudio? _audio;
 
     public int Run()
     {
@@ -69,6 +72,15 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         look.Sensitivity = _settings.MouseSensitivity;
         look.InvertY = _settings.InvertY;
 
+        _audio = RaylibAudio.Open(engine.Log);
+        var mixer = engine.Service<AudioMixer>();
+        mixer.Backend = _audio;
+        mixer.MasterVolume = _settings.MasterVolume;
+        mixer.MusicVolume = _settings.MusicVolume;
+        mixer.EffectsVolume = _settings.EffectsVolume;
+        windowEvents.FocusLost += () => _audio?.SetPaused(true);
+        windowEvents.FocusGained += () => _audio?.SetPaused(false);
+
         _renderer = new SceneRenderer(engine);
         engine.Renderer = _renderer;
         var screen = engine.Service<Screen>();
@@ -82,6 +94,7 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             engine.Frame(screenshot ? ScreenshotStep : Raylib.GetFrameTime());
+            _audio?.Update();
             frame++;
             if (screenshot && frame >= options.Frames)
             {
@@ -105,6 +118,8 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
     {
         engine.Shutdown();
         engine.Renderer = null;
+        engine.Service<AudioMixer>().Backend = null;
+        _audio?.Dispose();
         // GPU resources go before the window takes the GL context with it.
         _renderer?.Dispose();
         if (options.ScreenshotPath is null)
