@@ -8,7 +8,8 @@ namespace Longshot.Desktop.Demo;
 
 /// <summary>
 /// The renderer's own scene for screenshots and the render benchmark: hills, a city at dusk merged
-/// into one mesh per block, instanced trees, a few figures, snow, a low sun and fog, and a scope view.
+/// into one mesh per block, instanced trees, a few figures, snow, a low sun and fog, a scope view and a
+/// panel of UI.
 /// </summary>
 public sealed class DemoScene : SceneDefinition
 {
@@ -96,6 +97,7 @@ public sealed class DemoScene : SceneDefinition
         {
             FieldOfView = 9f, FarClip = 500f, Depth = 1f, Scope = true, Viewport = new ViewportRect(0.68f, 0.52f, 0.3f, 0.45f),
         });
+        DemoUi.Build(scene);
         yield return 1f;
     }
 

@@ -1,11 +1,16 @@
 using Longshot.Content;
+using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
+using Longshot.Desktop.Input;
 using Longshot.Desktop.Links;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.Input;
+using Longshot.Platform.UI;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Hosting;
@@ -23,6 +28,7 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
 
     private DesktopSettings _settings = settings;
     private SceneRenderer? _renderer;
+    private RaylibAudio? _audio;
 
     public int Run()
     {
@@ -58,14 +64,31 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             return DisplayCheck.NoDisplayExitCode;
         }
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Escape is the game's back key (pause, close a panel); quitting goes through the game's own menu.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (_settings.FrameCap > 0 && !screenshot)
             Raylib.SetTargetFPS(_settings.FrameCap);
         if (mode == WindowMode.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
-        _renderer = new SceneRenderer(engine.Quality);
+        engine.Service<InputState>().Source = new RaylibInput(windowEvents);
+        var look = engine.Service<MouseLook>();
+        look.Sensitivity = _settings.MouseSensitivity;
+        look.InvertY = _settings.InvertY;
+
+        _audio = RaylibAudio.Open(engine.Log);
+        var mixer = engine.Service<AudioMixer>();
+        mixer.Backend = _audio;
+        mixer.MasterVolume = _settings.MasterVolume;
+        mixer.MusicVolume = _settings.MusicVolume;
+        mixer.EffectsVolume = _settings.EffectsVolume;
+        windowEvents.FocusLost += () => _audio?.SetPaused(true);
+        windowEvents.FocusGained += () => _audio?.SetPaused(false);
+
+        _renderer = new SceneRenderer(engine);
         engine.Renderer = _renderer;
+        var screen = engine.Service<Screen>();
+        screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.LoadScene(FirstScene());
 
         int frame = 0;
@@ -74,8 +97,10 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             if (!screenshot && player.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 Raylib.ToggleBorderlessWindowed();
             windowEvents.SetFocused(Raylib.IsWindowFocused());
+            screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Raylib.BeginDrawing();
             engine.Frame(screenshot ? ScreenshotStep : Raylib.GetFrameTime());
+            _audio?.Update();
             frame++;
             if (screenshot && frame >= options.Frames)
             {
@@ -99,6 +124,8 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
     {
         engine.Shutdown();
         engine.Renderer = null;
+        engine.Service<AudioMixer>().Backend = null;
+        _audio?.Dispose();
         // GPU resources go before the window takes the GL context with it.
         _renderer?.Dispose();
         if (options.ScreenshotPath is null)

@@ -29,7 +29,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             Console.Error.WriteLine(DisplayCheck.Message);
             return DisplayCheck.NoDisplayExitCode;
         }
-        using (var renderer = new SceneRenderer(engine.Quality))
+        using (var renderer = new SceneRenderer(engine))
         {
             engine.Renderer = renderer;
             engine.RegisterScene(new DemoScene());
@@ -92,7 +92,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
                 meshes.Add((mesh, r.Transform.LocalToWorld));
         }
         foreach (var root in scene.RootObjects)
-            if (root.Name is "Walker" or "Deer" or "Snow")
+            if (root.Name is "Walker" or "Deer" or "Snow" or DemoUi.RootName)
                 root.SetActive(false);
         scene.Find("Scope Camera")?.SetActive(false);
         return meshes;

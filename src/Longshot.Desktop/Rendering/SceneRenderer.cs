@@ -1,6 +1,8 @@
 using System.Numerics;
+using Longshot.Desktop.Rendering.Ui;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
+using Longshot.Platform.UI;
 using Raylib_cs;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 using PlatformMaterial = Longshot.Platform.Rendering.Material;
@@ -10,7 +12,8 @@ namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's cameras with raylib: sky, lit meshes with fog, instanced props, figures, particles,
-/// the scope look and the screen effects. Reads the quality level every frame.
+/// the scope look and the screen effects, then the UI and the immediate-mode GUI over them. Reads the
+/// quality level every frame. While it lives, the UI lays text out with its font's real widths.
 /// </summary>
 public sealed class SceneRenderer : IRenderer, IDisposable
 {
@@ -32,7 +35,20 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
 
-    public SceneRenderer(QualitySettings quality) => _quality = quality;
+    private readonly Fonts _fonts;
+    private readonly Gui _gui;
+    private readonly UiFont _font;
+    private readonly UiPass _ui;
+
+    public SceneRenderer(Engine engine)
+    {
+        _quality = engine.Quality;
+        _fonts = engine.Service<Fonts>();
+        _gui = engine.Service<Gui>();
+        _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), engine.Log);
+        _fonts.Metrics = _font;
+        _ui = new UiPass(_cache, _font, engine.Log);
+    }
 
     /// <summary>Triangles and draw calls of the last frame, for the benchmark and the debug overlay.</summary>
     public (int Triangles, int DrawCalls) LastFrameStats { get; private set; }
@@ -49,6 +65,14 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _triangles = 0;
         _drawCalls = 0;
 
+        if (_cameras.Count == 0)
+        {
+            // A scene of UI alone (a menu) stands on its sky colours.
+            DrawBackdrop(atmosphere, screenW, screenH);
+            FinishFrame(scene, screenW, screenH);
+            return;
+        }
+
         var shadows = profile.Shadows && sun is { Shadows: true } && _cameras.Count > 0 ? RenderShadowMap(lighting, screenW, screenH) : null;
 
         bool scaled = profile.RenderScale < 0.999f;
@@ -61,8 +85,6 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             Raylib.BeginTextureMode(_scaled);
         }
 
-        if (_cameras.Count == 0)
-            Raylib.ClearBackground(Color.Black);
         foreach (var camera in _cameras)
             RenderCamera(camera, lighting, shadows, profile, targetW, targetH);
 
@@ -72,14 +94,33 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             var source = new Rectangle(0, 0, targetW, -targetH);
             Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
         }
+        FinishFrame(scene, screenW, screenH);
+    }
+
+    private void FinishFrame(Scene scene, int screenW, int screenH)
+    {
         if (scene.TryGetSystem<ScreenEffects>(out var effects))
             ScreenEffectsPass.Draw(effects, screenW, screenH);
         _cache.EndFrame();
         LastFrameStats = (_triangles, _drawCalls);
     }
 
+    private static void DrawBackdrop(Atmosphere atmosphere, int width, int height)
+    {
+        var top = atmosphere.SkyTop;
+        var horizon = atmosphere.SkyHorizon;
+        Raylib.ClearBackground(new Color(top.R, top.G, top.B, (byte)255));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(top.R, top.G, top.B, (byte)255), new Color(horizon.R, horizon.G, horizon.B, (byte)255));
+    }
+
+    /// <summary>The scene's UI, then what the GUI pass drew, in screen pixels.</summary>
     public void RenderOverlay(Scene scene)
     {
+        Rlgl.DrawRenderBatchActive();
+        if (scene.TryGetSystem<UiSystem>(out var ui))
+            _ui.Draw(ui.BuildDrawList());
+        _ui.Draw(_gui.DrawList);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private int _triangles;
@@ -266,6 +307,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (_fonts.Metrics == _font)
+            _fonts.Metrics = ApproximateFontMetrics.Instance;
+        _font.Dispose();
         _cache.Dispose();
         _lit.Dispose();
         _sky.Dispose();
