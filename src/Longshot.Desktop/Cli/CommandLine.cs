@@ -63,7 +63,7 @@ public static class CommandLine
         CustomParser = r => ParseInt(r, int.MinValue, int.MaxValue),
     };
 
-    private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu." };
+    private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu; with --mission N, the city from mission N's rifle." };
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {

@@ -138,8 +138,9 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
     {
         if (options.Demo)
         {
-            engine.RegisterScene(new DemoScene());
-            return DemoScene.SceneName;
+            var demo = CityView.For(options);
+            engine.RegisterScene(demo);
+            return demo.Name;
         }
         if (options.Mission is { } mission)
         {

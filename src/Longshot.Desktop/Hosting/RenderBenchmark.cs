@@ -32,10 +32,11 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         using (var renderer = new SceneRenderer(engine))
         {
             engine.Renderer = renderer;
-            engine.RegisterScene(new DemoScene());
-            engine.LoadScene(DemoScene.SceneName);
+            var demo = CityView.For(options);
+            engine.RegisterScene(demo);
+            engine.LoadScene(demo.Name);
             var scene = engine.ActiveScene!;
-            Console.WriteLine($"render benchmark, {width}x{height}, {Frames} frames each, vsync off");
+            Console.WriteLine($"render benchmark of {demo.Name}, {width}x{height}, {Frames} frames each, vsync off");
             foreach (int level in new[] { QualitySettings.Low, QualitySettings.Mid, QualitySettings.High })
             {
                 engine.Quality.Level = level;

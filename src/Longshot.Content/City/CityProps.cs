@@ -1,0 +1,136 @@
+using System.Numerics;
+using Longshot.Content.Procedural;
+using Longshot.Platform.Rendering;
+
+namespace Longshot.Content.City;
+
+/// <summary>
+/// The repeated props of the streets as small meshes, built once: cars (body colour white so the
+/// material paints them), street lamps, two kinds of tree, fence panels and benches. Each faces −Z.
+/// </summary>
+public static class CityProps
+{
+    private static readonly Lazy<Mesh> s_sedan = new(() => Car("sedan", length: 4.3f, width: 1.8f, cabinFront: 0.2f, cabinBack: 0.85f, cabinHeight: 0.62f));
+    private static readonly Lazy<Mesh> s_van = new(() => Car("van", length: 4.8f, width: 2f, cabinFront: 0.12f, cabinBack: 1f, cabinHeight: 1.1f));
+    private static readonly Lazy<Mesh> s_lamp = new(BuildLamp);
+    private static readonly Lazy<Mesh> s_broadleaf = new(BuildBroadleaf);
+    private static readonly Lazy<Mesh> s_pine = new(BuildPine);
+    private static readonly Lazy<Mesh> s_fence = new(BuildFence);
+    private static readonly Lazy<Mesh> s_bench = new(BuildBench);
+    private static readonly Lazy<Mesh> s_barrier = new(BuildBarrier);
+
+    public static Mesh Sedan => s_sedan.Value;
+    public static Mesh Van => s_van.Value;
+    public static Mesh Lamp => s_lamp.Value;
+    public static Mesh BroadleafTree => s_broadleaf.Value;
+    public static Mesh PineTree => s_pine.Value;
+
+    /// <summary>A 3 m panel of railing along x.</summary>
+    public static Mesh FencePanel => s_fence.Value;
+    public static Mesh ParkBench => s_bench.Value;
+
+    /// <summary>A red and white road barrier, 2 m along x.</summary>
+    public static Mesh RoadBarrier => s_barrier.Value;
+
+    public const float FencePanelLength = 3f;
+
+    private static readonly Rgba Glass = new(40, 52, 70);
+    private static readonly Rgba Tyre = new(26, 26, 28);
+
+    private static Mesh Car(string name, float length, float width, float cabinFront, float cabinBack, float cabinHeight)
+    {
+        var b = new MeshBuilder { Color = Rgba.White };
+        float hl = length / 2f, hw = width / 2f;
+        // Body: a box with a raked nose.
+        Shapes.RoundedBox(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), 0.22f);
+        // Cabin: a frustum of glass with a painted roof.
+        float y0 = 0.93f, y1 = y0 + cabinHeight;
+        float zf = -hl + length * cabinFront + 0.5f, zb = -hl + length * cabinBack - 0.2f;
+        float inset = 0.12f;
+        Vector3 B(float x, float z) => new(x, y0, z);
+        Vector3 T(float x, float z) => new(x, y1, z);
+        b.Color = Glass;
+        b.AddFlatQuad(B(-hw + 0.05f, zf), B(hw - 0.05f, zf), T(hw - inset, zf + 0.45f), T(-hw + inset, zf + 0.45f));     // windscreen
+        b.AddFlatQuad(B(hw - 0.05f, zb), B(-hw + 0.05f, zb), T(-hw + inset, zb - 0.2f), T(hw - inset, zb - 0.2f));       // rear window
+        b.AddFlatQuad(B(hw - 0.05f, zf), B(hw - 0.05f, zb), T(hw - inset, zb - 0.2f), T(hw - inset, zf + 0.45f));        // right side
+        b.AddFlatQuad(B(-hw + 0.05f, zb), B(-hw + 0.05f, zf), T(-hw + inset, zf + 0.45f), T(-hw + inset, zb - 0.2f));    // left side
+        b.Color = Rgba.White;
+        b.AddFlatQuad(T(-hw + inset, zf + 0.45f), T(hw - inset, zf + 0.45f), T(hw - inset, zb - 0.2f), T(-hw + inset, zb - 0.2f));
+        // Wheels: one dark slab per axle shows on both sides.
+        b.Color = Tyre;
+        Shapes.Box(b, new Vector3(0, 0.34f, -hl + 0.85f), new Vector3(width + 0.06f, 0.68f, 0.68f));
+        Shapes.Box(b, new Vector3(0, 0.34f, hl - 0.8f), new Vector3(width + 0.06f, 0.68f, 0.68f));
+        // Head and tail lights.
+        b.Color = new Rgba(255, 240, 200);
+        b.AddFlatQuad(new Vector3(hw - 0.45f, 0.62f, -hl - 0.01f), new Vector3(hw - 0.1f, 0.62f, -hl - 0.01f), new Vector3(hw - 0.1f, 0.8f, -hl - 0.01f), new Vector3(hw - 0.45f, 0.8f, -hl - 0.01f));
+        b.AddFlatQuad(new Vector3(-hw + 0.1f, 0.62f, -hl - 0.01f), new Vector3(-hw + 0.45f, 0.62f, -hl - 0.01f), new Vector3(-hw + 0.45f, 0.8f, -hl - 0.01f), new Vector3(-hw + 0.1f, 0.8f, -hl - 0.01f));
+        b.Color = new Rgba(200, 30, 30);
+        b.AddFlatQuad(new Vector3(-hw + 0.1f, 0.7f, hl + 0.01f), new Vector3(hw - 0.1f, 0.7f, hl + 0.01f), new Vector3(hw - 0.1f, 0.85f, hl + 0.01f), new Vector3(-hw + 0.1f, 0.85f, hl + 0.01f));
+        return b.Build(name);
+    }
+
+    private static Mesh BuildLamp()
+    {
+        var b = new MeshBuilder { Color = new Rgba(56, 60, 66) };
+        Shapes.Cylinder(b, Vector3.Zero, 0.12f, 0.08f, 6f, sides: 4, caps: false);
+        Shapes.Box(b, new Vector3(0, 5.9f, -0.7f), new Vector3(0.1f, 0.1f, 1.5f));
+        Shapes.Box(b, new Vector3(0, 5.8f, -1.4f), new Vector3(0.35f, 0.18f, 0.6f));
+        b.Color = new Rgba(255, 230, 160);
+        b.AddFlatQuad(new Vector3(-0.15f, 5.7f, -1.15f), new Vector3(0.15f, 5.7f, -1.15f), new Vector3(0.15f, 5.7f, -1.65f), new Vector3(-0.15f, 5.7f, -1.65f));
+        return b.Build("street lamp");
+    }
+
+    private static Mesh BuildBroadleaf()
+    {
+        var b = new MeshBuilder { Color = new Rgba(92, 68, 48) };
+        Shapes.Cylinder(b, Vector3.Zero, 0.22f, 0.16f, 2.2f, sides: 5, caps: false);
+        b.Color = new Rgba(70, 112, 58);
+        Shapes.Sphere(b, new Vector3(0, 3.4f, 0), 1.9f, sides: 7, rings: 4);
+        b.Color = new Rgba(84, 128, 64);
+        Shapes.Sphere(b, new Vector3(0.7f, 4.3f, 0.3f), 1.2f, sides: 6, rings: 3);
+        return b.Build("broadleaf tree");
+    }
+
+    private static Mesh BuildPine()
+    {
+        var b = new MeshBuilder { Color = new Rgba(90, 66, 48) };
+        Shapes.Cylinder(b, Vector3.Zero, 0.25f, 0.18f, 1.4f, sides: 5, caps: false);
+        b.Color = new Rgba(46, 86, 58);
+        Shapes.Cylinder(b, new Vector3(0, 1.2f, 0), 2f, 0f, 3.6f, sides: 7, caps: false);
+        b.Color = new Rgba(58, 100, 64);
+        Shapes.Cylinder(b, new Vector3(0, 3.1f, 0), 1.4f, 0f, 3f, sides: 7, caps: false);
+        return b.Build("pine tree");
+    }
+
+    private static Mesh BuildFence()
+    {
+        var b = new MeshBuilder { Color = new Rgba(46, 50, 44) };
+        Shapes.Box(b, new Vector3(-1.45f, 0.6f, 0), new Vector3(0.1f, 1.2f, 0.1f));
+        Shapes.Box(b, new Vector3(0, 1.1f, 0), new Vector3(3f, 0.08f, 0.06f));
+        Shapes.Box(b, new Vector3(0, 0.5f, 0), new Vector3(3f, 0.08f, 0.06f));
+        return b.Build("fence panel");
+    }
+
+    private static Mesh BuildBench()
+    {
+        var b = new MeshBuilder { Color = new Rgba(120, 82, 50) };
+        Shapes.Box(b, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f));
+        Shapes.Box(b, new Vector3(0, 0.75f, 0.24f), new Vector3(1.8f, 0.35f, 0.06f));
+        b.Color = new Rgba(40, 40, 44);
+        Shapes.Box(b, new Vector3(-0.8f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f));
+        Shapes.Box(b, new Vector3(0.8f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f));
+        return b.Build("park bench");
+    }
+
+    private static Mesh BuildBarrier()
+    {
+        var b = new MeshBuilder { Color = new Rgba(210, 40, 36) };
+        Shapes.Box(b, new Vector3(-0.5f, 0.85f, 0), new Vector3(1f, 0.25f, 0.08f));
+        b.Color = new Rgba(236, 236, 230);
+        Shapes.Box(b, new Vector3(0.5f, 0.85f, 0), new Vector3(1f, 0.25f, 0.08f));
+        b.Color = new Rgba(60, 60, 60);
+        Shapes.Box(b, new Vector3(-0.9f, 0.4f, 0), new Vector3(0.1f, 0.8f, 0.3f));
+        Shapes.Box(b, new Vector3(0.9f, 0.4f, 0), new Vector3(0.1f, 0.8f, 0.3f));
+        return b.Build("road barrier");
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Rendering;
+
+namespace Longshot.Content.City;
+
+/// <summary>What <see cref="CityWorld.Build"/> placed: the root, the static chunks, and what they cost.</summary>
+public sealed record CityWorldParts(SceneObject Root, IReadOnlyList<SceneObject> Chunks, int StaticTriangles, int PropCount, int ColliderCount);
+
+/// <summary>
+/// The one city every mission plays in: a grid of blocks (buildings, parks, plazas, a parking lot, a
+/// construction site with its crane), a water tower, a river with an arched bridge, hills round it,
+/// and a dusk sky with fog. Each block is one chunk of up to three merged meshes, culled as a whole;
+/// lamps, cars and trees are instanced. Buildings, the street level, the terrain, cars and the
+/// landmarks' platforms have colliders.
+/// </summary>
+public static class CityWorld
+{
+    public const string RootName = "City";
+
+    private static readonly Lazy<Platform.Graphics.Texture> s_facadeTexture = new(FacadeTexture.Build);
+
+    public static CityWorldParts Build(Scene scene)
+    {
+        Sky(scene);
+        var root = scene.CreateObject(RootName);
+        var looks = new CityMaterials(s_facadeTexture.Value);
+        var chunks = new List<SceneObject>();
+        var props = new List<PropPlacement>();
+        int triangles = 0, colliders = 0;
+
+        void AddChunk(string name, Vector3 origin, ChunkBuilder c)
+        {
+            var chunk = scene.CreateObject(name, root.Transform, origin);
+            triangles += Part(scene, chunk, "Facades", c.Facades, looks.Facades);
+            triangles += Part(scene, chunk, "Structure", c.Structure, looks.Structure);
+            triangles += Part(scene, chunk, "Glow", c.Glow, looks.Glow);
+            foreach (var solid in c.Solids)
+            {
+                var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
+                o.Tag = "Enivorment";
+                o.AddComponent(new BoxCollider { Size = solid.Size });
+                colliders++;
+            }
+            chunks.Add(chunk);
+        }
+
+        for (int j = 0; j < CityLayout.BlocksPerSide; j++)
+        {
+            for (int i = 0; i < CityLayout.BlocksPerSide; i++)
+            {
+                var origin = CityLayout.BlockCenter(i, j);
+                var c = new BlockBuilder(i, j, props).Build();
+                if (CityLayout.WaterTowerRoofTop.I == i && CityLayout.WaterTowerRoofTop.J == j)
+                    Landmarks.WaterTower(c, origin);
+                if (CityLayout.KindOf(i, j) == BlockKind.ConstructionSite)
+                    Landmarks.Crane(c, origin);
+                AddChunk($"Block {i},{j}", origin, c);
+            }
+        }
+        var river = new ChunkBuilder();
+        var riverOrigin = new Vector3(CityLayout.BridgeX, 0f, (CityLayout.RiverNorth + CityLayout.RiverSouth) / 2f);
+        Landmarks.RiverAndBridge(river, riverOrigin);
+        AddChunk("River", riverOrigin, river);
+
+        var terrain = CityTerrain.Build();
+        var land = scene.CreateObject("Terrain", root.Transform);
+        land.Tag = "Enivorment";
+        land.AddComponent(new MeshRenderer { Mesh = terrain, Material = looks.Structure });
+        var landCollider = land.AddComponent(new MeshCollider());
+        landCollider.SetMesh(terrain.Vertices.ToArray(), terrain.Indices.ToArray());
+        triangles += terrain.TriangleCount;
+        var street = scene.CreateObject("Street Level", root.Transform, new Vector3(0f, -0.5f, 0f));
+        street.Tag = "Enivorment";
+        street.AddComponent(new BoxCollider { Size = new Vector3(CityLayout.HalfExtent * 2f, 1f, CityLayout.HalfExtent * 2f) });
+        colliders += 2;
+
+        Scenery.Trees(props);
+        colliders += PlaceProps(scene, root, props, looks);
+        return new CityWorldParts(root, chunks, triangles, props.Count, colliders);
+    }
+
+    /// <summary>Dusk: a deep blue sky over an orange horizon, a low warm sun, haze that swallows the far hills.</summary>
+    private static void Sky(Scene scene)
+    {
+        var atmosphere = scene.GetSystem<Atmosphere>();
+        atmosphere.SkyTop = new Rgba(40, 56, 100);
+        atmosphere.SkyHorizon = new Rgba(236, 156, 106);
+        atmosphere.SkyBottom = new Rgba(74, 64, 72);
+        atmosphere.FogDensity = 0.0042f;
+        atmosphere.AmbientSky = new Rgba(124, 134, 190);
+        atmosphere.AmbientGround = new Rgba(112, 84, 72);
+        atmosphere.AmbientIntensity = 0.62f;
+        var sun = scene.CreateObject("Directional Light");
+        sun.Transform.LookAt(new Vector3(0.62f, -0.36f, 0.7f));
+        sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
+    }
+
+    private static int Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material)
+    {
+        if (builder.TriangleCount == 0)
+            return 0;
+        var mesh = builder.Build($"{chunk.Name} {name}");
+        scene.CreateObject(name, chunk.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return mesh.TriangleCount;
+    }
+
+    private static int PlaceProps(Scene scene, SceneObject root, List<PropPlacement> props, CityMaterials looks)
+    {
+        var group = scene.CreateObject("Props", root.Transform);
+        int colliders = 0;
+        foreach (var p in props)
+        {
+            var o = scene.CreateObject(p.Mesh.Name, group.Transform, p.Position);
+            o.Transform.LocalEulerAngles = new Vector3(0f, p.YawDegrees, 0f);
+            o.Transform.LocalScale = new Vector3(p.Scale);
+            o.AddComponent(new MeshRenderer { Mesh = p.Mesh, Material = looks.Paint(p.Paint), Instanced = true, Vegetation = p.Vegetation });
+            if (p.Mesh == CityProps.Sedan || p.Mesh == CityProps.Van)
+            {
+                var bounds = p.Mesh.Bounds;
+                o.Tag = "Enivorment";
+                o.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size });
+                colliders++;
+            }
+        }
+        return colliders;
+    }
+
+    /// <summary>The city's shared materials; one per car paint so instanced props batch by paint.</summary>
+    private sealed class CityMaterials(Platform.Graphics.Texture facade)
+    {
+        private readonly Dictionary<Rgba, Material> _paints = [];
+
+        public Material Facades { get; } = new("facades", Rgba.White) { Texture = facade, Flat = true };
+
+        public Material Structure { get; } = new("city", Rgba.White) { Flat = true };
+
+        public Material Glow { get; } = new("lit windows", Rgba.White) { Unlit = true };
+
+        public Material Paint(Rgba paint)
+        {
+            if (paint == Rgba.White)
+                return Structure;
+            if (!_paints.TryGetValue(paint, out var m))
+                _paints[paint] = m = new Material($"paint {paint.R},{paint.G},{paint.B}", paint) { Flat = true };
+            return m;
+        }
+    }
+}

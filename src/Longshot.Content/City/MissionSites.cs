@@ -1,0 +1,167 @@
+using System.Numerics;
+using Longshot.Platform.Core;
+
+namespace Longshot.Content.City;
+
+/// <summary>What a rifle stands on.</summary>
+public enum SpawnKind
+{
+    Rooftop,
+    WaterTower,
+    Bridge,
+    Crane,
+}
+
+/// <summary>An axis-aligned trigger volume: a zombie entering it has reached the civilians.</summary>
+public readonly record struct LossVolume(Vector3 Center, Vector3 Size);
+
+/// <summary>
+/// One mission's piece of the city. The rifle's eye stands at <see cref="RiflePosition"/> looking at
+/// <see cref="Focus"/>; every zombie heads for the first civilian (index 0), so each zombie start is
+/// on a clear, level line to it. Distances are metres; zombies walk 0.7 m/s.
+/// </summary>
+public sealed record MissionSite(
+    int Mission,
+    string District,
+    SpawnKind Spawn,
+    Vector3 RiflePosition,
+    Vector3 Focus,
+    IReadOnlyList<Vector3> Civilians,
+    IReadOnlyList<Vector3> Zombies,
+    float CountdownSeconds)
+{
+    /// <summary>Height of the rifle's eye above what it stands on.</summary>
+    public const float EyeHeight = 1.7f;
+
+    /// <summary>Margin round the civilians inside which a zombie ends the mission.</summary>
+    public const float ReachMargin = 2f;
+
+    /// <summary>Compass heading of the rifle (0 looks north, −Z; positive turns east).</summary>
+    public float HeadingDegrees
+    {
+        get
+        {
+            var d = Focus - RiflePosition;
+            return MathF.Atan2(d.X, -d.Z) * 180f / MathF.PI;
+        }
+    }
+
+    /// <summary>The rifle's rotation: facing the district, tilted down towards it.</summary>
+    public Quaternion RifleRotation => MathUtil.LookRotation(Focus - RiflePosition, Vector3.UnitY);
+
+    /// <summary>One box round all civilians, feet to above the head, with <see cref="ReachMargin"/> on each side.</summary>
+    public LossVolume LossVolume
+    {
+        get
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var c in Civilians)
+            {
+                min = Vector3.Min(min, c);
+                max = Vector3.Max(max, c);
+            }
+            min -= new Vector3(ReachMargin, 0f, ReachMargin);
+            max += new Vector3(ReachMargin, 2.4f, ReachMargin);
+            return new LossVolume((min + max) / 2f, max - min);
+        }
+    }
+
+    /// <summary>Yaw (degrees about +Y, 0 facing −Z) that turns a zombie at <paramref name="start"/> to the first civilian.</summary>
+    public float ZombieYaw(Vector3 start) => YawTowards(start, Civilians[0]);
+
+    public static float YawTowards(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        return MathF.Atan2(-d.X, -d.Z) * 180f / MathF.PI;
+    }
+
+    /// <summary>Seconds the nearest zombie needs to reach the loss volume at walking speed.</summary>
+    public float SecondsToReach(float speed = 0.7f)
+    {
+        float best = float.MaxValue;
+        foreach (var z in Zombies)
+            best = MathF.Min(best, (Vector3.Distance(z, Civilians[0]) - ReachMargin) / speed);
+        return best;
+    }
+}
+
+/// <summary>
+/// The twelve missions' places. Missions 1 to 4 each have their own district and grow harder: closer
+/// zombies, a farther rifle, more of them. Missions 5 to 12 each have their own rifle spot (a water
+/// tower, a crane, a bridge, roofs) and reuse districts for now.
+/// </summary>
+public static class MissionSites
+{
+    private static Vector3 G(float x, float z) => new(x, CityLayout.GroundHeight(x, z), z);
+
+    private static Vector3 Street(float x, float z) => new(x, 0f, z);
+
+    private static Vector3 Eye(Vector3 standing) => standing + new Vector3(0f, MissionSite.EyeHeight, 0f);
+
+    private static Vector3 Middle(IReadOnlyList<Vector3> civilians, IReadOnlyList<Vector3> zombies)
+    {
+        var sum = Vector3.Zero;
+        foreach (var c in civilians)
+            sum += c * 2f;
+        foreach (var z in zombies)
+            sum += z;
+        return sum / (civilians.Count * 2f + zombies.Count) + new Vector3(0f, 0.9f, 0f);
+    }
+
+    private static MissionSite Site(int n, string district, SpawnKind kind, Vector3 standing, Vector3[] civilians, Vector3[] zombies, float seconds) =>
+        new(n, district, kind, Eye(standing), Middle(civilians, zombies), civilians, zombies, seconds);
+
+    // Central park: civilians by the fountain, zombies come down the north path and in from the west gate.
+    private static readonly Vector3[] s_parkCivilians = [G(2.5f, 3f), G(-1.5f, 4.5f), G(4f, 5f)];
+
+    // West plaza: civilians by the statue; zombies from the north, west and east streets.
+    private static readonly Vector3[] s_plazaCivilians = [G(-85f, 40f), G(-83f, 41.5f), G(-91f, 38.5f)];
+
+    // Parking lot: civilians in the lane between the rows of cars.
+    private static readonly Vector3[] s_lotCivilians = [G(45f, 87f), G(43.5f, 89f)];
+
+    // North plaza: a group round the statue, zombies close on three sides.
+    private static readonly Vector3[] s_northCivilians = [G(-42f, -85f), G(-40f, -87f), G(-46f, -84f)];
+
+    // Construction site: workers by the site huts, inside the hoarding.
+    private static readonly Vector3[] s_siteCivilians = [G(86f, -76f), G(84f, -77.5f), G(89f, -75f)];
+
+    // River bank: people on the grass between the ring road and the water.
+    private static readonly Vector3[] s_riverCivilians = [new(46f, 0f, 170f), new(48f, 0f, 171.5f), new(43.5f, 0f, 171f)];
+
+    // East park: a second park east of downtown.
+    private static readonly Vector3[] s_eastParkCivilians = [G(90f, 47f), G(86f, 48.5f), G(91.5f, 49.5f)];
+
+    public static IReadOnlyList<MissionSite> All { get; } =
+    [
+        Site(1, "Central Park", SpawnKind.Rooftop, CityLayout.ParkSouth.Top, s_parkCivilians,
+            [Street(2.5f, -26f), Street(-26f, 3f)], 120f),
+        Site(2, "West Plaza", SpawnKind.Rooftop, CityLayout.PlazaEast.Top, s_plazaCivilians,
+            [Street(-85f, 20f), Street(-110f, 40f), Street(-66f, 52f)], 100f),
+        Site(3, "Parking Lot", SpawnKind.Rooftop, CityLayout.LotNorth.Top, s_lotCivilians,
+            [Street(70f, 86.5f), Street(44f, 112f)], 110f),
+        Site(4, "North Plaza", SpawnKind.Rooftop, CityLayout.FinanceTower.Top, s_northCivilians,
+            [Street(-42f, -66f), Street(-66f, -82f), Street(-38f, -110f)], 90f),
+        Site(5, "West Plaza", SpawnKind.WaterTower, Landmarks.WaterTowerWalk, s_plazaCivilians,
+            [Street(-85f, 19f), Street(-112f, 40f), Street(-66f, 54f), Street(-110f, 24f)], 120f),
+        Site(6, "Construction Site", SpawnKind.Crane, Landmarks.CraneCab, s_siteCivilians,
+            [Street(86f, -110f), Street(110f, -76f), Street(66f, -70f), Street(110f, -100f)], 120f),
+        Site(7, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop, s_riverCivilians,
+            [Street(46f, 144f), Street(66f, 150f), Street(22f, 140f), Street(70f, 160f)], 120f),
+        Site(8, "East Park", SpawnKind.Rooftop, CityLayout.EastSide.Top, s_eastParkCivilians,
+            [Street(90f, 20f), Street(112f, 47f), Street(66f, 44f), Street(90f, 70f)], 130f),
+        Site(9, "Central Park", SpawnKind.Rooftop, CityLayout.ParkNorth.Top, s_parkCivilians,
+            [Street(2.5f, -26f), Street(-26f, 3f), Street(26f, 3f), Street(2.5f, 28f), Street(-24f, -22f)], 130f),
+        Site(10, "North Plaza", SpawnKind.WaterTower, Landmarks.WaterTowerWalk, s_northCivilians,
+            [Street(-42f, -66f), Street(-66f, -82f), Street(-38f, -110f), Street(-22f, -86f), Street(-64f, -104f)], 150f),
+        Site(11, "Construction Site", SpawnKind.Crane, Landmarks.CraneCab, s_siteCivilians,
+            [Street(86f, -110f), Street(110f, -76f), Street(66f, -70f), Street(110f, -100f), Street(66f, -98f), Street(86f, -60f)], 150f),
+        Site(12, "Parking Lot", SpawnKind.Bridge, Landmarks.BridgeArchTop, s_lotCivilians,
+            [Street(70f, 86.5f), Street(44f, 112f), Street(20f, 87f), Street(66f, 110f), Street(66f, 66f), Street(22f, 110f)], 160f),
+    ];
+
+    /// <summary>The site of mission <paramref name="mission"/> (1 to 12).</summary>
+    public static MissionSite For(int mission) =>
+        mission >= 1 && mission <= All.Count ? All[mission - 1] : throw new ArgumentOutOfRangeException(nameof(mission), mission, $"missions run from 1 to {All.Count}");
+}
