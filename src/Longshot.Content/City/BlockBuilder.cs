@@ -64,7 +64,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
         }
         // Lamps on the corners, arms over the road.
         float lamp = block - 0.6f;
-        foreach (var (x, z, yaw) in new[] { (-lamp, -lamp, 45f), (lamp, -lamp, -45f), (lamp, lamp, -135f), (-lamp, lamp, 135f) })
+        foreach (var (x, z, yaw) in new[] { (-lamp, -lamp, 45f), (lamp, lamp, -135f) })
             props.Add(new PropPlacement(CityProps.Lamp, Rgba.White, _origin + new Vector3(x, CityLayout.SidewalkHeight, z), yaw, 1f, false));
         // Parked cars along the east curb, nose north, with gaps.
         float curb = block + 1.3f;
@@ -75,6 +75,9 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
 
     private void Car(Vector3 local, float yaw)
     {
+        // Nothing parks across a zombie's way to its civilian.
+        if (MissionSites.NearZombieWay(_origin + local, 3.2f))
+            return;
         var mesh = _random.NextDouble() < 0.25 ? CityProps.Van : CityProps.Sedan;
         var paint = CityPalette.CarPaints[_random.Next(CityPalette.CarPaints.Length)];
         props.Add(new PropPlacement(mesh, paint, _origin + local, yaw + (float)(_random.NextDouble() * 6 - 3), 1f, false));
@@ -276,7 +279,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
         float b = Buildable;
         c.Patch(c.Structure, -b, -b, b, b, CityLayout.SidewalkHeight + 0.02f, CityPalette.Dirt);
         // A half-built frame: columns and two floor slabs.
-        var frame = new Vector3(7f, 0, -6f);
+        var frame = new Vector3(-6f, 0, -7f);
         for (int fx = -1; fx <= 1; fx++)
             for (int fz = -1; fz <= 1; fz++)
                 c.Block(frame + new Vector3(fx * 5f, 5f, fz * 5f), new Vector3(0.5f, 10f, 0.5f), new Rgba(160, 160, 156));

@@ -49,8 +49,8 @@ public static class CityLayout
     public const float BridgeArchHeight = 13f;
 
     /// <summary>The tower crane of the construction site: its mast and the cab under the jib.</summary>
-    public static Vector3 CraneMast => BlockCenter(5, 1) + new Vector3(-6f, 0f, 4f);
-    public const float CraneCabHeight = 34f;
+    public static Vector3 CraneMast => BlockCenter(5, 1) + new Vector3(8f, 0f, -8f);
+    public const float CraneCabHeight = 26f;
 
     /// <summary>The water tower on the roof of the block south-west of the middle.</summary>
     public static Vector3 WaterTowerBase => WaterTowerRoofTop.Top;
@@ -63,6 +63,9 @@ public static class CityLayout
         /// <summary>The middle of the roof's walkable top.</summary>
         public Vector3 Top => BlockCenter(I, J) + QuadrantOffset(Quadrant) + new Vector3(0f, SidewalkHeight + Height + CorniceHeight, 0f);
     }
+
+    /// <summary>Half the side of a quadrant lot's roof, to the outer edge of its cornice.</summary>
+    public const float RoofHalfSide = ((BlockSize / 2f - SidewalkWidth) - 1.2f) / 2f + 0.25f;
 
     /// <summary>How far the cornice (whose top is the roof) stands above the last storey.</summary>
     public const float CorniceHeight = 0.62f;
@@ -82,6 +85,7 @@ public static class CityLayout
     private static readonly Dictionary<(int, int), float> s_heightCaps = new()
     {
         [(3, 1)] = 10f,
+        [(3, 2)] = 24f,
         [(2, 2)] = 16f,
         [(4, 4)] = 16f,
         [(2, 5)] = 14f,

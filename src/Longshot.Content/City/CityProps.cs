@@ -85,9 +85,7 @@ public static class CityProps
         var b = new MeshBuilder { Color = new Rgba(92, 68, 48) };
         Shapes.Cylinder(b, Vector3.Zero, 0.22f, 0.16f, 2.2f, sides: 5, caps: false);
         b.Color = new Rgba(70, 112, 58);
-        Shapes.Sphere(b, new Vector3(0, 3.4f, 0), 1.9f, sides: 7, rings: 4);
-        b.Color = new Rgba(84, 128, 64);
-        Shapes.Sphere(b, new Vector3(0.7f, 4.3f, 0.3f), 1.2f, sides: 6, rings: 3);
+        Shapes.Sphere(b, new Vector3(0, 3.4f, 0), 1.9f, sides: 6, rings: 3);
         return b.Build("broadleaf tree");
     }
 

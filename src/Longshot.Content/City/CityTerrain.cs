@@ -10,7 +10,7 @@ namespace Longshot.Content.City;
 public static class CityTerrain
 {
     public const float Size = 1100f;
-    public const int Cells = 55;
+    public const int Cells = 44;
 
     private const float Verge = CityLayout.HalfExtent + 40f;
 

@@ -12,11 +12,23 @@ namespace Longshot.Content.City;
 public static class Landmarks
 {
     /// <summary>Where a rifle lies on each landmark (eye height above the standing surface is added by the sites).</summary>
-    public static Vector3 WaterTowerWalk => CityLayout.WaterTowerBase + new Vector3(0f, CityLayout.WaterTowerWalkway, 3.1f);
+    /// <summary>The walkway round the tank on the side facing <paramref name="focus"/>.</summary>
+    public static Vector3 WaterTowerWalk(Vector3 focus)
+    {
+        var centre = CityLayout.WaterTowerBase + new Vector3(0f, CityLayout.WaterTowerWalkway, 0f);
+        var d = focus - centre;
+        d.Y = 0f;
+        return centre + Vector3.Normalize(d) * 3f;
+    }
 
-    public static Vector3 CraneCab => CityLayout.CraneMast + new Vector3(0f, CityLayout.CraneCabHeight, -1.6f);
+    /// <summary>On the jib, <paramref name="outward"/> metres west of the mast.</summary>
+    public static Vector3 CraneJib(float outward) => CityLayout.CraneMast + new Vector3(-outward, CityLayout.CraneCabHeight + JibTop, 0f);
 
-    public static Vector3 BridgeArchTop => new(CityLayout.BridgeX, CityLayout.BridgeArchHeight + 0.3f, (CityLayout.RiverNorth + CityLayout.RiverSouth) / 2f);
+    private const float JibTop = 1.7f;
+
+    /// <summary>On the walk across the arch tops; <paramref name="across"/> metres east of the bridge's middle line.</summary>
+    public static Vector3 BridgeArchTop(float across) =>
+        new(CityLayout.BridgeX + across, CityLayout.BridgeArchHeight - 0.4f + 0.25f, (CityLayout.RiverNorth + CityLayout.RiverSouth) / 2f);
 
     public static void WaterTower(ChunkBuilder c, Vector3 origin)
     {
@@ -58,6 +70,7 @@ public static class Landmarks
         c.Block(at + new Vector3(0, top + 1.9f, -1.6f), new Vector3(2f, 2.2f, 1.8f), new Rgba(230, 230, 226));
         c.Pane(at + new Vector3(0, top + 2.1f, -2.5f), -Vector3.UnitZ, 1.6f, 1f, new Rgba(150, 190, 220));
         c.Block(at + new Vector3(-18f, top + 1.2f, 0), new Vector3(36f, 1f, 1.2f), yellow);
+        c.Solid("Crane jib", at + new Vector3(-18f, top + 1.2f, 0), new Vector3(36f, 1f, 1.2f));
         c.Block(at + new Vector3(8f, top + 1.2f, 0), new Vector3(14f, 1f, 1.2f), yellow);
         c.Block(at + new Vector3(12f, top + 0.2f, 0), new Vector3(3f, 2f, 2f), new Rgba(120, 120, 118));
         c.Block(at + new Vector3(0, top + 5f, 0), new Vector3(0.5f, 8f, 0.5f), yellow);

@@ -109,8 +109,24 @@ public static class MissionSites
         return sum / (civilians.Count * 2f + zombies.Count) + new Vector3(0f, 0.9f, 0f);
     }
 
-    private static MissionSite Site(int n, string district, SpawnKind kind, Vector3 standing, Vector3[] civilians, Vector3[] zombies, float seconds) =>
-        new(n, district, kind, Eye(standing), Middle(civilians, zombies), civilians, zombies, seconds);
+    private static MissionSite Site(int n, string district, SpawnKind kind, Vector3 standing, Vector3[] civilians, Vector3[] zombies, float seconds)
+    {
+        var focus = Middle(civilians, zombies);
+        if (kind == SpawnKind.Rooftop)
+            standing = AtParapet(standing, focus);
+        else if (kind == SpawnKind.WaterTower)
+            standing = Landmarks.WaterTowerWalk(focus);
+        return new(n, district, kind, Eye(standing), focus, civilians, zombies, seconds);
+    }
+
+    /// <summary>From the middle of a roof to its edge towards the district, so the roof does not fill the view.</summary>
+    private static Vector3 AtParapet(Vector3 roofMiddle, Vector3 focus)
+    {
+        float reach = CityLayout.RoofHalfSide - 0.9f;
+        var d = focus - roofMiddle;
+        float scale = reach / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Z));
+        return roofMiddle + new Vector3(d.X * scale, 0f, d.Z * scale);
+    }
 
     // Central park: civilians by the fountain, zombies come down the north path and in from the west gate.
     private static readonly Vector3[] s_parkCivilians = [G(2.5f, 3f), G(-1.5f, 4.5f), G(4f, 5f)];
@@ -124,8 +140,8 @@ public static class MissionSites
     // North plaza: a group round the statue, zombies close on three sides.
     private static readonly Vector3[] s_northCivilians = [G(-42f, -85f), G(-40f, -87f), G(-46f, -84f)];
 
-    // Construction site: workers by the site huts, inside the hoarding.
-    private static readonly Vector3[] s_siteCivilians = [G(86f, -76f), G(84f, -77.5f), G(89f, -75f)];
+    // The crossing south-west of the construction site, under the crane's jib.
+    private static readonly Vector3[] s_siteCivilians = [Street(65f, -65f), Street(67.5f, -63.5f), Street(63f, -67.5f)];
 
     // River bank: people on the grass between the ring road and the water.
     private static readonly Vector3[] s_riverCivilians = [new(46f, 0f, 170f), new(48f, 0f, 171.5f), new(43.5f, 0f, 171f)];
@@ -143,23 +159,42 @@ public static class MissionSites
             [Street(70f, 86.5f), Street(44f, 112f)], 110f),
         Site(4, "North Plaza", SpawnKind.Rooftop, CityLayout.FinanceTower.Top, s_northCivilians,
             [Street(-42f, -66f), Street(-66f, -82f), Street(-38f, -110f)], 90f),
-        Site(5, "West Plaza", SpawnKind.WaterTower, Landmarks.WaterTowerWalk, s_plazaCivilians,
+        Site(5, "West Plaza", SpawnKind.WaterTower, default, s_plazaCivilians,
             [Street(-85f, 19f), Street(-112f, 40f), Street(-66f, 54f), Street(-110f, 24f)], 120f),
-        Site(6, "Construction Site", SpawnKind.Crane, Landmarks.CraneCab, s_siteCivilians,
-            [Street(86f, -110f), Street(110f, -76f), Street(66f, -70f), Street(110f, -100f)], 120f),
-        Site(7, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop, s_riverCivilians,
-            [Street(46f, 144f), Street(66f, 150f), Street(22f, 140f), Street(70f, 160f)], 120f),
+        Site(6, "Crane Crossing", SpawnKind.Crane, Landmarks.CraneJib(20f), s_siteCivilians,
+            [Street(66f, -118f), Street(100f, -65f), Street(66.5f, -12f), Street(65.5f, -30f)], 120f),
+        Site(7, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop(3.5f), s_riverCivilians,
+            [Street(46f, 152f), Street(66f, 140f), Street(10f, 156f), Street(80f, 160f)], 120f),
         Site(8, "East Park", SpawnKind.Rooftop, CityLayout.EastSide.Top, s_eastParkCivilians,
-            [Street(90f, 20f), Street(112f, 47f), Street(66f, 44f), Street(90f, 70f)], 130f),
+            [Street(60f, 47f), Street(112f, 47f), Street(66f, 44f), Street(90f, 70f)], 130f),
         Site(9, "Central Park", SpawnKind.Rooftop, CityLayout.ParkNorth.Top, s_parkCivilians,
-            [Street(2.5f, -26f), Street(-26f, 3f), Street(26f, 3f), Street(2.5f, 28f), Street(-24f, -22f)], 130f),
-        Site(10, "North Plaza", SpawnKind.WaterTower, Landmarks.WaterTowerWalk, s_northCivilians,
+            [Street(2.5f, 25f), Street(-26f, 3f), Street(26f, 3f), Street(30f, -1f), Street(-30f, 2f)], 130f),
+        Site(10, "North Plaza", SpawnKind.Rooftop, CityLayout.ParkNorth.Top, s_northCivilians,
             [Street(-42f, -66f), Street(-66f, -82f), Street(-38f, -110f), Street(-22f, -86f), Street(-64f, -104f)], 150f),
-        Site(11, "Construction Site", SpawnKind.Crane, Landmarks.CraneCab, s_siteCivilians,
-            [Street(86f, -110f), Street(110f, -76f), Street(66f, -70f), Street(110f, -100f), Street(66f, -98f), Street(86f, -60f)], 150f),
-        Site(12, "Parking Lot", SpawnKind.Bridge, Landmarks.BridgeArchTop, s_lotCivilians,
-            [Street(70f, 86.5f), Street(44f, 112f), Street(20f, 87f), Street(66f, 110f), Street(66f, 66f), Street(22f, 110f)], 160f),
+        Site(11, "Crane Crossing", SpawnKind.Crane, Landmarks.CraneJib(28f), s_siteCivilians,
+            [Street(66f, -118f), Street(100f, -65f), Street(66.5f, -12f), Street(65.5f, -30f), Street(66f, -126f), Street(110f, -64.5f)], 150f),
+        Site(12, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop(-3.5f), s_riverCivilians,
+            [Street(46f, 152f), Street(66f, 140f), Street(10f, 156f), Street(80f, 160f), Street(30f, 154f), Street(60f, 156f)], 160f),
     ];
+
+    /// <summary>Whether <paramref name="point"/> lies within <paramref name="clearance"/> of a line some zombie walks.</summary>
+    public static bool NearZombieWay(Vector3 point, float clearance)
+    {
+        var p = new Vector2(point.X, point.Z);
+        foreach (var site in All)
+        {
+            var end = new Vector2(site.Civilians[0].X, site.Civilians[0].Z);
+            foreach (var z in site.Zombies)
+            {
+                var start = new Vector2(z.X, z.Z);
+                var d = end - start;
+                float t = Math.Clamp(Vector2.Dot(p - start, d) / d.LengthSquared(), 0f, 1f);
+                if (Vector2.Distance(p, start + d * t) < clearance)
+                    return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The site of mission <paramref name="mission"/> (1 to 12).</summary>
     public static MissionSite For(int mission) =>

@@ -15,9 +15,10 @@ public sealed record FigureLook(
     ];
     private static readonly Rgba[] s_trousers = [new(52, 70, 110), new(170, 150, 110), new(36, 36, 40), new(100, 100, 104), new(90, 60, 40)];
 
-    private static readonly Rgba[] s_deadSkins = [new(128, 152, 108), new(166, 170, 138), new(118, 138, 140), new(140, 150, 96)];
-    private static readonly Rgba[] s_rags = [new(92, 80, 70), new(70, 80, 92), new(104, 62, 60), new(84, 92, 70), new(120, 112, 96)];
-    private static readonly Rgba[] s_ragTrousers = [new(48, 46, 50), new(70, 62, 54), new(44, 54, 70)];
+    // Sickly and bright enough to read against grey streets at dusk through the scope.
+    private static readonly Rgba[] s_deadSkins = [new(150, 196, 104), new(178, 200, 130), new(132, 184, 150), new(170, 186, 90)];
+    private static readonly Rgba[] s_rags = [new(150, 130, 104), new(110, 128, 150), new(160, 88, 80), new(126, 140, 96), new(176, 166, 140)];
+    private static readonly Rgba[] s_ragTrousers = [new(84, 80, 90), new(110, 96, 80), new(70, 86, 112)];
 
     public static FigureLook Civilian(int seed)
     {
@@ -36,7 +37,7 @@ public sealed record FigureLook(
     {
         var r = new Random(seed * 104729 + 3);
         return new FigureLook(
-            Height: 1.68f + (float)r.NextDouble() * 0.24f,
+            Height: 1.74f + (float)r.NextDouble() * 0.22f,
             Build: 0.9f + (float)r.NextDouble() * 0.3f,
             Belly: 0.85f + (float)r.NextDouble() * 0.35f,
             HeadSize: 1f + (float)r.NextDouble() * 0.1f,

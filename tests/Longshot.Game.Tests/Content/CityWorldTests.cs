@@ -1,0 +1,101 @@
+using System.Numerics;
+using Longshot.Content.City;
+using Longshot.Content.Figures;
+using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
+using Longshot.Platform.Rendering;
+
+namespace Longshot.Game.Tests.Content;
+
+/// <summary>The city as the missions use it: what the rifles see and where the zombies walk.</summary>
+public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
+{
+    public sealed class City
+    {
+        public City()
+        {
+            Engine = new Engine();
+            Engine.RegisterScene(SceneDefinition.FromAction("City", scene => Parts = CityWorld.Build(scene)));
+            Engine.LoadScene("City");
+        }
+
+        public Engine Engine { get; }
+
+        public CityWorldParts Parts { get; private set; } = null!;
+
+        public Scene Scene => Engine.ActiveScene!;
+
+        /// <summary>The first piece of scenery between two points, if any.</summary>
+        public RaycastHit? Blocker(Vector3 from, Vector3 to)
+        {
+            var d = to - from;
+            bool hit = Scene.Physics().Raycast(from, d, d.Length() - 0.3f, out var h, c => c.SceneObject.CompareTag("Enivorment"));
+            return hit ? h : null;
+        }
+    }
+
+    private static readonly Vector3 Chest = new(0f, 1.1f, 0f);
+    private readonly City _city;
+
+    public CityWorldTests(City city) => _city = city;
+
+    public static TheoryData<int> Missions => [.. Enumerable.Range(1, 12)];
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_rifle_sees_every_civilian_and_zombie_start(int mission)
+    {
+        var site = MissionSites.For(mission);
+        foreach (var target in site.Civilians.Concat(site.Zombies))
+        {
+            var blocker = _city.Blocker(site.RiflePosition, target + Chest);
+            Assert.True(blocker is null, $"mission {mission}: {blocker?.SceneObject.Name} at {blocker?.Point} hides {target}");
+        }
+        Assert.Null(_city.Blocker(site.RiflePosition, site.RiflePosition - new Vector3(0f, 0.5f, 0f)));
+        Assert.NotNull(_city.Blocker(site.RiflePosition, site.RiflePosition - new Vector3(0f, 3f, 0f)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Zombies_walk_a_clear_level_line_to_the_first_civilian(int mission)
+    {
+        var site = MissionSites.For(mission);
+        foreach (var start in site.Zombies)
+        {
+            Assert.InRange(MathF.Abs(start.Y - site.Civilians[0].Y), 0f, 0.25f);
+            foreach (var height in new[] { 0.5f, 1.5f })
+            {
+                var up = new Vector3(0f, height, 0f);
+                var blocker = _city.Blocker(start + up, site.Civilians[0] + up);
+                Assert.True(blocker is null, $"mission {mission}: the zombie from {start} walks through {blocker?.SceneObject.Name} at {blocker?.Point}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_block_is_a_culled_chunk_of_at_most_three_meshes_and_props_are_instanced()
+    {
+        Assert.Equal(CityLayout.BlocksPerSide * CityLayout.BlocksPerSide + 1, _city.Parts.Chunks.Count);
+        foreach (var chunk in _city.Parts.Chunks)
+        {
+            var meshes = new List<MeshRenderer>();
+            chunk.GetComponentsInChildren(meshes);
+            Assert.InRange(meshes.Count, 1, 3);
+            Assert.All(meshes, r => Assert.False(r.Instanced));
+        }
+        var props = new List<MeshRenderer>();
+        _city.Parts.Root.Transform.Find("Props")!.SceneObject.GetComponentsInChildren(props);
+        Assert.Equal(_city.Parts.PropCount, props.Count);
+        Assert.All(props, r => Assert.True(r.Instanced));
+        // Few distinct prop meshes and paints, so the whole street furniture draws in a handful of calls.
+        Assert.InRange(props.Select(r => (r.Mesh, r.Material)).Distinct().Count(), 1, 20);
+    }
+
+    [Fact]
+    public void Bullets_meet_the_street_and_the_hills()
+    {
+        Assert.NotNull(_city.Blocker(new Vector3(10f, 5f, 22f), new Vector3(10f, -1f, 22f)));
+        var hill = new Vector3(0f, 0f, -420f);
+        Assert.NotNull(_city.Blocker(hill + new Vector3(0f, 200f, 0f), hill - new Vector3(0f, 10f, 0f)));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Longshot.Content.City;
+
+namespace Longshot.Game.Tests.Content;
+
+public sealed class MissionSiteTests
+{
+    private static readonly int[] s_targets = [2, 3, 2, 3, 4, 4, 4, 4, 5, 5, 6, 6];
+
+    [Fact]
+    public void Every_mission_has_a_zombie_for_each_target_and_its_own_rifle_spot()
+    {
+        Assert.Equal(12, MissionSites.All.Count);
+        for (int n = 1; n <= 12; n++)
+        {
+            var site = MissionSites.For(n);
+            Assert.Equal(n, site.Mission);
+            Assert.Equal(s_targets[n - 1], site.Zombies.Count);
+            Assert.NotEmpty(site.Civilians);
+        }
+        Assert.Equal(12, MissionSites.All.Select(s => s.RiflePosition).Distinct().Count());
+        foreach (var kind in Enum.GetValues<SpawnKind>())
+            Assert.Contains(MissionSites.All.Skip(4), s => s.Spawn == kind);
+        Assert.Throws<ArgumentOutOfRangeException>(() => MissionSites.For(13));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void Zombies_start_outside_the_loss_volume_and_their_line_leads_into_it(int mission)
+    {
+        var site = MissionSites.For(mission);
+        var volume = site.LossVolume;
+        var half = volume.Size / 2f;
+        bool Inside(Vector3 p) => Vector3.Abs(p + new Vector3(0f, 0.5f, 0f) - volume.Center) is var d && d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+        Assert.All(site.Civilians, c => Assert.True(Inside(c)));
+        Assert.All(site.Zombies, z => Assert.False(Inside(z)));
+        Assert.All(site.Zombies, z => Assert.True(Inside(Vector3.Lerp(z, site.Civilians[0], 0.999f))));
+    }
+
+    [Fact]
+    public void The_first_missions_grow_harder_farther_rifle_and_less_time_before_a_zombie_arrives()
+    {
+        var sites = MissionSites.All.Take(4).ToList();
+        float Distance(MissionSite s) => Vector3.Distance(s.RiflePosition, s.Civilians[0]);
+        Assert.True(Distance(sites[0]) < 50f, $"mission 1 is close ({Distance(sites[0]):F0} m)");
+        Assert.True(Distance(sites[3]) > 80f, $"mission 4 is far ({Distance(sites[3]):F0} m)");
+        Assert.True(sites[0].SecondsToReach() > 30f);
+        Assert.True(sites[3].SecondsToReach() < sites[0].SecondsToReach() * 0.7f);
+        Assert.All(sites, s => Assert.True(s.SecondsToReach() < s.CountdownSeconds));
+    }
+
+    [Fact]
+    public void The_rifle_faces_its_district()
+    {
+        foreach (var site in MissionSites.All)
+        {
+            var forward = Vector3.Transform(-Vector3.UnitZ, site.RifleRotation);
+            var toCivilian = Vector3.Normalize(site.Civilians[0] - site.RiflePosition);
+            Assert.True(Vector3.Dot(forward, toCivilian) > MathF.Cos(25f * MathF.PI / 180f), $"mission {site.Mission} looks away from its civilians");
+        }
+    }
+}
