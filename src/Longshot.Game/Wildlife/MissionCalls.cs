@@ -5,7 +5,7 @@ using Longshot.Platform.Core;
 namespace Longshot.Game.Wildlife;
 
 /// <summary>
-/// Where wildlife reaches the mission flow: a bite on the player's health, the loss of the mission and
+/// Where wildlife reaches the mission flow: a bite or a shot on the player's health, the loss of the mission and
 /// the prey's death. Each goes out as a message to the object that owns it, so every component there
 /// with that operation hears it. Missing scene content skips the call with one log line.
 /// </summary>
@@ -18,12 +18,12 @@ public static class MissionCalls
     {
         if (player is null || player.IsDestroyed)
         {
-            missing.Warn(from, "has no player to bite");
+            missing.Warn(from, "has no player to hurt");
             return;
         }
         if (player.GetComponent<SelfDamage>() is null)
         {
-            missing.Warn(from, $"'{player.Name}' has no SelfDamage; the bite does no harm");
+            missing.Warn(from, $"'{player.Name}' has no SelfDamage; the hit does no harm");
             return;
         }
         player.SendMessage("Damage", amount);

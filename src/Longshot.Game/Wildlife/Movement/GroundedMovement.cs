@@ -67,9 +67,11 @@ public abstract class GroundedMovement : Component
             return false;
         if (characterController is { IsGrounded: true })
             return true;
-        _notOwnCollider ??= IsNotOwn;
-        return Scene.Physics().Raycast(collider.Bounds.Center, -Vector3.UnitY, DistanceToGround + GroundRayBase, out _, _notOwnCollider);
+        return Scene.Physics().Raycast(collider.Bounds.Center, -Vector3.UnitY, DistanceToGround + GroundRayBase, out _, NotOwnCollider);
     }
+
+    /// <summary>A ray-cast filter that lets the object's own colliders (its body parts included) pass; made once.</summary>
+    protected Func<Collider, bool> NotOwnCollider => _notOwnCollider ??= IsNotOwn;
 
     /// <summary>Eases the motion toward the unit direction to <paramref name="point"/>; standing on the point wants no motion.</summary>
     protected void SteerToward(Vector3 point)
