@@ -51,17 +51,19 @@ public partial class Enemy
     /// Faces the player's look point at once. The body turns only its heading, so a gunman below a raised
     /// player stays upright; the muzzle takes the pitch, so its ray runs at the look point.
     /// </summary>
-    private void AimAtPlayer()
+    /// <returns>False when there is no look point or muzzle to aim with (logged at activation); it then holds its fire.</returns>
+    private bool AimAtPlayer()
     {
         if (lookobj is null)
-            return;
+            return false;
         var point = lookobj.Position;
         LookAt(point);
         if (muzzlePoint is null)
-            return;
+            return false;
         var line = point - muzzlePoint.Position;
         if (line.LengthSquared() > 1e-10f && MathUtil.IsFinite(line))
             muzzlePoint.Rotation = MathUtil.LookRotation(line);
+        return true;
     }
 
     /// <summary>

@@ -136,7 +136,7 @@ public partial class Enemy : Gunman
         else if (d > shootDistance + ShootSlack)
             state = ChaseState;
 
-        AimAtPlayer();
+        bool aimed = AimAtPlayer();
         if (state == ChaseState)
         {
             GoToTarget(chasePose);
@@ -144,7 +144,8 @@ public partial class Enemy : Gunman
         }
         else if (state == ShootState)
         {
-            ShotRoutine(ref once);
+            if (aimed)
+                ShotRoutine(ref once);
             StopMoving();
         }
         MoveStep(Speed, slopeLimit: null);
@@ -154,8 +155,7 @@ public partial class Enemy : Gunman
     private void ShootOnSightBranch()
     {
         isGrounded = GroundChecking();
-        AimAtPlayer();
-        if (!CastMuzzleRay(out var hit))
+        if (!AimAtPlayer() || !CastMuzzleRay(out var hit))
             return;
         if (IsPlayer(hit))
         {

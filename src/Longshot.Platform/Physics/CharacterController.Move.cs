@@ -157,6 +157,15 @@ public sealed partial class CharacterController
         _hits.Add(new ControllerHit(this, hit.Collider, hit.Point, hit.Normal, direction, advance));
     }
 
+    /// <summary>A collider on this object or below it (a figure's own hit zones): the capsule neither pushes out of it nor stops at it.</summary>
+    internal bool Carries(Collider other)
+    {
+        for (var o = other.SceneObjectOrNull; o is not null; o = o.Parent)
+            if (o == SceneObject)
+                return true;
+        return false;
+    }
+
     /// <summary>Pushes the capsule out of solid colliders it overlaps (something moved into it, or it was placed inside).</summary>
     private Vector3 PushOut(PhysicsWorld world, Vector3 center)
     {
@@ -171,7 +180,7 @@ public sealed partial class CharacterController
             bool pushed = false;
             foreach (var proxy in _nearby)
             {
-                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || other == this || proxy is not RigidBodyShape shape)
+                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || Carries(other) || proxy is not RigidBodyShape shape)
                     continue;
                 var body = shape.RigidBody!;
                 var position = center.ToJitter();

@@ -185,7 +185,8 @@ public sealed partial class PhysicsWorld
                 _collecting!.Add(new RayHit(c, r.Lambda, r.Normal.ToNumerics()));
             return false;
         };
-        _sweepPre = proxy => OwnerOf(proxy) is { } c && c != _sweepSelf && !c.IsTrigger;
+        // A controller passes through the colliders it carries (a figure's own hit zones).
+        _sweepPre = proxy => OwnerOf(proxy) is { } c && c != _sweepSelf && !c.IsTrigger && !(_sweepSelf is CharacterController self && self.Carries(c));
         // A capsule already overlapping something may leave it; the controller pushes out of overlaps first.
         _sweepPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
     }
