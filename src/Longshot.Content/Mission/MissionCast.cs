@@ -94,7 +94,7 @@ public static class MissionCast
     }
 
     /// <summary>The damage component with its dead bodies, a hit receiver on each hit zone, and the map marker.</summary>
-    private static void Arm<TReceiver>(SceneObject figure, List<ObjectTemplate> bodies, MarkerKind marker) where TReceiver : BodyHitReceiver, new()
+    internal static void Arm<TReceiver>(SceneObject figure, List<ObjectTemplate> bodies, MarkerKind marker) where TReceiver : BodyHitReceiver, new()
     {
         var damage = figure.AddComponent(new DamageManager { deadbody = bodies, hp = ZombieHp, Score = ZombieScore });
         var zones = CastFigures.HitZones(figure);

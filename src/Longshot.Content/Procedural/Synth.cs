@@ -44,6 +44,49 @@ public static class Synth
         });
     }
 
+    /// <summary>A rifle fired far off: the crack dulled by distance, a late low boom and a long rolling echo.</summary>
+    public static float[] DistantGunshot()
+    {
+        var noise = new Noise(41);
+        return Render(1.8f, (t, _) =>
+        {
+            float crack = noise.Lowpass(0.35f) * 1.4f * MathF.Exp(-t * 45f);
+            float boom = MathF.Sin(MathF.Tau * (48f + 30f * MathF.Exp(-t * 12f)) * t) * 0.6f * MathF.Exp(-t * 6f);
+            float roll = t > 0.25f ? noise.Lowpass(0.04f) * 0.9f * MathF.Exp(-(t - 0.25f) * 2.2f) : 0f;
+            return crack + boom + roll;
+        });
+    }
+
+    /// <summary>A bullet passing close: a quick hiss that swells and falls away with a falling whistle.</summary>
+    public static float[] BulletWhiz()
+    {
+        var noise = new Noise(53);
+        const float length = 0.32f;
+        return Render(length, (t, _) =>
+        {
+            float x = t / length;
+            float envelope = MathF.Exp(-MathF.Pow((x - 0.35f) / 0.18f, 2f));
+            float whistle = MathF.Sin(MathF.Tau * (2600f - 1600f * x) * t) * 0.35f;
+            return (noise.Next() * 0.5f + whistle) * envelope;
+        });
+    }
+
+    /// <summary>A man hit: a short voiced grunt that drops in pitch.</summary>
+    public static float[] HitGrunt()
+    {
+        var noise = new Noise(67);
+        float phase = 0f;
+        return Render(0.4f, (t, dt) =>
+        {
+            phase += (150f - 70f * t / 0.4f) * dt;
+            float p = phase - MathF.Floor(phase);
+            // A glottal pulse: a sharp rise and slow fall each period, with breath over it.
+            float voice = p < 0.15f ? p / 0.15f : 1f - (p - 0.15f) / 0.85f;
+            float envelope = MathF.Min(1f, t * 40f) * MathF.Exp(-t * 7f);
+            return ((voice - 0.5f) * 0.9f + noise.Lowpass(0.4f) * 0.35f) * envelope;
+        });
+    }
+
     /// <summary>A soft menu click.</summary>
     public static float[] Click() =>
         Render(0.05f, (t, _) => MathF.Sin(MathF.Tau * 1800f * t) * MathF.Exp(-t * 160f) * 0.6f);

@@ -6,7 +6,7 @@ using Longshot.Platform.Weapons;
 namespace Longshot.Game.Wildlife;
 
 /// <summary>
-/// The rifle's round with the game's tag check: it flies through protected bodies ("preyBody") and
+/// The rifle's round with the game's tag check: it flies through figures' walking capsules, protected bodies ("preyBody") and
 /// alarm volumes ("stg", alarming the predator they belong to), and the first time one of its rays meets a protected figure ("prey") it lets
 /// that ray pass and ends the mission a second later. Later rays of the same bullet hit the figure.
 /// </summary>
@@ -21,7 +21,8 @@ public class GameBullet : Bullet
 
     public override bool tagCheck(Collider Tag)
     {
-        if (!base.tagCheck(Tag))
+        // A figure's walking capsule is not its body: the round passes it and meets the hit zones inside.
+        if (!base.tagCheck(Tag) || Tag is CharacterController)
             return false;
         switch (Tag.Tag)
         {
