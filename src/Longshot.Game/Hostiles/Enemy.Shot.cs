@@ -19,6 +19,7 @@ public partial class Enemy
     private AudioSource? _ownSound;
     private AudioSource? _playerSound;
     private float _glintLeft;
+    private Transform? _aimPoint;
 
     public bool IsGlinting => _glintLeft > 0f;
 
@@ -27,6 +28,7 @@ public partial class Enemy
         _flashSparks = muzzleFlash?.GetComponent<ParticleEmitter>();
         _ownSound = GetComponent<AudioSource>();
         _playerSound = playerTarget?.GetComponent<AudioSource>();
+        _aimPoint = playerTarget is { Transform.ChildCount: > 1 } player ? player.Transform.GetChild(1) : null;
         if (muzzlePoint is null)
             Missing.Warn(this, "has no muzzle point; it cannot shoot");
         if (muzzleFlash is null)
@@ -49,18 +51,18 @@ public partial class Enemy
 
     /// <summary>
     /// Faces the player's look point at once. The body turns only its heading, so a gunman below a raised
-    /// player stays upright; the muzzle takes the pitch, so its ray runs at the look point.
+    /// player stays upright; the muzzle takes the pitch, its ray running at the player's muzzle aim point
+    /// (child 1), or at the look point when the player has no such child.
     /// </summary>
     /// <returns>False when there is no look point or muzzle to aim with (logged at activation); it then holds its fire.</returns>
     private bool AimAtPlayer()
     {
         if (lookobj is null)
             return false;
-        var point = lookobj.Position;
-        LookAt(point);
+        LookAt(lookobj.Position);
         if (muzzlePoint is null)
             return false;
-        var line = point - muzzlePoint.Position;
+        var line = (_aimPoint ?? lookobj).Position - muzzlePoint.Position;
         if (line.LengthSquared() > 1e-10f && MathUtil.IsFinite(line))
             muzzlePoint.Rotation = MathUtil.LookRotation(line);
         return true;
