@@ -93,8 +93,10 @@ internal sealed class TouchTracker(PhysicsWorld world)
         world.Candidates(box, _candidates);
     }
 
+    // A controller never touches the colliders it carries (a figure's own hit zones).
     private static bool MayTouch(Collider a, Collider b) =>
-        a != b && a.SceneObject != b.SceneObject && (a.AttachedRigidbody is null || a.AttachedRigidbody != b.AttachedRigidbody);
+        a != b && a.SceneObject != b.SceneObject && (a.AttachedRigidbody is null || a.AttachedRigidbody != b.AttachedRigidbody)
+        && !(a is CharacterController ca && ca.Carries(b)) && !(b is CharacterController cb && cb.Carries(a));
 
     private static float Skin(Collider c) => c is CharacterController controller ? controller.SkinWidth : 0f;
 

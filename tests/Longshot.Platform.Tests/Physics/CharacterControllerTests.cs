@@ -216,4 +216,30 @@ public class CharacterControllerTests
 
         Assert.True(walker.Transform.Position.X < -0.39f, $"still inside at {walker.Transform.Position}");
     }
+
+    [Fact]
+    public void AController_PassesThroughTheCollidersItCarries_AndNeverTouchesThem()
+    {
+        var journal = new List<string>();
+        CharacterController walker = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            scene.Floor();
+            walker = scene.Walker("walker", Vector3.Zero);
+            // A figure's hit zone inside its capsule, and one just ahead of it.
+            var zone = scene.Box("zone", new Vector3(0f, 1f, 0f), new Vector3(0.5f, 0.6f, 0.5f));
+            zone.Transform.SetParent(walker.Transform);
+            var ahead = scene.Box("ahead", new Vector3(0f, 1f, -0.6f), new Vector3(0.5f, 0.6f, 0.2f));
+            ahead.Transform.SetParent(walker.Transform);
+            walker.SceneObject.AddComponent(new TouchProbe { Journal = journal, Label = "walker" });
+        });
+        engine.RunFrames(2, GameTime.FixedDeltaTime);
+
+        walker.Move(new Vector3(0f, 0f, -1f));
+        engine.RunFrames(2, GameTime.FixedDeltaTime);
+
+        Assert.Equal(0f, walker.Transform.Position.X, 3);
+        Assert.InRange(walker.Transform.Position.Z, -1.01f, -0.99f);
+        Assert.DoesNotContain(journal, e => e.Contains("zone") || e.Contains("ahead"));
+    }
 }
