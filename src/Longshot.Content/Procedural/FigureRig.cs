@@ -43,7 +43,8 @@ public static class FigureRig
         return body.GetComponent<SkinnedMeshRenderer>()!;
     }
 
-    private static SceneObject Body(SceneObject figure, Material material)
+    /// <summary>The figure's "Body" child with the renderer every bone below it draws through.</summary>
+    public static SceneObject Body(SceneObject figure, Material material)
     {
         var body = figure.CreateChild("Body");
         body.AddComponent(new SkinnedMeshRenderer { Material = material });
@@ -56,9 +57,14 @@ public static class FigureRig
     /// </summary>
     private static SceneObject Bone(SceneObject parent, string name, Vector3 offset, string kind, Vector3 size, bool up = false, bool centred = false)
     {
-        var bone = parent.CreateChild(name, offset);
         float along = centred ? 0f : up ? 0.5f : -0.5f;
-        var mesh = Segment(kind, size, along);
+        return Bone(parent, name, offset, Segment(kind, size, along));
+    }
+
+    /// <summary>A bone at <paramref name="offset"/> from its parent (under the figure's body) drawn with its own <paramref name="mesh"/>.</summary>
+    public static SceneObject Bone(SceneObject parent, string name, Vector3 offset, Mesh mesh)
+    {
+        var bone = parent.CreateChild(name, offset);
         RootRenderer(parent).AddSegment(bone.Transform, mesh);
         return bone;
     }

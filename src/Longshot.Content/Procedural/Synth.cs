@@ -121,7 +121,8 @@ public static class Synth
         });
     }
 
-    private static float[] Render(float seconds, Func<float, float, float> sample)
+    /// <summary>Renders <paramref name="seconds"/> of sound from a function of (time, time step), clamped to −1..1.</summary>
+    internal static float[] Render(float seconds, Func<float, float, float> sample)
     {
         var samples = new float[(int)(seconds * SampleRate)];
         const float dt = 1f / SampleRate;
@@ -131,7 +132,7 @@ public static class Synth
     }
 
     /// <summary>Seeded white noise with a one-pole low-pass for darker rumbles.</summary>
-    private sealed class Noise(int seed)
+    internal sealed class Noise(int seed)
     {
         private readonly Random _random = new(seed);
         private float _low;
