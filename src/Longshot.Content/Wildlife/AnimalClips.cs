@@ -152,9 +152,10 @@ public static class AnimalClips
     private static AnimationClip Graze(AnimalBuild a)
     {
         var clip = new AnimationClip(Idle, WrapMode.Loop);
-        float down = -(100f - a.NeckPitch);
+        float down = -(145f - a.NeckPitch);
+        Cycle(clip, AnimalFigure.Torso, 2f, _ => Euler(-6f));
         Cycle(clip, AnimalFigure.Neck, 2f, p => Euler(down + 3f * MathF.Sin(MathF.Tau * p)));
-        Cycle(clip, AnimalFigure.Head, 2f, p => Euler(-20f + 6f * MathF.Sin(MathF.Tau * 3f * p)));
+        Cycle(clip, AnimalFigure.Head, 2f, p => Euler(-35f + 6f * MathF.Sin(MathF.Tau * 3f * p)));
         Cycle(clip, AnimalFigure.Leg(0), 2f, _ => Euler(8f, 0f, -4f));
         Cycle(clip, AnimalFigure.Leg(1), 2f, _ => Euler(8f, 0f, 4f));
         Cycle(clip, AnimalFigure.Tail, 2f, p => Euler(10f * MathF.Max(0f, MathF.Sin(MathF.Tau * 2f * p))));

@@ -163,20 +163,20 @@ public static class AnimalFigure
         switch (a.Tail)
         {
             case TailShape.Tufted: // long and thin, hanging in a curve, the dark tuft at its end
-                Baked(b, c.Coat, Matrix4x4.CreateRotationX(-0.75f), s => Shapes.Box(s, new Vector3(0f, 0f, 0.35f), new Vector3(0.05f, 0.05f, 0.72f)));
-                Baked(b, c.Accent ?? c.Dark, Matrix4x4.CreateRotationX(-0.75f), s => Shapes.RoundedBox(s, new Vector3(0f, 0f, 0.74f), new Vector3(0.1f, 0.1f, 0.14f), 0.03f));
+                Baked(b, c.Coat, Matrix4x4.CreateRotationX(0.75f), s => Shapes.Box(s, new Vector3(0f, 0f, 0.35f), new Vector3(0.05f, 0.05f, 0.72f)));
+                Baked(b, c.Accent ?? c.Dark, Matrix4x4.CreateRotationX(0.75f), s => Shapes.RoundedBox(s, new Vector3(0f, 0f, 0.74f), new Vector3(0.1f, 0.1f, 0.14f), 0.03f));
                 break;
             case TailShape.Bushy:
-                Baked(b, c.Coat, Matrix4x4.CreateRotationX(-0.7f), s => Shapes.RoundedBox(s, new Vector3(0f, 0f, 0.22f), new Vector3(0.11f, 0.11f, 0.46f), 0.035f));
-                Baked(b, c.Belly, Matrix4x4.CreateRotationX(-0.7f), s => Shapes.Box(s, new Vector3(0f, 0f, 0.47f), new Vector3(0.08f, 0.08f, 0.06f)));
+                Baked(b, c.Coat, Matrix4x4.CreateRotationX(0.6f), s => Shapes.RoundedBox(s, new Vector3(0f, 0f, 0.22f), new Vector3(0.11f, 0.11f, 0.46f), 0.035f));
+                Baked(b, c.Belly, Matrix4x4.CreateRotationX(0.6f), s => Shapes.Box(s, new Vector3(0f, 0f, 0.47f), new Vector3(0.08f, 0.08f, 0.06f)));
                 break;
             case TailShape.Stub:
                 b.Color = c.Coat;
                 Shapes.Box(b, new Vector3(0f, 0f, 0.04f), new Vector3(0.12f, 0.12f, 0.1f));
                 break;
             case TailShape.Flag: // short, held up, white below
-                Baked(b, c.Coat, Matrix4x4.CreateRotationX(0.3f), s => Shapes.Box(s, new Vector3(0f, 0f, 0.06f), new Vector3(0.1f, 0.05f, 0.14f)));
-                Baked(b, c.Belly, Matrix4x4.CreateRotationX(0.3f), s => Shapes.Box(s, new Vector3(0f, -0.03f, 0.06f), new Vector3(0.09f, 0.02f, 0.13f)));
+                Baked(b, c.Coat, Matrix4x4.CreateRotationX(-0.3f), s => Shapes.Box(s, new Vector3(0f, 0f, 0.06f), new Vector3(0.1f, 0.05f, 0.14f)));
+                Baked(b, c.Belly, Matrix4x4.CreateRotationX(-0.3f), s => Shapes.Box(s, new Vector3(0f, -0.03f, 0.06f), new Vector3(0.09f, 0.02f, 0.13f)));
                 break;
         }
         return b.Build($"{name} tail");

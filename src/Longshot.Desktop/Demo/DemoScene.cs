@@ -74,8 +74,7 @@ public sealed class DemoScene : SceneDefinition
             figure.Transform.LocalEulerAngles = new Vector3(0, i * 50f, 0);
             FigureRig.Humanoid(figure, coat);
         }
-        var deer = scene.CreateObject("Deer", localPosition: new Vector3(20f, Height(20f, -10f), -10f));
-        FigureRig.Quadruped(deer, new Material("hide", new Rgba(150, 100, 60)));
+        AnimalLineup.Build(scene, new Vector3(-12f, 0f, -36f), Height, new ViewportRect(0.01f, 0.57f, 0.5f, 0.41f));
 
         var snow = scene.CreateObject("Snow", localPosition: new Vector3(0, 25f, -30f));
         snow.Transform.LookAt(new Vector3(0, 0, -30f));

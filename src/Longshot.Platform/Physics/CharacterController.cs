@@ -50,8 +50,11 @@ public sealed partial class CharacterController : PrimitiveCollider
         get => _slopeLimit;
         set
         {
-            if (Accept(float.IsFinite(value), $"ignored a slope limit of {value}"))
+            // Set every frame by walkers: the complaint is formatted only when there is one.
+            if (float.IsFinite(value))
                 _slopeLimit = Math.Clamp(value, 0f, 90f);
+            else
+                Accept(false, $"ignored a slope limit of {value}");
         }
     }
 
