@@ -12,9 +12,13 @@ public sealed class Screen : EngineService
 
     public int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>The window has no area (minimised): what is measured in screen sizes should wait.</summary>
+    public bool IsMinimised { get; private set; }
+
     /// <summary>A size below one pixel (a minimised window) is kept at one, so nothing divides by zero.</summary>
     public void SetSize(int width, int height)
     {
+        IsMinimised = width < 1 || height < 1;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
     }
