@@ -12,5 +12,6 @@ public static class GameContent
     {
         engine.RegisterScene(new MainMenuScene());
         engine.RegisterScene(new MissionScene());
+        engine.RegisterScene(new FreeRoamScene());
     }
 }

@@ -34,6 +34,8 @@ internal static class MainPanel
         y += 92f;
         Button(panel, "WatchVideo", "WATCH A VIDEO  +500", Left, new(80f, y), size, menu.ShowRewardedVideoAds);
         y += 78f;
+        Button(panel, "FreeRoam", "FREE ROAM", Left, new(80f, y), size, menu.OpenFreeRoam);
+        y += 78f;
         Button(panel, "SettingsButton", "SETTINGS", Left, new(80f, y), size, menu.Settings);
         y += 78f;
         Button(panel, "RateUs", "RATE US", Left, new(80f, y), new(182f, Theme.ButtonHeight), menu.RateUs, fontSize: Theme.SmallSize);

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         _world.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        _world.BroadPhaseFilter = new TriggerPassFilter();
         _touches = new TouchTracker(this);
         CreateQueryFilters();
     }

@@ -33,6 +33,22 @@ public class TriggerTests
         return (engine, volume, ball, journal);
     }
 
+    [Fact]
+    public void DynamicBody_FallsThroughATrigger_Unpushed()
+    {
+        var (engine, _, ball, journal) = Scene();
+        ball.Transform.Position = new Vector3(0.4f, 4f, 0f);
+        var body = ball.AddComponent(new Rigidbody());
+
+        engine.RunFor(1.5f, Frame); // free fall of 11 m: through the 2 m volume and below it
+
+        Assert.Equal(1, Count(journal, "volume:enter:ball"));
+        Assert.Equal(1, Count(journal, "volume:exit:ball"));
+        Assert.Equal(0.4f, ball.Transform.Position.X, 4);
+        Assert.Equal(0f, ball.Transform.Position.Z, 4);
+        Assert.True(body.Velocity.Y < -12f, $"falling at {body.Velocity.Y} m/s: only air damping slows it");
+    }
+
     private static int Count(List<string> journal, string entry) => journal.Count(e => e == entry);
 
     [Theory]

@@ -1,0 +1,13 @@
+using Longshot.Game.Presentation;
+
+namespace Longshot.Game.FrontEnd;
+
+public partial class MenuManager
+{
+    /// <summary>Opens the city to walk and drive in, without a mission.</summary>
+    public void OpenFreeRoam()
+    {
+        PlayClick();
+        Engine.LoadScene(FreeRoam.SceneName);
+    }
+}

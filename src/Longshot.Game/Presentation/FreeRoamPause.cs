@@ -1,0 +1,41 @@
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+
+namespace Longshot.Game.Presentation;
+
+/// <summary>Escape opens and closes free roam's pause panel; time stands still while it is open.</summary>
+public class FreeRoamPause : Component
+{
+    public const string MainMenuScene = "MainMenu";
+
+    public SceneObject? pausePanel;
+
+    public bool Paused => pausePanel is { ActiveSelf: true };
+
+    protected override void OnActivate()
+    {
+        pausePanel?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Service<InputState>().BackPressed)
+            SetPaused(!Paused);
+    }
+
+    public void Resume() => SetPaused(false);
+
+    /// <summary>Back to the main menu; free roam keeps nothing.</summary>
+    public void MainMenu()
+    {
+        Time.TimeScale = 1f;
+        Engine.LoadScene(MainMenuScene);
+    }
+
+    private void SetPaused(bool paused)
+    {
+        pausePanel?.SetActive(paused);
+        Time.TimeScale = paused ? 0f : 1f;
+    }
+}
