@@ -21,6 +21,18 @@ public class CommandLineTests
         Assert.Equal(-5, options.Seed);
     }
 
+    [Theory]
+    [InlineData(new[] { "--free-roam" }, true, null)]
+    [InlineData(new[] { "--car", "3" }, true, 3)] // sitting in a car means free roam
+    [InlineData(new string[0], false, null)]
+    public void FreeRoam_OnFootOrInACar(string[] args, bool freeRoam, int? car)
+    {
+        var options = Parse(args, out int code, out _)!;
+        Assert.Equal(0, code);
+        Assert.Equal(freeRoam, options.FreeRoam);
+        Assert.Equal(car, options.Car);
+    }
+
     [Fact]
     public void NoArguments_LeaveEverythingToTheSettings()
     {
@@ -36,6 +48,7 @@ public class CommandLineTests
     [InlineData("--size", "1280")]
     [InlineData("--size", "0x0")]
     [InlineData("--size", "wide")]
+    [InlineData("--car", "7")]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality", "High")] // the words are exact
     [InlineData("--mission", "0")]

@@ -27,7 +27,9 @@ public sealed class FreeRoamScene : SceneDefinition
     /// <summary>For screenshots and tests: the car (1 to 6) the person is already sitting in, or none.</summary>
     public int? StartInCar { get; init; }
 
-    public override string Name => FreeRoam.SceneName;
+    public const string SceneName = FreeRoam.SceneName;
+
+    public override string Name => SceneName;
 
     public override IEnumerable<float> Build(Scene scene)
     {

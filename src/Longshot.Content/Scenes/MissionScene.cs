@@ -51,6 +51,10 @@ public sealed class MissionScene : SceneDefinition
         levelObject.AddComponent(level);
         levelObject.AddComponent(briefing);
         levelObject.AddComponent(new BriefingKeys());
+        WinterLook.AddFigureLooks(levelObject);
+        int mission = scene.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
+        if (WinterLook.IsWinter(mission))
+            WinterLook.Apply(scene, level.level[mission - 1]);
         yield return 1f;
     }
 

@@ -63,6 +63,15 @@ public static class CommandLine
         CustomParser = r => ParseInt(r, int.MinValue, int.MaxValue),
     };
 
+    private static readonly Option<bool> s_freeRoam = new("--free-roam") { Description = "Start walking in free roam instead of the menu." };
+
+    private static readonly Option<int?> s_car = new("--car")
+    {
+        Description = "Start in free roam sitting in car N (1 to 6).",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, 1, 6),
+    };
+
     private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu; with --mission N, the city from mission N's rifle." };
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
@@ -110,6 +119,8 @@ public static class CommandLine
             Frames = frames ?? DefaultScreenshotFrames,
             Seed = result.GetValue(s_seed),
             Demo = result.GetValue(s_demo),
+            FreeRoam = result.GetValue(s_freeRoam) || result.GetValue(s_car) is not null,
+            Car = result.GetValue(s_car),
             BenchRender = result.GetValue(s_benchRender),
         };
     }
@@ -139,7 +150,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_benchRender,
+                     s_demo, s_benchRender, s_freeRoam, s_car,
                  })
             root.Add(option);
         // The game has no version command of its own.

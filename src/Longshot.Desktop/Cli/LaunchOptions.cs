@@ -18,5 +18,8 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = CommandLine.DefaultScreenshotFrames;
     public int? Seed { get; init; }
     public bool Demo { get; init; }
+    public bool FreeRoam { get; init; }
+    /// <summary>The car (1 to 6) free roam starts in; null on foot.</summary>
+    public int? Car { get; init; }
     public bool BenchRender { get; init; }
 }

@@ -1,4 +1,5 @@
 using Longshot.Content;
+using Longshot.Content.Scenes;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
@@ -141,6 +142,11 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             var demo = CityView.For(options);
             engine.RegisterScene(demo);
             return demo.Name;
+        }
+        if (options.FreeRoam)
+        {
+            engine.RegisterScene(new FreeRoamScene { StartInCar = options.Car });
+            return FreeRoamScene.SceneName;
         }
         if (options.Mission is { } mission)
         {

@@ -25,6 +25,7 @@ public sealed class ParticleEmitter : Component
     private Particle[] _particles = new Particle[64];
     private int _count;
     private float _rateCarry;
+    private bool _prewarmDone;
     private Random _random = new(1);
 
     /// <summary>Particles per second emitted while enabled (0: bursts only).</summary>
@@ -53,6 +54,13 @@ public sealed class ParticleEmitter : Component
     public Rgba StartColor { get; set; } = Rgba.White;
 
     public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
+
+    /// <summary>
+    /// Seconds of emission run through in the emitter's first per-frame step, so a steady effect (snow)
+    /// starts in full instead of with its first particles. Runs after earlier components of the object
+    /// have placed it that frame.
+    /// </summary>
+    public float Prewarm { get; set; }
 
     /// <summary>Glows (added light) instead of covering what is behind.</summary>
     public bool Additive { get; set; }
@@ -94,9 +102,20 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Update()
     {
+        if (!_prewarmDone)
+        {
+            _prewarmDone = true;
+            const float step = 0.1f;
+            for (float t = 0f; t < Prewarm; t += step)
+                Simulate(MathF.Min(step, Prewarm - t));
+        }
         float dt = Time.DeltaTime;
-        if (dt <= 0f)
-            return;
+        if (dt > 0f)
+            Simulate(dt);
+    }
+
+    private void Simulate(float dt)
+    {
         var gravity = new Vector3(0f, -Gravity * dt, 0f);
         for (int i = _count - 1; i >= 0; i--)
         {
