@@ -14,10 +14,10 @@ internal static class FreeRoamHud
     public static FreeRoamPanels Build(Scene scene, FreeRoamPause pause)
     {
         var hud = DisplayCanvas(scene, "Free Roam HUD");
-        var onFoot = Panel(hud, "On Foot Controls", BottomLeft, new(24f, -24f), new(520f, 52f));
+        var onFoot = Panel(hud, "On Foot Controls", BottomLeft, new(24f, -24f), new(720f, 48f));
         Caption(onFoot, "WASD WALK   SHIFT RUN   MOUSE LOOK   E GET IN   ESC PAUSE", Theme.SmallSize);
 
-        var driving = Panel(hud, "Vehicle Controls", BottomLeft, new(24f, -24f), new(560f, 52f));
+        var driving = Panel(hud, "Vehicle Controls", BottomLeft, new(24f, -24f), new(760f, 48f));
         Caption(driving, "W THROTTLE   S BRAKE   A D STEER   SPACE HANDBRAKE   E GET OUT", Theme.SmallSize);
         driving.SetActive(false);
 
@@ -25,7 +25,7 @@ internal static class FreeRoamHud
         for (int i = 0; i < CarModel.All.Count; i++)
         {
             var model = CarModel.All[i];
-            var dash = Panel(hud, $"Interior {i + 1}", Bottom, new(0f, -24f), new(360f, 84f));
+            var dash = Panel(hud, $"Interior {i + 1}", BottomRight, new(-24f, -24f), new(360f, 84f));
             Label(dash, "Number", $"{i + 1}", Left, new(Theme.Spacing, 0f), new(60f, 64f), Theme.TitleSize, TextAlignment.MiddleLeft, Theme.Accent);
             Label(dash, "Model", model.Title, Left, new(84f, -12f), new(260f, 36f), Theme.BodySize, TextAlignment.MiddleLeft);
             Label(dash, "Top Speed", $"TOP SPEED {model.MaxSpeed * 3.6f:0} KM/H", Left, new(84f, 20f), new(260f, 28f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.MutedText);

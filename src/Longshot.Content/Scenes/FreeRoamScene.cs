@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.City;
 using Longshot.Content.Roaming;
 using Longshot.Content.Procedural;
 using Longshot.Game.City;
@@ -13,16 +14,25 @@ using PlatformCamera = Longshot.Platform.Rendering.Camera;
 namespace Longshot.Content.Scenes;
 
 /// <summary>
-/// The city without a mission: the person on foot in the square, the six cars "1" to "6" parked
-/// along its north side, a jeep crossing the town raising dust, and a gate that opens while the
-/// person stands by it. Escape pauses. Nothing here reads or writes saved progress.
+/// The city without a mission: the person on foot at the north edge of the central park, the six cars
+/// "1" to "6" parked along the street in front of it, a jeep crossing the town raising dust, and a
+/// gate that opens while the person stands by it. Escape pauses. Nothing here reads or writes saved
+/// progress.
 /// </summary>
 public sealed class FreeRoamScene : SceneDefinition
 {
-    /// <summary>Where the person starts, and where car n (1 to 6) is parked.</summary>
-    public static readonly Vector3 PersonStart = new(0f, 1f, 6f);
+    /// <summary>The street along the park's north side, and the lane the cars stand in.</summary>
+    private static readonly float Street = CityLayout.StreetZ(3);
+    private static readonly float Lane = Street + 2.4f;
 
-    public static Vector3 CarSpot(int number) => new(-17.5f + (number - 1) * 7f, 0.02f, -8f);
+    /// <summary>Where the person starts: on the park's edge, facing the cars.</summary>
+    public static readonly Vector3 PersonStart = new(0f, 1.2f, Street + 9f);
+
+    /// <summary>Where car n (1 to 6) is parked, nose east.</summary>
+    public static Vector3 CarSpot(int number) => new(-22.5f + (number - 1) * 9f, 0.02f, Lane);
+
+    /// <summary>On the sidewalk beside car n: from here the person's reach finds the car.</summary>
+    public static Vector3 BesideCar(int number) => CarSpot(number) with { Y = 1.1f, Z = Lane + 3.1f };
 
     /// <summary>For screenshots and tests: the car (1 to 6) the person is already sitting in, or none.</summary>
     public int? StartInCar { get; init; }
@@ -33,7 +43,8 @@ public sealed class FreeRoamScene : SceneDefinition
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        PlainCity.Build(scene);
+        CityWorld.Build(scene);
+        ParkGrass.Build(scene);
         yield return 0.5f;
 
         var pause = new FreeRoamPause();
@@ -78,7 +89,7 @@ public sealed class FreeRoamScene : SceneDefinition
     {
         var model = CarModel.All[number - 1];
         var car = scene.CreateObject($"Car {number}", localPosition: CarSpot(number));
-        car.Transform.Rotation = MathUtil.Euler(0f, 180f, 0f); // noses toward the square
+        car.Transform.Rotation = MathUtil.Euler(0f, -90f, 0f); // nose east along the street
         car.AddComponent(new MeshRenderer { Mesh = model.Build($"car {number}"), Material = s_paint });
         car.AddComponent(new BoxCollider { Size = new Vector3(model.Width, model.Height, model.Length), Center = new Vector3(0f, model.Height / 2f, 0f) });
         car.AddComponent(new Rigidbody { Mass = 1200f, UseGravity = false });
@@ -124,7 +135,8 @@ public sealed class FreeRoamScene : SceneDefinition
 
     private static void Jeep(Scene scene)
     {
-        var jeep = scene.CreateObject("Jeep", localPosition: new Vector3(6f, 0.05f, 140f));
+        // Up the street east of the park, northwards, for ever.
+        var jeep = scene.CreateObject("Jeep", localPosition: new Vector3(CityLayout.StreetX(4) + 2.5f, 0.05f, 150f));
         var b = new MeshBuilder { Color = new Rgba(92, 104, 66) };
         Shapes.RoundedBox(b, new Vector3(0f, 0.9f, 0f), new Vector3(1.9f, 0.9f, 4.0f), 0.06f);
         b.Color = new Rgba(70, 80, 52);
@@ -148,7 +160,9 @@ public sealed class FreeRoamScene : SceneDefinition
 
     private static void Gate(Scene scene)
     {
-        var gate = scene.CreateObject("Gate", localPosition: new Vector3(38f, 0f, 0f));
+        // Across the park's west entrance; it slides aside while the person is near it inside the park.
+        var closed = new Vector3(-CityLayout.BlockSize / 2f + 0.5f, CityLayout.GroundHeight(0f, 0f), 0f);
+        var gate = scene.CreateObject("Gate", localPosition: closed);
         var b = new MeshBuilder { Color = new Rgba(70, 72, 78) };
         for (float z = -4.5f; z <= 4.5f; z += 0.75f)
             Shapes.Box(b, new Vector3(0f, 1.4f, z), new Vector3(0.12f, 2.8f, 0.12f));
@@ -157,10 +171,10 @@ public sealed class FreeRoamScene : SceneDefinition
         gate.AddComponent(new MeshRenderer { Mesh = b.Build("gate"), Material = s_paint });
         gate.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.8f, 9.4f), Center = new Vector3(0f, 1.4f, 0f) });
         var slide = new AnimationClip("slide open", WrapMode.Once)
-            .Position("", new Keyframe<Vector3>(0f, new Vector3(38f, 0f, 0f)), new Keyframe<Vector3>(WallAnimation.RunSeconds, new Vector3(38f, 0f, 9.6f)));
+            .Position("", new Keyframe<Vector3>(0f, closed), new Keyframe<Vector3>(WallAnimation.RunSeconds, closed + new Vector3(0f, 0f, 9.6f)));
         gate.AddComponent(new Animator { Controller = new AnimatorController("gate").State("Open", slide), Enabled = false });
 
-        var volume = scene.CreateObject("Gate Volume", localPosition: new Vector3(33f, 1.5f, 0f));
+        var volume = scene.CreateObject("Gate Volume", localPosition: closed + new Vector3(4.5f, 1.5f, 0f));
         volume.AddComponent(new BoxCollider { Size = new Vector3(8f, 3f, 12f), IsTrigger = true });
         volume.AddComponent(new WallAnimation { wall = gate });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Physics;
+using Longshot.Platform.UI;
 
 namespace Longshot.Game.Presentation;
 
@@ -64,10 +65,12 @@ public class WalkingPerson : Component
 
     private void Look(Vector2 mouseDelta)
     {
-        if (!float.IsFinite(mouseDelta.X) || !float.IsFinite(mouseDelta.Y))
+        // The pointer arriving in the window reports a jump from the corner; no hand moves that far in a frame.
+        if (!float.IsFinite(mouseDelta.X) || !float.IsFinite(mouseDelta.Y) || mouseDelta.Length() > Engine.Service<Screen>().Height / 2f)
             return;
-        _yaw -= mouseDelta.X * lookSensitivity;
-        _pitch = Math.Clamp(_pitch - mouseDelta.Y * lookSensitivity, -maxPitch, maxPitch);
+        var look = Engine.Service<MouseLook>().FromMouse(mouseDelta);
+        _yaw -= look.X * lookSensitivity;
+        _pitch = Math.Clamp(_pitch + look.Y * lookSensitivity, -maxPitch, maxPitch);
         Transform.Rotation = MathUtil.Euler(0f, _yaw, 0f);
         eye!.Transform.LocalRotation = MathUtil.Euler(_pitch, 0f, 0f);
     }

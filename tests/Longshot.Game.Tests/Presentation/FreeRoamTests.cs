@@ -84,24 +84,24 @@ public sealed class FreeRoamTests : IDisposable
         Assert.InRange(walked, 1.7f, 2.3f); // 30 frames of 0.02 s at 3.5 m/s
         Assert.True(ran > walked * 1.8f, $"running {ran} m against walking {walked} m");
 
-        // Up to the nose of car "4" and reach for it.
-        person.Transform.Position = FreeRoamScene.CarSpot(4) with { Y = 0.95f, Z = -3.6f };
+        // Beside car "6", the one at the head of the row, and reach for it.
+        person.Transform.Position = FreeRoamScene.BesideCar(6);
         Frames(3);
         _input.PressKey(Key.E);
         Play();
-        Assert.Equal(3, CarScript.carNo);
+        Assert.Equal(5, CarScript.carNo);
         Assert.False(person.ActiveSelf);
-        Assert.True(Named("Car Camera 4").ActiveSelf);
-        Assert.True(Named("Interior 4").ActiveSelf);
+        Assert.True(Named("Car Camera 6").ActiveSelf);
+        Assert.True(Named("Interior 6").ActiveSelf);
         Assert.True(Named("Vehicle Controls").ActiveSelf);
 
-        var car = Named("Car 4");
+        var car = Named("Car 6");
         var parked = car.Transform.Position;
         _input.HoldKey(Key.W, 90);
         Play();
         var arcade = car.GetComponent<ArcadeCar>()!;
         Assert.True(arcade.Speed > 8f, $"speed {arcade.Speed}");
-        Assert.True(car.Transform.Position.Z - parked.Z > 6f, "the car drives out nose first");
+        Assert.True(car.Transform.Position.X - parked.X > 6f, "the car drives off east, nose first");
         _input.HoldKey(Key.S, 45);
         Play();
         Assert.InRange(arcade.Speed, -2f, 2f);
@@ -110,7 +110,7 @@ public sealed class FreeRoamTests : IDisposable
         Frames(3);
         Assert.True(person.ActiveSelf);
         Assert.True(Named("Person Camera").ActiveInScene);
-        Assert.Null(Scene.Find("Car Camera 4"));
+        Assert.Null(Scene.Find("Car Camera 6"));
         Assert.Null(Scene.Find("Vehicle Controls"));
         Assert.True(Vector3.Distance(person.Transform.Position, car.Transform.Position) < 5f, "the person stands by the car");
         Assert.Equal(before, SaveFile());
