@@ -1,11 +1,13 @@
 using System.Numerics;
 using Longshot.Content;
+using Longshot.Content.Figures;
 using Longshot.Content.Scenes;
 using Longshot.Game.City;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Playtests;
 
@@ -31,11 +33,13 @@ internal static class MissionPlay
     public static void ShootDown(this ScriptedPlayer p, SceneObject figure, int shots = 4)
     {
         var damage = figure.GetComponent<DamageManager>()!;
-        var body = figure.Transform.Find("Hit Body")!;
+        var body = figure.Transform.Find($"{HitParts.TorsoPart.Bone}/{HitParts.Torso}")!;
+        var box = body.SceneObject.GetComponent<BoxCollider>()!;
         var zombie = figure.GetComponent<Zombie>();
         for (int i = 0; i < shots && damage.hp >= 1 && !p.Ended(); i++)
         {
-            p.Aim(() => body.Position, () => zombie is null ? Vector3.Zero : figure.Transform.Forward * zombie.speed);
+            p.WaitForBolt();
+            p.Aim(() => body.TransformPoint(box.Center), () => zombie is null ? Vector3.Zero : figure.Transform.Forward * zombie.speed);
             p.Fire();
         }
     }

@@ -107,11 +107,17 @@ public sealed class ScriptedPlayer
         }
     }
 
-    /// <summary>Fires once (the bolt permitting) and plays on until the shot and the kill camera are done.</summary>
-    public void Fire()
+    /// <summary>Waits for the bolt, so the aim taken next is still good when the shot goes.</summary>
+    public void WaitForBolt()
     {
         var gun = Scene.FindFirstActive<Gun>()!;
         PlayUntil(() => gun.Action.CanFire, 5f);
+    }
+
+    /// <summary>Fires once (the bolt permitting) and plays on until the shot and the kill camera are done.</summary>
+    public void Fire()
+    {
+        WaitForBolt();
         Input.Click(Centre);
         Settle();
         var killCamera = Scene.FindFirstActive<ActionCamera>();

@@ -18,7 +18,7 @@ public readonly record struct LossVolume(Vector3 Center, Vector3 Size);
 /// <summary>
 /// One mission's piece of the city. The rifle's eye stands at <see cref="RiflePosition"/> looking at
 /// <see cref="Focus"/>; every zombie heads for the first civilian (index 0), so each zombie start is
-/// on a clear, level line to it. Distances are metres; zombies walk 0.7 m/s.
+/// on a clear, level line to it at <see cref="ZombieSpeed"/>. Distances are metres.
 /// </summary>
 public sealed record MissionSite(
     int Mission,
@@ -28,8 +28,12 @@ public sealed record MissionSite(
     Vector3 Focus,
     IReadOnlyList<Vector3> Civilians,
     IReadOnlyList<Vector3> Zombies,
-    float CountdownSeconds)
+    float CountdownSeconds,
+    float ZombieSpeed = MissionSite.WalkSpeed)
 {
+    /// <summary>Metres per second of a zombie's walk, unless the site says otherwise.</summary>
+    public const float WalkSpeed = 0.7f;
+
     /// <summary>Height of the rifle's eye above what it stands on.</summary>
     public const float EyeHeight = 1.7f;
 
@@ -76,13 +80,34 @@ public sealed record MissionSite(
         return MathF.Atan2(-d.X, -d.Z) * 180f / MathF.PI;
     }
 
-    /// <summary>Seconds the nearest zombie needs to reach the loss volume at walking speed.</summary>
-    public float SecondsToReach(float speed = 0.7f)
+    /// <summary>Seconds the nearest zombie needs, walking at the first civilian, to enter the loss volume.</summary>
+    public float SecondsToReach()
     {
+        var volume = LossVolume;
+        var min = new Vector2(volume.Center.X - volume.Size.X / 2f, volume.Center.Z - volume.Size.Z / 2f);
+        var max = new Vector2(volume.Center.X + volume.Size.X / 2f, volume.Center.Z + volume.Size.Z / 2f);
+        var end = new Vector2(Civilians[0].X, Civilians[0].Z);
         float best = float.MaxValue;
         foreach (var z in Zombies)
-            best = MathF.Min(best, (Vector3.Distance(z, Civilians[0]) - ReachMargin) / speed);
+            best = MathF.Min(best, DistanceInto(new Vector2(z.X, z.Z), end, min, max) / ZombieSpeed);
         return best;
+    }
+
+    /// <summary>How far along the line from <paramref name="start"/> to <paramref name="end"/> (inside the box) the box begins.</summary>
+    private static float DistanceInto(Vector2 start, Vector2 end, Vector2 min, Vector2 max)
+    {
+        var d = end - start;
+        float enter = 0f;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float s = axis == 0 ? start.X : start.Y, v = axis == 0 ? d.X : d.Y;
+            float lo = axis == 0 ? min.X : min.Y, hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(v) < 1e-6f)
+                continue;
+            float t0 = (lo - s) / v, t1 = (hi - s) / v;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+        }
+        return enter * d.Length();
     }
 }
 
@@ -109,14 +134,15 @@ public static class MissionSites
         return sum / (civilians.Count * 2f + zombies.Count) + new Vector3(0f, 0.9f, 0f);
     }
 
-    private static MissionSite Site(int n, string district, SpawnKind kind, Vector3 standing, Vector3[] civilians, Vector3[] zombies, float seconds)
+    private static MissionSite Site(int n, string district, SpawnKind kind, Vector3 standing, Vector3[] civilians, Vector3[] zombies, float seconds,
+        float zombieSpeed = MissionSite.WalkSpeed)
     {
         var focus = Middle(civilians, zombies);
         if (kind == SpawnKind.Rooftop)
             standing = AtParapet(standing, focus);
         else if (kind == SpawnKind.WaterTower)
             standing = Landmarks.WaterTowerWalk(focus);
-        return new(n, district, kind, Eye(standing), focus, civilians, zombies, seconds);
+        return new(n, district, kind, Eye(standing), focus, civilians, zombies, seconds, zombieSpeed);
     }
 
     /// <summary>From the middle of a roof to its edge towards the district, so the roof does not fill the view.</summary>
@@ -152,7 +178,7 @@ public static class MissionSites
     public static IReadOnlyList<MissionSite> All { get; } =
     [
         Site(1, "Central Park", SpawnKind.Rooftop, CityLayout.ParkSouth.Top, s_parkCivilians,
-            [Street(2.5f, -26f), Street(-26f, 3f)], 120f),
+            [Street(2.5f, -26f), Street(-26f, 3f)], 100f, zombieSpeed: 0.2f),
         Site(2, "West Plaza", SpawnKind.Rooftop, CityLayout.PlazaEast.Top, s_plazaCivilians,
             [Street(-85f, 20f), Street(-110f, 40f), Street(-66f, 52f)], 100f),
         Site(3, "Parking Lot", SpawnKind.Rooftop, CityLayout.LotNorth.Top, s_lotCivilians,

@@ -58,7 +58,7 @@ public static class FigureTemplates
             var root = new SceneObject(name) { Tag = tag };
             var renderer = FigureBody.Build(root, look, material);
             var animator = root.AddComponent(new Animator { Controller = animatorController });
-            var hits = HitParts.All.Select(part => HitPart(root, part, tag, look.Height / 1.8f)).ToArray();
+            var hits = HitParts.Attach(root, tag, look.Height);
             addComponents?.Invoke(new FigureParts(root, look, animator, renderer, hits[0], hits[1], hits[2], deadBodies));
             return root;
         });
@@ -74,14 +74,5 @@ public static class FigureTemplates
                 s_controllers[(tag, cm)] = c = build(clips);
             return c;
         }
-    }
-
-    private static SceneObject HitPart(SceneObject root, HitParts.Part part, string tag, float scale)
-    {
-        var bone = root.Transform.Find(part.Bone) ?? throw new InvalidOperationException($"figure has no bone {part.Bone}");
-        var o = bone.SceneObject.CreateChild(part.Name);
-        o.Tag = tag;
-        o.AddComponent(new BoxCollider { Center = part.Center * scale, Size = part.Size * scale });
-        return o;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Content.Figures;
 
@@ -22,4 +24,27 @@ public static class HitParts
     public static readonly Part LegsPart = new(Legs, FigureBody.Paths.Hips, new Vector3(0f, -0.46f, 0f), new Vector3(0.38f, 0.98f, 0.26f), DamageMult: 0.55f, Suffix: 1, FallenPose.Curled);
 
     public static readonly IReadOnlyList<Part> All = [HeadPart, TorsoPart, LegsPart];
+
+    /// <summary>
+    /// Puts the hit parts, tagged <paramref name="tag"/>, on the bones of a humanoid rig <paramref name="height"/>
+    /// tall; returns them in <see cref="All"/>'s order.
+    /// </summary>
+    public static SceneObject[] Attach(SceneObject root, string tag, float height)
+    {
+        float scale = height / 1.8f;
+        var hits = new SceneObject[All.Count];
+        for (int i = 0; i < All.Count; i++)
+        {
+            var part = All[i];
+            var bone = root.Transform.Find(part.Bone) ?? throw new InvalidOperationException($"figure has no bone {part.Bone}");
+            var o = bone.SceneObject.CreateChild(part.Name);
+            o.Tag = tag;
+            o.AddComponent(new BoxCollider { Center = part.Center * scale, Size = part.Size * scale });
+            hits[i] = o;
+        }
+        return hits;
+    }
+
+    /// <summary>The hit part <paramref name="part"/> of a figure, or null.</summary>
+    public static SceneObject? Find(SceneObject root, Part part) => root.Transform.Find($"{part.Bone}/{part.Name}")?.SceneObject;
 }

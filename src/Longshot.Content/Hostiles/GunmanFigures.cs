@@ -166,13 +166,13 @@ public static class GunmanFigures
     // --- dead bodies --------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Dead bodies, one per hit zone's suffix (legs, body, head): the man falls over in a short death clip
+    /// Dead bodies, one per hit part's suffix (body, legs, head): the man falls over in a short death clip
     /// (backwards, forwards, to the side) and lies there, the rifle still in his hand.
     /// </summary>
     public static List<ObjectTemplate> DeadBodies(string name, int variant) =>
     [
-        Fallen($"{name} dead (legs)", variant, -90f, 0f),
-        Fallen($"{name} dead (body)", variant, 90f, 0f),
+        Fallen($"{name} dead (body)", variant, -90f, 0f),
+        Fallen($"{name} dead (legs)", variant, 90f, 0f),
         Fallen($"{name} dead (head)", variant, 0f, 90f),
     ];
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
 using Longshot.Game.Hostiles;
@@ -106,8 +107,8 @@ public static class GunmanTemplates
         figure.AddComponent(new CharacterController { Center = new Vector3(0f, look.Height / 2f, 0f), Height = look.Height, Radius = 0.3f });
         figure.AddComponent(GunmanFigures.Clips());
         figure.AddComponent(new AudioSource { Spatial = true, MinDistance = 5f, MaxDistance = 400f });
-        MissionCast.Arm<Hit_Body_Beer>(figure, GunmanFigures.DeadBodies(name, variant), MarkerKind.Target);
-        figure.GetComponent<DamageManager>()!.hitsound = [HostileSounds.Grunt];
+        HitParts.Attach(figure, GunmanTag, look.Height);
+        MissionFigures.Arm<Hit_Body_Beer>(figure, GunmanFigures.DeadBodies(name, variant), MarkerKind.Target).hitsound = [HostileSounds.Grunt];
         return figure;
     }
 

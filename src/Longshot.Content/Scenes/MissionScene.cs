@@ -1,21 +1,22 @@
 using System.Numerics;
+using Longshot.Content.City;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
+using Longshot.Content.Weapons;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
-using Longshot.Platform.Rendering;
 using Longshot.Platform.Weapons;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
 namespace Longshot.Content.Scenes;
 
 /// <summary>
-/// The one mission scene, "2": it sets itself up from the stored mission number. For now it holds the
-/// controller, the level setup with its briefing, the four rifle rigs at the missions' spawn points over
-/// a plain ground, the heads-up display and the panels; each mission's content object is still empty.
+/// The one mission scene, "2": the city, every mission's people (inactive until its briefing is
+/// dismissed) and rifle spot, the four rifles of the catalogue, the controller, the level setup with
+/// its briefing, the heads-up display and the panels. It sets itself up from the stored mission number.
 /// </summary>
 public sealed class MissionScene : SceneDefinition
 {
@@ -25,19 +26,18 @@ public sealed class MissionScene : SceneDefinition
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        Ground(scene);
-        yield return 0.3f;
+        CityWorld.Build(scene);
+        yield return 0.4f;
 
         var controller = new GameManagerScript { rateUsUrl = GameLinks.RateUs };
-        var level = new LevelManager { timers = [.. MissionPlaces.All.Select(p => p.CountdownSeconds)] };
+        var level = new LevelManager { timers = [.. MissionSites.All.Select(s => s.CountdownSeconds)] };
         var briefing = new TextTyper();
 
-        var rigs = MissionRifles.All.Select((rifle, i) => RifleRig(scene, $"Sniper{i + 1}", rifle)).ToArray();
+        var rigs = RifleCatalog.All.Select(spec => RifleRig(scene, spec)).ToArray();
         (level.Sniper1, level.Sniper2, level.Sniper3, level.Sniper4) = (rigs[0], rigs[1], rigs[2], rigs[3]);
-        level.spawnPoint = [.. MissionPlaces.All.Select((p, i) => SpawnPoint(scene, i + 1, p))];
-        level.level = [.. Enumerable.Range(1, MissionPlaces.All.Count).Select(n => Hidden(scene, $"Mission {n}"))];
-        MissionCast.Fill(scene, level.level, level.spawnPoint);
-        yield return 0.6f;
+        level.spawnPoint = [.. MissionSites.All.Select(s => SpawnPoint(scene, s))];
+        level.level = [.. MissionSites.All.Select(s => People(scene, s.Mission))];
+        yield return 0.7f;
 
         var actionCam = scene.CreateObject("Action Camera");
         actionCam.AddComponent(new ActionCamera());
@@ -58,26 +58,10 @@ public sealed class MissionScene : SceneDefinition
         yield return 1f;
     }
 
-    private static void Ground(Scene scene)
+    /// <summary>A player rig: look and muzzle-aim points as children 0 and 1, the eye, and the rifle as the catalogue makes it.</summary>
+    private static SceneObject RifleRig(Scene scene, RifleSpec spec)
     {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(52, 78, 128);
-        atmosphere.SkyHorizon = new Rgba(196, 170, 150);
-        atmosphere.FogDensity = 0.004f;
-
-        var sun = scene.CreateObject("Directional Light");
-        sun.Transform.LookAt(new Vector3(0.5f, -0.6f, 0.6f));
-        sun.AddComponent(new Light { Color = new Rgba(255, 236, 210), Intensity = 1f });
-
-        var mesh = Shapes.Terrain("ground", 600f, 24, (_, _) => 0f, (_, _) => new Rgba(104, 118, 84));
-        var ground = scene.CreateObject("Ground");
-        ground.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("ground", Rgba.White) { Flat = true } });
-    }
-
-    /// <summary>A player rig: look and muzzle-aim points as children 0 and 1, the eye, and the rifle.</summary>
-    private static SceneObject RifleRig(Scene scene, string name, RifleValues rifle)
-    {
-        var rig = scene.CreateObject(name);
+        var rig = scene.CreateObject($"Sniper{spec.Number}");
         rig.Tag = "Player";
         rig.SetActive(false);
         scene.CreateObject("LookPoint", rig.Transform, new Vector3(0f, 0f, 0f));
@@ -90,24 +74,19 @@ public sealed class MissionScene : SceneDefinition
         eye.Tag = "MainCamera";
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
         eye.AddComponent(new RifleCamera());
-        var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f));
-        gun.AddComponent(new Gun
-        {
-            ZoomFovList = [.. rifle.ZoomSteps],
-            SwayDegrees = rifle.SwayDegrees,
-            RecoilDegrees = rifle.RecoilDegrees,
-            BulletTemplate = Bullet,
-        }).Action.BoltCycleSeconds = rifle.BoltSeconds;
+        rig.AddComponent(new RifleEyeTilt { eye = eye.Transform, pitchDegrees = [.. MissionSites.All.Select(PitchOf)] });
+
+        var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun());
+        spec.ApplyTo(gun);
+        gun.BulletTemplate = Bullet(spec);
         return rig;
     }
 
-    /// <summary>A body shot takes 60 of a zombie's 100 points, a head shot kills.</summary>
-    private const int RifleDamage = 60;
-
-    private static readonly ObjectTemplate Bullet = new("Bullet", () =>
+    /// <summary>The rifle's round: the game's tag check, and the catalogue's damage, the figure the shop shows.</summary>
+    private static ObjectTemplate Bullet(RifleSpec spec) => new($"Bullet {spec.Number}", () =>
     {
         var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = RifleDamage });
+        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = spec.Damage });
         return o;
     });
 
@@ -121,17 +100,26 @@ public sealed class MissionScene : SceneDefinition
         o.AddComponent(new MinimapOverlay());
     }
 
-    private static SceneObject SpawnPoint(Scene scene, int mission, MissionPlace place)
+    /// <summary>Where mission n's rifle eye stands, turned (about the vertical only) to its district.</summary>
+    private static SceneObject SpawnPoint(Scene scene, MissionSite site)
     {
-        var o = scene.CreateObject($"Spawn {mission}", null, place.Position);
-        o.Transform.LocalEulerAngles = new Vector3(0f, place.HeadingDegrees, 0f);
+        var o = scene.CreateObject($"Spawn {site.Mission}", null, site.RiflePosition);
+        o.Transform.LocalEulerAngles = new Vector3(0f, MissionSite.YawTowards(site.RiflePosition, site.Focus), 0f);
         return o;
     }
 
-    private static SceneObject Hidden(Scene scene, string name)
+    private static float PitchOf(MissionSite site)
     {
-        var o = scene.CreateObject(name);
+        var d = Vector3.Normalize(site.Focus - site.RiflePosition);
+        return MathF.Asin(d.Y) * MathUtil.Rad2Deg;
+    }
+
+    /// <summary>Mission n's content: its people, woken when its briefing is dismissed.</summary>
+    private static SceneObject People(Scene scene, int mission)
+    {
+        var o = scene.CreateObject($"Mission {mission}");
         o.SetActive(false);
+        MissionFigures.Place(scene, o, mission);
         return o;
     }
 }

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Longshot.Content.City;
+using Longshot.Game.Mission;
 
 namespace Longshot.Game.Tests.Content;
 
 public sealed class MissionSiteTests
 {
-    private static readonly int[] s_targets = [2, 3, 2, 3, 4, 4, 4, 4, 5, 5, 6, 6];
-
     [Fact]
     public void Every_mission_has_a_zombie_for_each_target_and_its_own_rifle_spot()
     {
@@ -15,7 +14,7 @@ public sealed class MissionSiteTests
         {
             var site = MissionSites.For(n);
             Assert.Equal(n, site.Mission);
-            Assert.Equal(s_targets[n - 1], site.Zombies.Count);
+            Assert.Equal(MissionTable.Of(n).Targets, site.Zombies.Count);
             Assert.NotEmpty(site.Civilians);
         }
         Assert.Equal(12, MissionSites.All.Select(s => s.RiflePosition).Distinct().Count());
@@ -49,7 +48,9 @@ public sealed class MissionSiteTests
         Assert.True(Distance(sites[3]) > 80f, $"mission 4 is far ({Distance(sites[3]):F0} m)");
         Assert.True(sites[0].SecondsToReach() > 30f);
         Assert.True(sites[3].SecondsToReach() < sites[0].SecondsToReach() * 0.7f);
-        Assert.All(sites, s => Assert.True(s.SecondsToReach() < s.CountdownSeconds));
+        // Mission 1 is lost to the clock, not to its shamblers; from mission 2 the zombies come first.
+        Assert.True(sites[0].SecondsToReach() > sites[0].CountdownSeconds);
+        Assert.All(sites.Skip(1), s => Assert.True(s.SecondsToReach() < s.CountdownSeconds));
     }
 
     [Fact]
