@@ -1,5 +1,8 @@
+using System.Numerics;
 using Longshot.Content;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife.Deer;
+using Longshot.Platform.Animation;
 using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Playtests;
@@ -58,6 +61,28 @@ public class MissionPlaytests
         Assert.True(p.PlayUntil(p.GameOverShown, 60f, frame: 0.1f));
         Assert.False(Timer.timeOver);
         Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
+    }
+
+    [Fact]
+    public void AfterARevive_AZombieLingeringAtTheCivilianItReached_KillsHerAndLosesTheMissionAgain()
+    {
+        var p = Briefed(4);
+        p.Ads.ReadyPlacements.Add(GameManagerScript.RewardedPlacement);
+        var civilian = p.FirstCivilian();
+        p.Zoom();
+        foreach (var zombie in p.Zombies().OrderBy(z => Vector3.Distance(z.Transform.Position, civilian.Transform.Position)).Skip(1))
+            p.ShootDown(zombie);
+        Assert.Equal(1, LevelManager.deers);
+        Assert.True(p.PlayUntil(p.GameOverShown, 60f, frame: 0.1f));
+        p.Click("Revive");
+        p.Click("Watch");
+        Assert.False(p.GameOverShown());
+
+        var reach = civilian.GetComponent<DeerTriggered>()!;
+        Assert.True(p.PlayUntil(p.GameOverShown, (float)DeerTriggered.DeathTime, frame: 0.05f), "the lingering zombie did not end the mission");
+        Assert.True(reach.IsDead);
+        Assert.True(civilian.GetComponent<ClipAnimationPlayer>()!.IsPlaying(DeerTriggered.DeathClip));
+        Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
     [Fact]

@@ -53,7 +53,14 @@ public sealed record MissionSite(
     /// <summary>The rifle's rotation: facing the district, tilted down towards it.</summary>
     public Quaternion RifleRotation => MathUtil.LookRotation(Focus - RiflePosition, Vector3.UnitY);
 
-    /// <summary>One box round all civilians, feet to above the head, with <see cref="ReachMargin"/> on each side.</summary>
+    /// <summary>Top of the loss volume above the highest civilian's feet: knee high.</summary>
+    public const float LossVolumeHeight = 0.6f;
+
+    /// <summary>
+    /// One box round all civilians with <see cref="ReachMargin"/> on each side, from just below their feet
+    /// to knee high: of a zombie's three hit parts only its legs reach it, so each zombie enters once
+    /// (a taller box would end the mission again when its body follows its legs in, right after a revive).
+    /// </summary>
     public LossVolume LossVolume
     {
         get
@@ -65,8 +72,8 @@ public sealed record MissionSite(
                 min = Vector3.Min(min, c);
                 max = Vector3.Max(max, c);
             }
-            min -= new Vector3(ReachMargin, 0f, ReachMargin);
-            max += new Vector3(ReachMargin, 2.4f, ReachMargin);
+            min -= new Vector3(ReachMargin, 0.3f, ReachMargin);
+            max += new Vector3(ReachMargin, LossVolumeHeight, ReachMargin);
             return new LossVolume((min + max) / 2f, max - min);
         }
     }
