@@ -27,12 +27,6 @@ public static class MissionHud
         canvas.Enabled = false; // the set-up shows it once the mission is known
         level.canvas = canvas;
 
-        var health = HealthBar(display);
-        foreach (var h in healths)
-        {
-            h.healthFill = health;
-            h.TextureDamage = MissionArt.DamageOverlay();
-        }
         briefing.timer = controller.timer = Countdown(display);
         (briefing.Dimg, level.remainingDeers) = Counter(display);
         controller.deerImg = briefing.Dimg;
@@ -42,6 +36,13 @@ public static class MissionHud
         var touch = Group(controls, "TouchControls");
         touch.SetActive(false);
         briefing.touchControls = touch;
+        // With the play controls, so it comes up with them instead of sitting dimmed behind the briefing.
+        var health = HealthBar(touch);
+        foreach (var h in healths)
+        {
+            h.healthFill = health;
+            h.TextureDamage = MissionArt.DamageOverlay();
+        }
         Controls(touch, controller);
 
         var fader = DisplayCanvas(scene, "Fader", sortOrder: 10);
@@ -56,12 +57,16 @@ public static class MissionHud
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
     }
 
-    private static Image HealthBar(SceneObject display)
+    /// <summary>Left of the corner map: its side and margin at 1280×720, and the gap kept to it.</summary>
+    private const float MapColumn = 16f + 180f + Theme.Spacing;
+
+    private static Image HealthBar(SceneObject parent)
     {
-        var bar = Panel(display, "HealthBar", TopLeft, new(24f, 24f), new(300f, 44f), Theme.Panel);
-        Label(bar, "Caption", "HEALTH", Left, new(12f, 2f), new(90f, 30f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.MutedText);
-        Image(bar, "Track", Left, new(100f, 2f), new(186f, 18f), Theme.Lock);
-        var fill = Image(bar, "Fill", Left, new(100f, 2f), new(186f, 18f), Theme.Danger);
+        var bar = Panel(parent, "HealthBar", TopLeft, new(24f, 24f), new(300f, 60f), Theme.Panel);
+        bar.GetComponent<Image>()!.RaycastTarget = false;
+        Label(bar, "Caption", "HEALTH", Left, new(16f, 0f), new(90f, 30f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.Text);
+        Image(bar, "Track", Left, new(104f, 0f), new(180f, 20f), Theme.Lock);
+        var fill = Image(bar, "Fill", Left, new(104f, 0f), new(180f, 20f), Theme.Danger);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         return fill;
@@ -80,7 +85,7 @@ public static class MissionHud
 
     private static (SceneObject Icon, Label Count) Counter(SceneObject display)
     {
-        var box = Panel(display, "TargetIcon", TopRight, new(-24f, 24f), new(150f, 60f));
+        var box = Panel(display, "TargetIcon", TopRight, new(-MapColumn, 24f), new(150f, 60f));
         box.GetComponent<Image>()!.RaycastTarget = false;
         Image(box, "Icon", Left, new(14f, 0f), new(40f, 40f), Theme.Accent, MissionArt.TargetIcon());
         var count = Label(box, "Remaining", "0", Right, new(-16f, 0f), new(80f, 50f), Theme.HeadingSize, TextAlignment.MiddleRight);
@@ -92,10 +97,11 @@ public static class MissionHud
     {
         var page = Group(display, "Instructions");
         page.AddComponent(new Image { Color = Theme.Backdrop, RaycastTarget = true });
-        var panel = Panel(page, "Briefing", Center, Vector2.Zero, new(820f, 360f));
-        Label(panel, "Title", "MISSION BRIEFING", Top, new(0f, 28f), new(760f, 44f), Theme.HeadingSize, color: Theme.Accent);
-        briefing.textComp = Label(panel, "Message", "", Top, new(0f, 92f), new(740f, 150f), Theme.BodySize + 4f, TextAlignment.UpperCenter);
-        var ok = Button(panel, "Ok", "START MISSION", Bottom, new(0f, -28f), WideButton, briefing.DeActive, accent: true);
+        var panel = Panel(page, "Briefing", Center, Vector2.Zero, new(760f, 330f));
+        Label(panel, "Title", "MISSION BRIEFING", Top, new(0f, 24f), new(700f, 44f), Theme.HeadingSize, color: Theme.Accent);
+        Image(panel, "Rule", Top, new(0f, 76f), new(120f, 3f), Theme.Accent);
+        briefing.textComp = Label(panel, "Message", "", Top, new(0f, 96f), new(680f, 96f), Theme.BodySize + 2f, TextAlignment.UpperCenter);
+        var ok = Button(panel, "Ok", "START MISSION", Bottom, new(0f, -52f), WideButton, briefing.DeActive, accent: true);
         Label(ok.SceneObject, "Hint", "Space / Enter", Bottom, new(0f, 30f), new(300f, 24f), Theme.SmallSize, color: Theme.MutedText);
         ok.SceneObject.SetActive(false);
         briefing.button = ok.SceneObject;
@@ -105,8 +111,8 @@ public static class MissionHud
 
     private static void Controls(SceneObject touch, GameManagerScript controller)
     {
-        Button(touch, "Pause", "II", TopRight, new(-24f, 100f), new(64f, 64f), controller.PauseMenu, fontSize: Theme.BodySize);
-        var sound = Area(touch, "Sound", TopRight, new(-100f, 100f), new(64f, 64f));
+        Button(touch, "Pause", "II", TopRight, new(-MapColumn, 24f + 60f + Theme.Spacing), new(64f, 64f), controller.PauseMenu, fontSize: Theme.BodySize);
+        var sound = Area(touch, "Sound", TopRight, new(-MapColumn - 64f - Theme.Spacing, 24f + 60f + Theme.Spacing), new(64f, 64f));
         controller.musicOff = Button(sound, "MusicOff", "SND", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle, fontSize: Theme.SmallSize).SceneObject;
         controller.musicOn = Button(sound, "MusicOn", "MUTE", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle, fontSize: Theme.SmallSize).SceneObject;
 
@@ -124,8 +130,8 @@ public static class MissionHud
 
     private static SceneObject FireButton(SceneObject parent, string name, Vector2 corner, Vector2 offset)
     {
-        var o = Area(parent, name, corner, offset, new(150f, 150f));
-        var face = o.AddComponent(new Image { Color = Theme.Danger.WithAlpha(0.85f), RaycastTarget = true });
+        var o = Area(parent, name, corner, offset, new(128f, 128f));
+        var face = o.AddComponent(new Image { Color = Theme.Danger.WithAlpha(0.7f), RaycastTarget = true });
         o.AddComponent(new OnScreenButton { ButtonName = "Fire1", TargetGraphic = face, Tints = ButtonTints });
         Caption(o, "FIRE", Theme.HeadingSize - 4f);
         return o;

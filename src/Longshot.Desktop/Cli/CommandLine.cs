@@ -74,6 +74,11 @@ public static class CommandLine
 
     private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu; with --mission N, the city from mission N's rifle." };
 
+    private static readonly Option<bool> s_scope = new("--scope")
+    {
+        Description = "With --mission N: skip the briefing and hold the scope on the nearest zombie (for screenshots).",
+    };
+
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
         Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
@@ -121,6 +126,7 @@ public static class CommandLine
             Demo = result.GetValue(s_demo),
             FreeRoam = result.GetValue(s_freeRoam) || result.GetValue(s_car) is not null,
             Car = result.GetValue(s_car),
+            Scope = result.GetValue(s_scope),
             BenchRender = result.GetValue(s_benchRender),
         };
     }
@@ -150,7 +156,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_benchRender, s_freeRoam, s_car,
+                     s_demo, s_scope, s_benchRender, s_freeRoam, s_car,
                  })
             root.Add(option);
         // The game has no version command of its own.

@@ -21,5 +21,6 @@ public sealed record LaunchOptions
     public bool FreeRoam { get; init; }
     /// <summary>The car (1 to 6) free roam starts in; null on foot.</summary>
     public int? Car { get; init; }
+    public bool Scope { get; init; }
     public bool BenchRender { get; init; }
 }

@@ -1,5 +1,6 @@
 using Longshot.Content;
 using Longshot.Content.Scenes;
+using Longshot.Content.Mission;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
@@ -91,6 +92,8 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         var screen = engine.Service<Screen>();
         screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.LoadScene(FirstScene());
+        if (options.Scope && engine.ActiveScene is { Name: MissionScene } mission)
+            ScopeShowcase.AddTo(mission);
 
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)
