@@ -8,7 +8,7 @@ namespace Longshot.Content.Mission;
 
 /// <summary>
 /// For pictures of the game: dismisses the briefing as soon as it is up, raises the scope to its
-/// narrowest step and keeps the rifle on the head of the zombie nearest the rifle, through the
+/// narrowest step and keeps the rifle on the chest of the zombie nearest the rifle, through the
 /// player's own look, as a steady hand would.
 /// </summary>
 public sealed class ScopeShowcase : Component
@@ -37,16 +37,16 @@ public sealed class ScopeShowcase : Component
                 slider.Value = slider.MaxValue;
             gun.ZoomIndex = gun.ZoomFovList.Count - 1;
         }
-        if (NearestHead(gun.Transform.Position) is not { } head)
+        if (NearestChest(gun.Transform.Position) is not { } chest)
             return;
-        var want = Vector3.Normalize(head - gun.Transform.Position);
+        var want = Vector3.Normalize(chest - gun.Transform.Position);
         var have = gun.Transform.Forward;
         float dYaw = Wrap(Yaw(want) - Yaw(have)), dPitch = Pitch(want) - Pitch(have);
         float scale = player.LookSensitivity * gun.SensitivityScale;
         player.Look(new Vector2(-dYaw / scale, dPitch / scale));
     }
 
-    private Vector3? NearestHead(Vector3 from)
+    private Vector3? NearestChest(Vector3 from)
     {
         Vector3? best = null;
         float bestDistance = float.MaxValue;
@@ -54,8 +54,8 @@ public sealed class ScopeShowcase : Component
         foreach (var zombie in _zombies)
         {
             float d = Vector3.Distance(zombie.Transform.Position, from);
-            if (d < bestDistance && zombie.Transform.Find(Figures.FigureBody.Paths.Head) is { } head)
-                (best, bestDistance) = (head.Position + new Vector3(0f, 0.12f, 0f), d);
+            if (d < bestDistance && zombie.Transform.Find(Figures.FigureBody.Paths.Spine) is { } spine)
+                (best, bestDistance) = (spine.Position + new Vector3(0f, 0.25f, 0f), d);
         }
         return best;
     }
