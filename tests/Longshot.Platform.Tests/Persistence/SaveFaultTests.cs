@@ -11,9 +11,6 @@ public sealed class SaveFaultTests
 {
     private const string Folder = "/data";
 
-    private static readonly FileOperation[] FailingOperations =
-        [FileOperation.Create, FileOperation.Write, FileOperation.Flush, FileOperation.Rename, FileOperation.DirectoryFlush];
-
     private static FileKeyValueStore Open(FaultyFileSystem fs, Log? log = null) =>
         FileKeyValueStore.Open(Folder, log ?? new Log(), fs);
 
@@ -35,18 +32,11 @@ public sealed class SaveFaultTests
     {
         // A save that also keeps a backup has the most operations: the second one.
         var (fs, store) = SavedGenerations(1);
-        var before = FailingOperations.ToDictionary(op => op, fs.Count);
-        Generations.Apply[1](store);
-        store.Commit();
-
-        var rows = new TheoryData<FileOperation, int, bool>();
-        foreach (var op in FailingOperations)
-        for (var nth = 1; nth <= fs.Count(op) - before[op]; nth++)
+        return FaultTables.FaultPoints(fs, () =>
         {
-            rows.Add(op, nth, false);
-            rows.Add(op, nth, true);
-        }
-        return rows;
+            Generations.Apply[1](store);
+            store.Commit();
+        });
     }
 
     [Theory]
@@ -83,11 +73,11 @@ public sealed class SaveFaultTests
         for (var save = 1; save <= 2; save++)
         {
             var (fs, store) = SavedGenerations(save - 1);
-            var before = fs.Changes;
-            Generations.Apply[save - 1](store);
-            store.Commit();
-            // Point changes+1 is "just after the save was reported".
-            for (var point = 1; point <= fs.Changes - before + 1; point++)
+            foreach (var point in FaultTables.PowerLossPoints(fs, () =>
+                     {
+                         Generations.Apply[save - 1](store);
+                         store.Commit();
+                     }))
                 rows.Add(save, point);
         }
         return rows;

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;
 
@@ -22,37 +20,16 @@ public sealed class SaveFileRecoveryTests : IDisposable
 
     private static byte[] Sealed(int version, string body) => ChecksummedText.Seal(SaveFileFormat.Kind, version, body);
 
-    private static readonly Dictionary<string, Func<byte[], byte[]>> Damages = new()
+    private static readonly Dictionary<string, Func<byte[], byte[]>> Damages = new(FileDamage.For(SaveFileFormat.Kind))
     {
-        ["cut in half"] = good => good[..(good.Length / 2)],
-        ["last newline missing"] = good => good[..^1],
-        ["one byte flipped"] = good =>
-        {
-            var bad = good.ToArray();
-            bad[good.Length / 3] ^= 0x04;
-            return bad;
-        },
-        ["empty"] = _ => [],
-        ["random bytes"] = _ =>
-        {
-            var bytes = new byte[4096];
-            new Random(7).NextBytes(bytes);
-            return bytes;
-        },
         ["bad entry, right checksum"] = _ => Sealed(1, "int Coins=lots\n"),
         ["duplicate key, right checksum"] = _ => Sealed(1, "int Coins=1\nint Coins=2\n"),
-        ["newer format version"] = _ => Sealed(2, "int Coins=5\n"),
-        ["not UTF-8, right checksum"] = _ =>
-        {
-            byte[] content = [.. "longshot-save 1\ntext q="u8, 0xff, (byte)'\n'];
-            return [.. content, .. Encoding.ASCII.GetBytes($"checksum {Convert.ToHexStringLower(SHA256.HashData(content))}\n")];
-        },
     };
 
     public static TheoryData<string, string> DamagedFiles()
     {
         var rows = new TheoryData<string, string>();
-        foreach (var damage in Damages.Keys.Append("huge"))
+        foreach (var damage in Damages.Keys.Append(FileDamage.Huge))
         foreach (var backup in new[] { "good", "none", "damaged" })
             rows.Add(damage, backup);
         return rows;
@@ -72,10 +49,9 @@ public sealed class SaveFileRecoveryTests : IDisposable
 
     private byte[] Damage(string damage)
     {
-        if (damage == "huge")
+        if (damage == FileDamage.Huge)
         {
-            using var file = new FileStream(SavePath, FileMode.Create);
-            file.SetLength(ChecksummedText.MaxFileBytes + 1L);
+            FileDamage.MakeHuge(SavePath);
             return [];
         }
         var bad = Damages[damage](File.ReadAllBytes(SavePath));
@@ -99,7 +75,7 @@ public sealed class SaveFileRecoveryTests : IDisposable
 
         Assert.Equal(Generations.After(backup == "good" ? 1 : 0), Generations.Describe(store));
         var aside = Assert.Single(Directory.GetFiles(_folder.Path, FileKeyValueStore.FileName + ".corrupt-*"));
-        if (damage == "huge")
+        if (damage == FileDamage.Huge)
             Assert.Equal(ChecksummedText.MaxFileBytes + 1L, new FileInfo(aside).Length);
         else
             Assert.Equal(bad, File.ReadAllBytes(aside));
