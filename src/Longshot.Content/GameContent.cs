@@ -1,4 +1,5 @@
 using Longshot.Content.Scenes;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Content;
@@ -13,5 +14,6 @@ public static class GameContent
         engine.RegisterScene(new MainMenuScene());
         engine.RegisterScene(new MissionScene());
         engine.RegisterScene(new FreeRoamScene());
+        MissionStateValues.Register(engine);
     }
 }

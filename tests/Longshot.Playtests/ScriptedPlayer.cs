@@ -26,10 +26,10 @@ public sealed class ScriptedPlayer
     public Scene Scene => Engine.ActiveScene!;
     public static Vector2 Centre => new(Width / 2f, Height / 2f);
 
-    /// <summary>A new game on a fresh store, as a first start.</summary>
-    public ScriptedPlayer()
+    /// <summary>A new game on a fresh store, as a first start, its random source seeded with <paramref name="seed"/>.</summary>
+    public ScriptedPlayer(int seed = 1)
     {
-        Engine = new Engine();
+        Engine = new Engine(new EngineOptions { Seed = seed });
         GameContent.Register(Engine);
         Engine.Service<AdServices>().Use(Ads);
         Engine.Service<InputState>().Source = Input;

@@ -10,6 +10,7 @@ using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
@@ -89,6 +90,7 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
 
         _renderer = new SceneRenderer(engine);
         engine.Renderer = _renderer;
+        engine.Service<StateHashOverlay>(); // F3 shows the state hash
         var screen = engine.Service<Screen>();
         screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.LoadScene(FirstScene());

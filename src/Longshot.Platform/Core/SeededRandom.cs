@@ -13,9 +13,13 @@ public sealed class SeededRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>Numbers drawn since the last seeding; with the seed, where the source stands (for the state hash).</summary>
+    public long Draws { get; private set; }
+
     public void Reseed(int seed)
     {
         Seed = seed;
+        Draws = 0;
         _random = new Random(seed);
     }
 
@@ -24,12 +28,20 @@ public sealed class SeededRandom
     {
         if (max < min)
             (min, max) = (max, min);
+        Draws++;
         return (int)_random.NextInt64(min, (long)max + 1);
     }
 
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public float Range(float min, float max) => min + (max - min) * (float)_random.NextDouble();
+    public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A number from 0 to 1.</summary>
-    public float Value => (float)_random.NextDouble();
+    public float Value
+    {
+        get
+        {
+            Draws++;
+            return (float)_random.NextDouble();
+        }
+    }
 }

@@ -18,7 +18,8 @@ public struct Particle
 /// <summary>
 /// Simple camera-facing particles: a muzzle flash or blood puff as a burst (<see cref="Emit"/>), snow
 /// as a steady rate over a box. Particles live in world space and move on scaled time, so they freeze
-/// with the game. They draw from their own random source so effects never shift gameplay draws.
+/// with the game. They draw from their own random source so effects never shift gameplay draws; it is
+/// seeded from the run's seed and the emitter's place in the scene, so a replayed run replays its effects.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -27,6 +28,7 @@ public sealed class ParticleEmitter : Component
     private float _rateCarry;
     private bool _prewarmDone;
     private Random _random = new(1);
+    private bool _seededByScene;
 
     /// <summary>Particles per second emitted while enabled (0: bursts only).</summary>
     public float Rate { get; set; }
@@ -72,7 +74,17 @@ public sealed class ParticleEmitter : Component
     public Rgba ColorAt(in Particle p) => Rgba.Lerp(StartColor, EndColor, p.Progress);
 
     /// <summary>Seeds this emitter's own random source (scenes do it for repeatable screenshots).</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        _random = new Random(seed);
+        _seededByScene = true;
+    }
+
+    protected internal override void OnCreate()
+    {
+        if (!_seededByScene)
+            _random = new Random(unchecked(Random.Seed * 1_000_003 + (int)SceneOrder));
+    }
 
     /// <summary>Births <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)

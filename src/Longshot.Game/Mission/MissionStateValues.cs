@@ -1,0 +1,27 @@
+using Longshot.Game.Wildlife;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+
+namespace Longshot.Game.Mission;
+
+/// <summary>The mission's values in the state hash: clock, counters, timers, health and the saved progress.</summary>
+public static class MissionStateValues
+{
+    public static void Register(Engine engine) => engine.Service<StateHashValues>().Add(hash => AddTo(engine, hash));
+
+    private static void AddTo(Engine engine, StateHash hash)
+    {
+        hash.Add(engine.Time.Time).Add(engine.Time.TimeScale)
+            .Add(LevelManager.deers).Add(LevelManager.levelsActivated)
+            .Add(Timer.timeLeft).Add(Timer.timeOver).Add(SelfDamage.gameOver)
+            .Add(engine.Store.GetInt(SavedProgress.Coins, 0)).Add(engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        if (engine.ActiveScene is not { } scene)
+            return;
+        hash.Add(scene.FindFirstActive<SelfDamage>()?.Health ?? -1f);
+        var targets = new List<DamageManager>();
+        scene.FindAllActive(targets);
+        hash.Add(targets.Count);
+        foreach (var target in targets)
+            hash.Add(target.hp);
+    }
+}
