@@ -15,6 +15,8 @@ public static class Program
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null)
             return exitCode;
+        if (options.SoakMinutes is { } minutes)
+            return SoakMode.Run(TimeSpan.FromMinutes(minutes), options.Seed ?? Environment.TickCount, Console.Out, Console.Error);
         if (DisplayCheck.NoDisplayNamed(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.Message);

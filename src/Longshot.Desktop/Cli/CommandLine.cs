@@ -84,6 +84,13 @@ public static class CommandLine
         Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
     };
 
+    private static readonly Option<int?> s_soak = new("--soak")
+    {
+        Description = "Headless, no window: a random player runs menus and missions for MINUTES, then prints frames, invariant violations and memory.",
+        HelpName = "MINUTES",
+        CustomParser = r => ParseInt(r, 1, 24 * 60),
+    };
+
     private static readonly RootCommand s_root = BuildRoot();
 
     public static RootCommand Root => s_root;
@@ -128,6 +135,7 @@ public static class CommandLine
             Car = result.GetValue(s_car),
             Scope = result.GetValue(s_scope),
             BenchRender = result.GetValue(s_benchRender),
+            SoakMinutes = result.GetValue(s_soak),
         };
     }
 
@@ -156,7 +164,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_benchRender, s_freeRoam, s_car,
+                     s_demo, s_scope, s_benchRender, s_freeRoam, s_car, s_soak,
                  })
             root.Add(option);
         // The game has no version command of its own.

@@ -23,4 +23,5 @@ public sealed record LaunchOptions
     public int? Car { get; init; }
     public bool Scope { get; init; }
     public bool BenchRender { get; init; }
+    public int? SoakMinutes { get; init; }
 }
