@@ -1,5 +1,6 @@
 using Longshot.Content.Scenes;
 using Longshot.Content.Soak;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Playtests;
@@ -25,5 +26,47 @@ public class RandomPlayPlaytests
         Assert.True(run.Invariants.ViolationCount == 0, string.Join("\n", run.Invariants.Violations));
         Assert.Equal(6000, run.Frames);
         Assert.True(run.Player.SceneChanges > 0 && missionFrames > 0, "the player never got into a mission");
+    }
+
+    public static TheoryData<string> Breaks => ["coins spent with nothing bought", "coins below zero", "missions locked again", "an error logged"];
+
+    /// <summary>The checker itself: each kind of broken state is caught on the frame it appears.</summary>
+    [Theory]
+    [MemberData(nameof(Breaks))]
+    public void EachBrokenInvariant_IsCaught(string broken)
+    {
+        var run = new SoakRun(new Engine(), seed: 1);
+        var store = run.Engine.Store;
+        store.SetInt(SavedProgress.Coins, 1000);
+        store.SetInt(SavedProgress.DeerLevelCompleted, 4);
+        run.RunFrames(2);
+        Assert.Equal(0, run.Invariants.ViolationCount);
+
+        switch (broken)
+        {
+            case "coins spent with nothing bought": store.SetInt(SavedProgress.Coins, 400); break;
+            case "coins below zero": store.SetInt(SavedProgress.Coins, -1); break;
+            case "missions locked again": store.SetInt(SavedProgress.DeerLevelCompleted, 3); break;
+            case "an error logged": run.Engine.Log.Error("boom"); break;
+        }
+        run.Invariants.Check();
+
+        Assert.NotEqual(0, run.Invariants.ViolationCount);
+    }
+
+    [Fact]
+    public void PlayLeftFrozen_AfterThePausePanelCloses_IsCaught()
+    {
+        var run = new SoakRun(new Engine(), seed: 1);
+        run.Engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
+        run.Engine.LoadScene(MissionScene.SceneName);
+        run.RunFrames(2);
+        var controller = GameManagerScript.Instance!;
+        controller.PauseMenu();
+        run.RunFrames(1);
+        controller.PauseMenuPanel!.SetActive(false); // closed without Resume: time stays frozen
+        run.RunFrames(1);
+
+        Assert.Contains(run.Invariants.Violations, v => v.Contains("time scale 0", StringComparison.Ordinal));
     }
 }

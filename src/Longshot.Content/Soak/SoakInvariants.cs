@@ -38,6 +38,9 @@ public sealed class SoakInvariants
 
     public int ViolationCount { get; private set; }
 
+    /// <summary>The progress as of the last check.</summary>
+    public (int Coins, int UnlockedMissions, int RiflesOwned) Progress => (_coins, _unlockedMissions, _riflesOwned);
+
     /// <summary>The first violations found, for the report.</summary>
     public IReadOnlyList<string> Violations => _violations;
 

@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using Longshot.Content;
 using Longshot.Content.Soak;
+using Longshot.Desktop.Settings;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Persistence;
 
 namespace Longshot.Desktop.Cli;
@@ -20,16 +23,25 @@ public static class SoakMode
         {
             var log = new Log { Sink = line => { if (line.Level != LogLevel.Debug) error.WriteLine(line); } };
             var store = FileKeyValueStore.Open(folder, log);
-            var run = new SoakRun(new Engine(new EngineOptions { Log = log, Store = store, Seed = seed }), seed);
+            var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = seed });
+            var links = engine.Service<ExternalLinks>();
+            var defaults = new DesktopSettings();
+            (links.RateGameUrl, links.DeveloperPageUrl) = (defaults.RateGameUrl, defaults.DeveloperPageUrl); // asked for, never opened
+            var run = new SoakRun(engine, seed);
             long startMemory = GC.GetTotalMemory(forceFullCollection: true);
             var clock = Stopwatch.StartNew();
             run.RunWhile(() => clock.Elapsed < length);
-            run.Engine.Shutdown();
+            var elapsed = clock.Elapsed;
+            // Measured in the scene the run started in, so the two figures compare like with like.
+            engine.LoadScene(GameContent.MainMenuScene);
             long endMemory = GC.GetTotalMemory(forceFullCollection: true);
+            engine.Shutdown();
 
             var c = CultureInfo.InvariantCulture;
-            output.WriteLine(string.Create(c, $"soak: seed {seed}, {clock.Elapsed.TotalMinutes:0.0} min, {run.Frames} frames ({run.Frames * SoakRun.FrameSeconds / 60f:0.0} min of play, {run.Frames / clock.Elapsed.TotalSeconds:0} frames/s)"));
+            output.WriteLine(string.Create(c, $"soak: seed {seed}, {elapsed.TotalMinutes:0.0} min, {run.Frames} frames ({run.Frames * SoakRun.FrameSeconds / 60f:0.0} min of play, {run.Frames / elapsed.TotalSeconds:0} frames/s)"));
             output.WriteLine(string.Create(c, $"soak: {run.Player.Actions} actions, {run.Player.SceneChanges} scene changes, {run.SceneLoads} scene loads, {run.MissionFrames} frames in missions"));
+            var (coins, missions, rifles) = run.Invariants.Progress;
+            output.WriteLine(string.Create(c, $"soak: at the end {coins} coins, missions unlocked to {missions}, {rifles} rifles bought"));
             output.WriteLine(string.Create(c, $"soak: invariant violations {run.Invariants.ViolationCount}"));
             foreach (var violation in run.Invariants.Violations)
                 output.WriteLine($"soak:   {violation}");
