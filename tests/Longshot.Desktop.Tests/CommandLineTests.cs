@@ -8,7 +8,7 @@ public class CommandLineTests
     public void GoodValues_AreParsed()
     {
         var options = Parse(["--fullscreen", "--size", "1920x1080", "--quality", "high", "--data-dir", "/tmp/x",
-            "--mission", "7", "--screenshot", "shot.png", "--frames", "12", "--seed", "-5"], out int code, out _);
+            "--mission", "7", "--screenshot", "shot.png", "--frames", "12", "--seed", "-5", "--soak", "3"], out int code, out _);
         Assert.Equal(0, code);
         Assert.NotNull(options);
         Assert.Equal(WindowMode.Fullscreen, options.Mode);
@@ -19,6 +19,7 @@ public class CommandLineTests
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal(12, options.Frames);
         Assert.Equal(-5, options.Seed);
+        Assert.Equal(3, options.SoakMinutes);
     }
 
     [Theory]
@@ -56,6 +57,7 @@ public class CommandLineTests
     [InlineData("--mission", "two")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--soak", "0")]
     [InlineData("--bogus", "1")]
     public void BadValues_GiveOneErrorLineTheHelpAndExitCode2(string option, string value)
     {
@@ -81,7 +83,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--help"], output, new StringWriter(), out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak" })
             Assert.Contains(name, output.ToString());
     }
 
