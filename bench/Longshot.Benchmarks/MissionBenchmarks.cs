@@ -11,6 +11,9 @@ namespace Longshot.Benchmarks;
 /// with its zombies walking and its civilians watching. A play invocation is 500 frames of 0.02 s, ten
 /// seconds of game time; divide by 500 for a frame, and compare 10 s with the time taken for the
 /// speed against real time. Each iteration starts from a freshly loaded mission.
+/// Play is measured in the steady state of a running game: an iteration is only some 50 ms, so without
+/// the warm-up below the short job would time code the JIT has not yet optimised (tier 0), several
+/// times slower than what a player's game runs after its first seconds.
 /// </summary>
 [MemoryDiagnoser]
 public class MissionBenchmarks
@@ -20,7 +23,7 @@ public class MissionBenchmarks
     private Engine _engine = null!;
     private ScriptedInput _input = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(LoadMissionScene))]
     public void Setup()
     {
         _engine = new Engine();
@@ -28,6 +31,21 @@ public class MissionBenchmarks
         _input = new ScriptedInput();
         _engine.Service<InputState>().Source = _input;
         _engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
+    }
+
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4);
+
+    [GlobalSetup(Target = nameof(PlayMissionOne))]
+    public void SetupPlay()
+    {
+        Setup();
+        // Plays whole sessions until the JIT's tiering has settled on the hot paths.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUp)
+        {
+            StartMissionOne();
+            PlayMissionOne();
+        }
     }
 
     [Benchmark]

@@ -30,6 +30,9 @@ public partial class LevelManager : Component
     /// <summary>Shows the counter.</summary>
     public Label? remainingDeers;
 
+    private int _shownDeers;
+    private string? _shownDeersText;
+
     /// <summary>The mission display, enabled by the set-up.</summary>
     public Canvas? canvas;
 
@@ -112,8 +115,12 @@ public partial class LevelManager : Component
     {
         if (TextTyper.chkTrue && !once)
             once = true;
-        if (remainingDeers is not null)
-            remainingDeers.Text = deers.ToString(CultureInfo.InvariantCulture);
+        if (remainingDeers is not null && (deers != _shownDeers || remainingDeers.Text != _shownDeersText))
+        {
+            // Formatted only when the count changes, not every frame.
+            _shownDeers = deers;
+            remainingDeers.Text = _shownDeersText = deers.ToString(CultureInfo.InvariantCulture);
+        }
         if (deers == 0 && !lvlOnce)
         {
             lvlOnce = true;

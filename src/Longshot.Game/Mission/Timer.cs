@@ -44,7 +44,10 @@ public partial class Timer : Component
             sec = timeLeft % 60f;
             fraction = timeLeft * 10f % 10f;
             // The frame that crosses zero reads 00:00, not minus one minute.
-            Show(timeLeft > 0f ? Format(min, sec) : "00:00");
+            if (timeLeft > 0f)
+                ShowTime(min, sec);
+            else
+                Show("00:00");
             if (timeLeft < WarningSeconds && clockAnim is { Enabled: false })
                 clockAnim.Enabled = true;
         }
@@ -64,6 +67,21 @@ public partial class Timer : Component
         $"{Whole(minutes):00}:{Whole(seconds):00}";
 
     private static double Whole(float value) => Math.Round(value, MidpointRounding.AwayFromZero);
+
+    // Every clock text under 100 minutes is formatted once per run, so the countdown allocates nothing per frame.
+    private static readonly string?[] s_clockTexts = new string?[100 * 61];
+
+    private void ShowTime(float minutes, float seconds)
+    {
+        double m = Whole(minutes), s = Whole(seconds);
+        if (m is < 0 or >= 100 || s is < 0 or > 60)
+        {
+            Show(Format(minutes, seconds));
+            return;
+        }
+        int slot = (int)m * 61 + (int)s;
+        Show(s_clockTexts[slot] ??= Format(minutes, seconds));
+    }
 
     private void Show(string text)
     {

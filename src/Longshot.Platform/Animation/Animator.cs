@@ -81,14 +81,14 @@ public sealed class Animator : Component
     private void FollowTransitions()
     {
         var transitions = _controller!.Transitions;
-        foreach (var t in transitions)
-            if (t.From is null && t.To != _current!.Name && Holds(t))
+        for (int i = 0; i < transitions.Count; i++)
+            if (transitions[i] is { From: null } t && t.To != _current!.Name && Holds(t))
             {
                 Go(t);
                 return;
             }
-        foreach (var t in transitions)
-            if (t.From == _current!.Name && t.To != t.From && Holds(t))
+        for (int i = 0; i < transitions.Count; i++)
+            if (transitions[i] is var t && t.From == _current!.Name && t.To != t.From && Holds(t))
             {
                 Go(t);
                 return;
@@ -99,8 +99,9 @@ public sealed class Animator : Component
     {
         if (t.ExitTime is { } exit && _current!.NormalizedTime < exit)
             return false;
-        foreach (var c in t.Conditions)
-            if (_parameters[c.Parameter] != c.Value)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_parameters[conditions[i].Parameter] != conditions[i].Value)
                 return false;
         return true;
     }

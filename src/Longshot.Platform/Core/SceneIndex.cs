@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Longshot.Platform.Core;
 
 /// <summary>
@@ -79,12 +81,14 @@ internal sealed class SceneIndex
     public void AllActive<T>(List<T> results) where T : class
     {
         int start = results.Count;
-        foreach (var type in AssignableTypes(typeof(T)))
+        var types = AssignableTypes(typeof(T));
+        foreach (var type in types)
             foreach (var c in _byType[type])
                 if (c.SceneObject.ActiveInScene && c.State != ComponentState.Destroyed)
                     results.Add((c as T)!);
-        if (results.Count - start > 1)
-            results.Sort(start, results.Count - start, OrderComparer<T>.Instance);
+        // One type's list is in scene order already; several are merged by sorting.
+        if (types.Length > 1 && results.Count - start > 1)
+            CollectionsMarshal.AsSpan(results)[start..].Sort(OrderComparer<T>.Compare);
     }
 
     public SceneObject? FirstActiveWithTag(string tag) => FirstActive(_byTag, tag);
@@ -136,11 +140,10 @@ internal sealed class SceneIndex
             list.Remove(o);
     }
 
-    private sealed class OrderComparer<T> : IComparer<T> where T : class
+    // A cached delegate: sorting through an IComparer would wrap it in a new one on every call.
+    private static class OrderComparer<T> where T : class
     {
-        public static readonly OrderComparer<T> Instance = new();
-
-        public int Compare(T? x, T? y) =>
-            ((Component)(object)x!).SceneOrder.CompareTo(((Component)(object)y!).SceneOrder);
+        public static readonly Comparison<T> Compare = static (x, y) =>
+            ((Component)(object)x).SceneOrder.CompareTo(((Component)(object)y).SceneOrder);
     }
 }

@@ -129,9 +129,9 @@ public sealed class SceneObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -143,8 +143,8 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>First matching component on this object or its ancestors.</summary>
@@ -232,9 +232,9 @@ public sealed class SceneObject
     private void SetFlagInSubtree(bool active)
     {
         ActiveInHierarchy = active;
-        foreach (var child in Transform.Children)
-            if (child.SceneObject._activeSelf)
-                child.SceneObject.SetFlagInSubtree(active);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).SceneObject is { _activeSelf: true } child)
+                child.SetFlagInSubtree(active);
     }
 
     private void NotifySubtree(bool active)

@@ -14,6 +14,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
     private string? _deferredProblem;
+    private long _syncedStamp = -1;
 
     /// <summary>A trigger volume: rays and controllers pass through it; overlaps raise trigger notifications.</summary>
     public bool IsTrigger
@@ -68,7 +69,19 @@ public abstract class Collider : Component
     /// <summary>Counts registrations, so news about an earlier stay in the world can be told apart.</summary>
     internal int Generation { get; set; }
 
-    internal long SyncedStamp { get; set; } = -1;
+    /// <summary>The transform's change stamp when the shapes were last placed; placing them counts in <see cref="Placements"/>.</summary>
+    internal long SyncedStamp
+    {
+        get => _syncedStamp;
+        set
+        {
+            _syncedStamp = value;
+            Placements++;
+        }
+    }
+
+    /// <summary>Counts every build and placement of the shapes, so results about them can be kept while it stays put.</summary>
+    internal int Placements { get; private set; }
 
     /// <summary>Listed among the colliders that are re-synced before every query.</summary>
     internal bool ListedAsMoving { get; set; }

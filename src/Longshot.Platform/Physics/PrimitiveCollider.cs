@@ -95,7 +95,8 @@ public abstract class PrimitiveCollider : Collider
 
     private void PlaceOwnBody()
     {
-        _ownBody!.Position = WorldCenter.ToJitter();
+        // Both setters move the body in the broad phase; writing the position directly moves it once.
+        _ownBody!.Data.Position = WorldCenter.ToJitter();
         _ownBody.Orientation = WorldRotation.ToJitter();
     }
 }

@@ -57,7 +57,7 @@ internal sealed class TouchTracker(PhysicsWorld world)
                 if (SeenThisStep(key))
                     continue;
                 var otherShape = (RigidBodyShape)proxy;
-                if (Overlap(shape, otherShape))
+                if (StillOverlapping(key) || Overlap(shape, otherShape))
                     Mark(key, trigger, other, isTrigger: true, default);
             }
         }
@@ -105,6 +105,17 @@ internal sealed class TouchTracker(PhysicsWorld world)
 
     private bool SeenThisStep(long key) => _touches.TryGetValue(key, out var t) && t.SeenStep == _step;
 
+    /// <summary>
+    /// A trigger pair that overlapped last step still does when neither collider's shapes were placed
+    /// since (figures standing in a volume are not tested again every step). Shapes on a rigid body
+    /// move with the simulation, not by placement, so those pairs are always tested.
+    /// </summary>
+    private bool StillOverlapping(long key) =>
+        _touches.TryGetValue(key, out var t) && t.IsTrigger && t.SeenStep == _step - 1 &&
+        Unplaced(t.A, t.PlacementsA) && Unplaced(t.B, t.PlacementsB);
+
+    private static bool Unplaced(Collider c, int placements) => c.AttachedRigidbody is null && c.Placements == placements;
+
     private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
         var ba = a.RigidBody!;
@@ -129,6 +140,8 @@ internal sealed class TouchTracker(PhysicsWorld world)
         if (!exists)
             touch = new Touch { A = a, B = b, GenerationA = a.Generation, GenerationB = b.Generation, IsTrigger = isTrigger, FirstStep = _step };
         touch.SeenStep = _step;
+        touch.PlacementsA = touch.A.Placements;
+        touch.PlacementsB = touch.B.Placements;
         // Kept as seen from the pair's first collider, whichever side found it this time.
         touch.Contact = touch.A == a ? contact : contact.Flipped();
     }
@@ -218,6 +231,8 @@ internal sealed class TouchTracker(PhysicsWorld world)
         public bool IsTrigger;
         public long FirstStep;
         public long SeenStep;
+        public int PlacementsA;
+        public int PlacementsB;
         public Contact Contact;
     }
 

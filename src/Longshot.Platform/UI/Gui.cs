@@ -6,11 +6,13 @@ namespace Longshot.Platform.UI;
 /// <summary>
 /// The immediate-mode GUI: components draw in their GUI pass, in screen pixels, on top of everything.
 /// What was drawn is kept as this frame's overlay draw list for the renderer; it starts empty, and the
-/// tint white, at every frame start.
+/// tint white, at every frame start. Text drawn the same way as last frame reuses last frame's layout.
 /// </summary>
 public sealed class Gui : EngineService
 {
     private readonly UiDrawList _drawList = new();
+    private List<TextLayout> _layouts = [];
+    private List<TextLayout> _lastLayouts = [];
     private Color _color = Color.White;
 
     /// <summary>The tint applied to what is drawn next.</summary>
@@ -49,8 +51,19 @@ public sealed class Gui : EngineService
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0f) || !float.IsFinite(fontSize))
             return;
-        var layout = TextLayout.Build(text, fontSize, rect.Size, alignment, wrap, Engine.Service<Fonts>().Metrics);
+        var metrics = Engine.Service<Fonts>().Metrics;
+        var layout = LastLayout(text, fontSize, rect.Size, alignment, wrap, metrics)
+                     ?? TextLayout.Build(text, fontSize, rect.Size, alignment, wrap, metrics);
+        _layouts.Add(layout);
         _drawList.Add(UiDrawCommand.ForText(rect, color, _color, layout));
+    }
+
+    private TextLayout? LastLayout(string text, float fontSize, System.Numerics.Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics)
+    {
+        foreach (var layout in _lastLayouts)
+            if (layout.Matches(text, fontSize, size, alignment, wrap, metrics))
+                return layout;
+        return null;
     }
 
     /// <summary>The whole screen, for overlays.</summary>
@@ -66,6 +79,8 @@ public sealed class Gui : EngineService
     protected internal override void BeginFrame()
     {
         _drawList.Clear();
+        (_lastLayouts, _layouts) = (_layouts, _lastLayouts);
+        _layouts.Clear();
         _color = Color.White;
     }
 }

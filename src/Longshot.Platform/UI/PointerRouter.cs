@@ -28,8 +28,9 @@ internal sealed class PointerRouter
         if (input.MousePresent)
             Hover(ui.HitTest(input.MousePosition));
 
-        foreach (var touch in input.Touches)
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var touch = input.GetTouch(i);
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -96,8 +97,8 @@ internal sealed class PointerRouter
         foreach (var finger in _pressed.Keys)
         {
             bool present = false;
-            foreach (var touch in input.Touches)
-                present |= touch.FingerId == finger;
+            for (int i = 0; i < input.TouchCount; i++)
+                present |= input.GetTouch(i).FingerId == finger;
             if (!present)
                 _finished.Add(finger);
         }

@@ -96,8 +96,9 @@ public class RifleControls : Component
         var delta = Vector2.Zero;
         if (MouseLook && !(_input.GetMouseButton(Bindings.Fire) && _leftOnWidget))
             delta += _input.MouseDelta;
-        foreach (var touch in _input.Touches)
+        for (int i = 0; i < _input.TouchCount; i++)
         {
+            var touch = _input.GetTouch(i);
             if (touch.FingerId == InputState.MouseFingerId)
                 continue;
             switch (touch.Phase)
@@ -124,8 +125,8 @@ public class RifleControls : Component
         foreach (var button in s_mouseButtons)
             if (_input.GetMouseButtonDown(button))
                 return true;
-        foreach (var touch in _input.Touches)
-            if (touch.Phase == TouchPhase.Began)
+        for (int i = 0; i < _input.TouchCount; i++)
+            if (_input.GetTouch(i).Phase == TouchPhase.Began)
                 return true;
         return false;
     }

@@ -32,8 +32,8 @@ public sealed class ScopeZoom
     public float ZoomAmount(IReadOnlyList<float> steps)
     {
         float narrowest = HipFieldOfView;
-        foreach (var step in steps)
-            narrowest = MathF.Min(narrowest, SaneAngle(step));
+        for (int i = 0; i < steps.Count; i++)
+            narrowest = MathF.Min(narrowest, SaneAngle(steps[i]));
         float range = SaneAngle(HipFieldOfView) - narrowest;
         return range <= 1e-3f ? 0f : Core.MathUtil.Clamp01((SaneAngle(HipFieldOfView) - FieldOfView) / range);
     }

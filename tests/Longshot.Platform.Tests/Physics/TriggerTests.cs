@@ -51,6 +51,33 @@ public class TriggerTests
 
     private static int Count(List<string> journal, string entry) => journal.Count(e => e == entry);
 
+    /// <summary>A resting overlap is not tested again while both stay put; any change to either side still ends it.</summary>
+    [Theory]
+    [InlineData("shrink ball")]
+    [InlineData("shrink volume")]
+    [InlineData("move volume")]
+    public void BallRestingInVolume_StaysEveryStep_UntilEitherSideChanges(string change)
+    {
+        var (engine, volume, ball, journal) = Scene();
+        ball.Transform.Position = new Vector3(-1.3f, 0f, 0f); // reaches 0.3 m into the volume
+        engine.RunFor(0.5f, Frame);
+        Assert.Equal(1, Count(journal, "volume:enter:ball"));
+        Assert.InRange(Count(journal, "volume:stay:ball"), 22, 26);
+
+        switch (change)
+        {
+            case "shrink ball": ball.GetComponent<SphereCollider>()!.Radius = 0.2f; break;
+            case "shrink volume": volume.GetComponent<BoxCollider>()!.Size = new Vector3(1f); break;
+            case "move volume": volume.Transform.Position = new Vector3(5f, 0f, 0f); break;
+        }
+        journal.Clear();
+        engine.RunFor(0.2f, Frame);
+
+        Assert.Equal(1, Count(journal, "volume:exit:ball"));
+        Assert.Equal(1, Count(journal, "ball:exit:volume"));
+        Assert.DoesNotContain("volume:stay:ball", journal);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
