@@ -40,18 +40,18 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             foreach (int level in new[] { QualitySettings.Low, QualitySettings.Mid, QualitySettings.High })
             {
                 engine.Quality.Level = level;
-                double ms = Time(() => engine.Frame(1f / 60f));
+                var ms = Time(() => engine.Frame(1f / 60f));
                 Report($"demo scene, {CommandLine.QualityWord(level)} quality", ms, renderer.LastFrameStats);
             }
 
             engine.Quality.Level = QualitySettings.Mid;
             var statics = StaticOnly(scene);
-            double ours = Time(() => engine.Frame(1f / 60f));
+            var ours = Time(() => engine.Frame(1f / 60f));
             Report("merged static meshes, our renderer (mid)", ours, renderer.LastFrameStats);
             var camera = scene.Find("Main Camera")!.GetComponent<PlatformCamera>()!;
-            double bare = BareLoop(statics, camera);
+            var bare = BareLoop(statics, camera);
             Report("merged static meshes, bare raylib loop", bare, (statics.Sum(s => s.Mesh.TriangleCount), statics.Count));
-            Console.WriteLine($"ratio ours / bare: {ours / bare:F2}");
+            Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2})");
             engine.Shutdown();
             engine.Renderer = null;
         }
@@ -59,17 +59,25 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         return 0;
     }
 
-    private static void Report(string what, double ms, (int Triangles, int DrawCalls) stats) =>
-        Console.WriteLine($"{what,-44} {ms,7:F2} ms/frame {1000.0 / ms,7:F1} fps  {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
+    private static void Report(string what, (double Wall, double Cpu) ms, (int Triangles, int DrawCalls) stats) =>
+        Console.WriteLine($"{what,-44} {ms.Wall,7:F2} ms/frame {1000.0 / ms.Wall,7:F1} fps {ms.Cpu,7:F2} cpu-ms  {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
 
-    private static double Time(Action frame)
+    /// <summary>
+    /// Wall time per frame, and processor time per frame summed over all threads (the software
+    /// rasteriser's included), which other programs on a shared machine disturb much less.
+    /// </summary>
+    private static (double Wall, double Cpu) Time(Action frame)
     {
         for (int i = 0; i < Warmup; i++)
             Present(frame);
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
             Present(frame);
-        return watch.Elapsed.TotalMilliseconds / Frames;
+        double wall = watch.Elapsed.TotalMilliseconds / Frames;
+        process.Refresh();
+        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / Frames);
     }
 
     private static void Present(Action frame)
@@ -100,13 +108,13 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
     }
 
     // The same meshes uploaded once and drawn with raylib's own default material and camera.
-    private static double BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
+    private static (double Wall, double Cpu) BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
     {
         var gpu = meshes.Select(m => (Gpu: GpuMesh.Upload(m.Mesh), Model: Projection.ToRaylib(m.Model))).ToList();
         var material = Raylib.LoadMaterialDefault();
         var t = camera.Transform;
         var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        double ms = Time(() =>
+        var ms = Time(() =>
         {
             Raylib.ClearBackground(new Color(180, 180, 200, 255));
             Raylib.BeginMode3D(view);

@@ -12,18 +12,19 @@ internal sealed class GpuCache : IDisposable
 {
     private const long EvictAfterFrames = 600;
 
-    private readonly Dictionary<Platform.Rendering.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Meshes drawn faceted get a copy of their own with a normal per face (see GpuMesh.Faceted).
+    private readonly Dictionary<(Platform.Rendering.Mesh Mesh, bool Faceted), GpuMesh> _meshes = [];
     private readonly Dictionary<GameTexture, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = [];
     private long _frame;
 
     public int MeshCount => _meshes.Count;
 
-    public GpuMesh Mesh(Platform.Rendering.Mesh mesh)
+    public GpuMesh Mesh(Platform.Rendering.Mesh mesh, bool faceted)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, mesh, out bool exists);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, (mesh, faceted), out bool exists);
         if (!exists)
-            slot = GpuMesh.Upload(mesh);
+            slot = GpuMesh.Upload(faceted ? GpuMesh.Faceted(mesh) : mesh);
         slot!.LastUsedFrame = _frame;
         return slot;
     }
@@ -72,7 +73,7 @@ internal sealed class GpuCache : IDisposable
                 _stale.Add(texture);
         foreach (var key in _stale)
         {
-            if (key is Platform.Rendering.Mesh mesh && _meshes.Remove(mesh, out var gpu))
+            if (key is ValueTuple<Platform.Rendering.Mesh, bool> mesh && _meshes.Remove(mesh, out var gpu))
                 gpu.Dispose();
             else if (key is GameTexture texture && _textures.Remove(texture, out var entry))
                 Raylib.UnloadTexture(entry.Texture);

@@ -53,6 +53,41 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new GpuMesh([.. parts]);
     }
 
+    /// <summary>
+    /// A copy with three vertices of its own per triangle, all carrying the face's normal: lit per vertex,
+    /// it shades exactly as flat per-pixel lighting would, at a fraction of the cost on a software renderer.
+    /// </summary>
+    public static PlatformMesh Faceted(PlatformMesh mesh)
+    {
+        var indices = mesh.Indices;
+        var sv = mesh.Vertices;
+        var vertices = new System.Numerics.Vector3[indices.Length];
+        var normals = new System.Numerics.Vector3[indices.Length];
+        var colors = new Platform.Rendering.Rgba[indices.Length];
+        var uvs = new System.Numerics.Vector2[indices.Length];
+        var order = new int[indices.Length];
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            var a = sv[indices[t]];
+            var cross = System.Numerics.Vector3.Cross(sv[indices[t + 1]] - a, sv[indices[t + 2]] - a);
+            // Facing the same side as the mesh's own normals, whichever way its triangles wind.
+            var smooth = mesh.Normals[indices[t]] + mesh.Normals[indices[t + 1]] + mesh.Normals[indices[t + 2]];
+            if (System.Numerics.Vector3.Dot(cross, smooth) < 0f)
+                cross = -cross;
+            var normal = cross.LengthSquared() > 0f ? System.Numerics.Vector3.Normalize(cross) : mesh.Normals[indices[t]];
+            for (int k = 0; k < 3; k++)
+            {
+                int v = indices[t + k];
+                vertices[t + k] = sv[v];
+                normals[t + k] = normal;
+                colors[t + k] = mesh.Colors[v];
+                uvs[t + k] = mesh.Uvs[v];
+                order[t + k] = t + k;
+            }
+        }
+        return new PlatformMesh(mesh.Name + " (faceted)", vertices, normals, colors, uvs, order);
+    }
+
     private static Raylib_cs.Mesh UploadPart(PlatformMesh source, List<int> vertices, List<ushort> indices)
     {
         var m = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);

@@ -9,25 +9,38 @@ internal readonly record struct FrameLighting(
     Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientGround,
     Vector3 SkyTop, Vector3 SkyHorizon, Vector3 SkyBottom, float FogDensity);
 
-/// <summary>The one lit shader, in a plain and an instanced variant, with the raylib materials that carry it.</summary>
+/// <summary>
+/// The one lit shader, in plain and instanced variants, each with and without the sun's shadow (a
+/// frame without shadows does not pay for them per pixel), with the raylib materials that carry it.
+/// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     private const int FlagUnlit = 1;
-    private const int FlagFlat = 2;
 
-    private readonly Variant _static;
-    private readonly Variant _instanced;
+    private readonly Variant[] _variants;
     private readonly Texture2D _white;
+    private Variant _static;
+    private Variant _instanced;
 
     public LitProgram()
     {
-        _static = new Variant(Shaders.LitVertexStatic, instanced: false);
-        _instanced = new Variant(Shaders.LitVertexInstanced, instanced: true);
+        _variants =
+        [
+            new Variant(instanced: false, shadows: false),
+            new Variant(instanced: true, shadows: false),
+            new Variant(instanced: false, shadows: true),
+            new Variant(instanced: true, shadows: true),
+        ];
+        _static = _variants[0];
+        _instanced = _variants[1];
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public void SetFrame(in FrameLighting lighting, Vector3 viewPosition, ShadowMap? shadows)
     {
+        int offset = shadows is null ? 0 : 2;
+        _static = _variants[offset];
+        _instanced = _variants[offset + 1];
         _static.SetFrame(lighting, viewPosition, shadows);
         _instanced.SetFrame(lighting, viewPosition, shadows);
     }
@@ -50,8 +63,8 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public void Dispose()
     {
-        _static.Dispose();
-        _instanced.Dispose();
+        foreach (var variant in _variants)
+            variant.Dispose();
     }
 
     private sealed class Variant : IDisposable
@@ -60,13 +73,13 @@ internal sealed unsafe class LitProgram : IDisposable
         private Raylib_cs.Material _material;
         private readonly int _flags, _texScale, _ambientSky, _ambientGround, _fogDensity, _viewPos;
         private readonly int _skyTop, _skyHorizon, _skyBottom, _sunDir, _sunColor;
-        private readonly int _shadowsOn, _lightVp, _shadowTexel;
+        private readonly int _lightVp, _shadowTexel;
         private int _lastFlags = -1;
         private float _lastTexScale = -1f;
 
-        public Variant(string vertex, bool instanced)
+        public Variant(bool instanced, bool shadows)
         {
-            _shader = Raylib.LoadShaderFromMemory(vertex, Shaders.LitFragment);
+            _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(instanced, shadows), Shaders.LitFragment(shadows));
             if (instanced)
                 _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
             // The shadow map rides in the material's second map slot.
@@ -82,7 +95,6 @@ internal sealed unsafe class LitProgram : IDisposable
             _skyBottom = Loc("skyBottom");
             _sunDir = Loc("sunDir");
             _sunColor = Loc("sunColor");
-            _shadowsOn = Loc("shadowsOn");
             _lightVp = Loc("lightVP");
             _shadowTexel = Loc("shadowTexel");
             _material = Raylib.LoadMaterialDefault();
@@ -102,7 +114,6 @@ internal sealed unsafe class LitProgram : IDisposable
             Vec3(_skyBottom, l.SkyBottom);
             Vec3(_viewPos, viewPosition);
             Raylib.SetShaderValue(_shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, _shadowsOn, shadows is null ? 0 : 1, ShaderUniformDataType.Int);
             if (shadows is not null)
             {
                 Raylib.SetShaderValueMatrix(_shader, _lightVp, Projection.ToRaylib(shadows.LightViewProjection));
@@ -113,7 +124,8 @@ internal sealed unsafe class LitProgram : IDisposable
 
         public Raylib_cs.Material Prepare(PlatformMaterial material, Texture2D texture)
         {
-            int flags = (material.Unlit ? FlagUnlit : 0) | (material.Flat ? FlagFlat : 0);
+            // Flat shading needs nothing here: those meshes are uploaded faceted.
+            int flags = material.Unlit ? FlagUnlit : 0;
             if (flags != _lastFlags)
             {
                 Raylib.SetShaderValue(_shader, _flags, flags, ShaderUniformDataType.Int);

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private readonly List<Light> _lights = [];
     private readonly List<ParticleEmitter> _emitters = [];
     private readonly Dictionary<(PlatformMesh, PlatformMaterial), InstanceBatch> _batches = [];
+    private readonly List<OpaqueDraw> _opaque = [];
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
 
@@ -177,8 +178,6 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         var clear = camera.Clear == CameraClear.SolidColor ? camera.BackgroundColor : Rgba.Black;
         Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
         Rlgl.ClearScreenBuffers();
-        if (camera.Clear == CameraClear.Sky)
-            _sky.Draw(lighting, viewProjection, position, rect, targetH);
 
         Rlgl.Viewport(glX, glY, glW, glH);
         Raylib.BeginMode3D(new Camera3D());
@@ -186,6 +185,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
         _lit.SetFrame(lighting, position, shadows);
         DrawOpaque(new Frustum(viewProjection), position, far, profile, shadowPass: null);
+        if (camera.Clear == CameraClear.Sky)
+            _sky.Draw(lighting, position);
         var rotation = camera.Transform.Rotation;
         _particles.Draw(_emitters, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
         Raylib.EndMode3D();
@@ -210,7 +211,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                 continue;
             var model = renderer.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(model);
-            if (!Visible(bounds, frustum, eye, maxDistanceSq))
+            float nearestSq = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+            if (nearestSq > maxDistanceSq || !frustum.Intersects(bounds))
                 continue;
             if (renderer.Vegetation && !KeptAtDensity(model.Translation, profile.VegetationDensity))
                 continue;
@@ -222,13 +224,19 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                 batch.Add(Projection.ToRaylib(model));
                 continue;
             }
-            Draw(mesh, material, model, shadowPass);
+            _opaque.Add(new OpaqueDraw(nearestSq, mesh, material, model));
         }
+        // Nearest first: the software rasteriser then skips shading most of what lies behind.
+        if (shadowPass is null)
+            _opaque.Sort(static (a, b) => a.DistanceSq.CompareTo(b.DistanceSq));
+        foreach (var d in _opaque)
+            Draw(d.Mesh, d.Material, d.Model, shadowPass);
+        _opaque.Clear();
         foreach (var batch in _batches.Values)
         {
             if (batch.Count == 0)
                 continue;
-            var gpu = _cache.Mesh(batch.Mesh);
+            var gpu = _cache.Mesh(batch.Mesh, batch.Material.Flat);
             if (shadowPass is not null)
                 shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
             else
@@ -254,7 +262,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
     private void Draw(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model, ShadowMap? shadowPass)
     {
-        var gpu = _cache.Mesh(mesh);
+        var gpu = _cache.Mesh(mesh, material.Flat);
         if (shadowPass is not null)
             shadowPass.Draw(gpu, model);
         else
@@ -318,6 +326,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         if (_scaled.Id != 0)
             Raylib.UnloadRenderTexture(_scaled);
     }
+
+    private readonly record struct OpaqueDraw(float DistanceSq, PlatformMesh Mesh, PlatformMaterial Material, Matrix4x4 Model);
 
     /// <summary>Transforms of the instances of one mesh and material gathered this frame.</summary>
     private sealed class InstanceBatch(PlatformMesh mesh, PlatformMaterial material)

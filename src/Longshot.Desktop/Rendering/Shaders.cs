@@ -26,9 +26,14 @@ internal static class Shaders
     // Every program that draws instances keeps the instance matrix at the same attribute slots: raylib
     // leaves the per-instance divisor set on the mesh, so a slot used for instances by one program
     // must not carry per-vertex data in another.
-    private static string LitVertex(bool instanced) => $$"""
+    //
+    // Lighting and fog are worked out per vertex and handed on folded into as few values as possible:
+    // the software renderer pays per pixel for every value it interpolates. Low-poly faces are small
+    // and faceted meshes carry one normal per face, so nothing shows it. Only the sun's shadow is per pixel.
+    public static string LitVertex(bool instanced, bool shadows) => $$"""
         #version 330
         {{(instanced ? "#define INSTANCED" : "")}}
+        {{(shadows ? "#define SHADOWS" : "")}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -41,61 +46,74 @@ internal static class Shaders
         uniform mat4 matNormal;
         uniform float fogDensity;
         uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform int flags;
+        out vec2 fragUv;
+        out vec4 fragLit;      // vertex colour times the light it gets, and its alpha
+        out vec3 fragFog;      // the fog's share of the final colour
+        #ifdef SHADOWS
+        out vec3 fragSunLit;   // vertex colour times the sun's light, which shadows take away
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragUv;
-        out vec4 fragFog;
+        #endif
         {{SkyFunction}}
         void main()
         {
         #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(matNormal) * vertexNormal;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPos = world.xyz;
-            fragColor = vertexColor;
             fragUv = vertexTexCoord;
-            // Fog per vertex: the software renderer pays per pixel, and low-poly faces are small enough.
+            vec3 ambient = vec3(1.0);
+            vec3 sun = vec3(0.0);
+            if ((flags & 1) == 0)
+            {
+                ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                sun = sunColor * max(dot(n, -sunDir), 0.0);
+            }
             vec3 toVertex = world.xyz - viewPos;
             float d = length(toVertex);
-            fragFog = vec4(skyColor(toVertex / max(d, 0.0001)), clamp(1.0 - exp(-d * fogDensity), 0.0, 1.0));
+            float fog = clamp(1.0 - exp(-d * fogDensity), 0.0, 1.0);
+            fragFog = skyColor(toVertex / max(d, 0.0001)) * fog;
+            vec3 keep = vertexColor.rgb * (1.0 - fog);
+        #ifdef SHADOWS
+            fragLit = vec4(keep * ambient, vertexColor.a);
+            fragSunLit = keep * sun;
+            fragPos = world.xyz;
+            fragNormal = n;
+        #else
+            fragLit = vec4(keep * (ambient + sun), vertexColor.a);
+        #endif
         }
         """;
 
-    public static readonly string LitVertexStatic = LitVertex(instanced: false);
-    public static readonly string LitVertexInstanced = LitVertex(instanced: true);
-
-    public const string LitFragment = $$"""
+    public static string LitFragment(bool shadows) => $$"""
         #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        {{(shadows ? "#define SHADOWS" : "")}}
         in vec2 fragUv;
-        in vec4 fragFog;
+        in vec4 fragLit;
+        in vec3 fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
         uniform float texScale;
-        uniform int flags;
-        uniform int shadowsOn;
+        out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 fragSunLit;
+        in vec3 fragPos;
+        in vec3 fragNormal;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowTexel;
-        out vec4 finalColor;
 
-        float sunVisibility(vec3 n)
+        float sunVisibility()
         {
-            if (shadowsOn == 0) return 1.0;
-            vec4 p = lightVP * vec4(fragPos + n * 0.08, 1.0);
+            vec4 p = lightVP * vec4(fragPos + normalize(fragNormal) * 0.08, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float lit = 0.0;
@@ -104,46 +122,49 @@ internal static class Shaders
                     lit += c.z - 0.0015 <= texture(shadowMap, c.xy + vec2(x, y) * 0.5 * shadowTexel).r ? 1.0 : 0.0;
             return lit * 0.25;
         }
+        #endif
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragUv * texScale) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if ((flags & 2) != 0) n = normalize(cross(dFdx(fragPos), dFdy(fragPos)));
-            vec3 color = albedo.rgb;
-            if ((flags & 1) == 0)
-            {
-                float ndl = max(dot(n, -sunDir), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                color *= ambient + sunColor * ndl * sunVisibility(n);
-            }
-            color = mix(color, fragFog.rgb, fragFog.a);
-            finalColor = vec4(color, albedo.a);
+            vec4 albedo = texture(texture0, fragUv * texScale) * colDiffuse;
+        #ifdef SHADOWS
+            vec3 light = fragLit.rgb + fragSunLit * sunVisibility();
+        #else
+            vec3 light = fragLit.rgb;
+        #endif
+            finalColor = vec4(albedo.rgb * light + fragFog, albedo.a * fragLit.a);
         }
         """;
 
-    public const string SkyVertex = """
+    // The dome sits at the far plane (depth just under 1), so the scene in front hides it before it is shaded.
+    public const string SkyVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    public const string SkyFragment = $$"""
-        #version 330
-        uniform mat4 invViewProj;
-        uniform vec4 viewport;
-        uniform vec3 viewPos;
-        out vec4 finalColor;
+        out vec3 skyDir;
+        out vec3 skyCol;
         {{SkyFunction}}
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - viewPos);
-            float s = max(dot(dir, -sunDir), 0.0);
+            skyDir = vertexPosition;
+            skyCol = skyColor(normalize(vertexPosition));
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.99999, p.w);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyDir;
+        in vec3 skyCol;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float s = dot(normalize(skyDir), -sunDir);
             vec3 disc = s > 0.995 ? sunColor * 2.0 * pow(s, 400.0) : vec3(0.0);
-            finalColor = vec4(skyColor(dir) + disc, 1.0);
+            finalColor = vec4(skyCol + disc, 1.0);
         }
         """;
 
