@@ -143,17 +143,20 @@ public static class Shapes
     }
 
     /// <summary>
-    /// Terrain over a square of <paramref name="size"/> metres centred on the origin, <paramref name="cells"/>
-    /// cells a side, heights from <paramref name="height"/>(x, z), colours from <paramref name="color"/>(height, slope).
+    /// Terrain over a square of <paramref name="size"/> metres centred on <paramref name="center"/> (x, z;
+    /// the origin by default), <paramref name="cells"/> cells a side, heights from <paramref name="height"/>(x, z)
+    /// in world coordinates, colours from <paramref name="color"/>(height, slope). Tiles built side by side
+    /// with the same height function meet without seams, and each can be culled on its own.
     /// </summary>
-    public static Mesh Terrain(string name, float size, int cells, Func<float, float, float> height, Func<float, float, Rgba> color)
+    public static Mesh Terrain(string name, float size, int cells, Func<float, float, float> height, Func<float, float, Rgba> color,
+        Vector2 center = default)
     {
         var b = new MeshBuilder();
         float step = size / cells;
         float half = size / 2f;
         Vector3 P(int i, int j)
         {
-            float x = -half + i * step, z = -half + j * step;
+            float x = center.X - half + i * step, z = center.Y - half + j * step;
             return new Vector3(x, height(x, z), z);
         }
         for (int j = 0; j < cells; j++)

@@ -16,6 +16,8 @@ public sealed class DemoScene : SceneDefinition
     public const string SceneName = "RenderDemo";
     private const int BlocksPerSide = 6;
     private const float BlockSize = 34f;
+    private const float TerrainSize = 420f;
+    private const int TerrainCells = 56;
 
     public override string Name => SceneName;
 
@@ -35,8 +37,18 @@ public sealed class DemoScene : SceneDefinition
         sun.AddComponent(new Light { Color = new Rgba(255, 196, 140), Intensity = 1.05f });
 
         var ground = new Material("ground", Rgba.White) { Flat = true };
-        var terrain = Shapes.Terrain("hills", 420f, 56, Height, GroundColor);
-        Add(scene, "Terrain", terrain, ground, Matrix4x4.Identity);
+        // In tiles, so that a view (above all the narrow scope) only draws the ground it sees.
+        const int tiles = 4;
+        const float tileSize = TerrainSize / tiles;
+        for (int tx = 0; tx < tiles; tx++)
+        {
+            for (int tz = 0; tz < tiles; tz++)
+            {
+                var center = new Vector2((tx - tiles / 2f + 0.5f) * tileSize, (tz - tiles / 2f + 0.5f) * tileSize);
+                var tile = Shapes.Terrain($"hills {tx},{tz}", tileSize, TerrainCells / tiles, Height, GroundColor, center);
+                Add(scene, $"Terrain {tx},{tz}", tile, ground, Matrix4x4.Identity);
+            }
+        }
         yield return 0.3f;
 
         var walls = new Material("buildings", Rgba.White);

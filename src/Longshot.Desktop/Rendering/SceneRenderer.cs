@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private readonly LitProgram _lit = new();
     private readonly SkyPass _sky = new();
     private readonly ParticlePass _particles = new();
+    private readonly ScopeOverlay _scopeOverlay = new();
     private readonly List<PlatformCamera> _cameras = [];
     private readonly List<MeshRenderer> _meshRenderers = [];
     private readonly List<SkinnedMeshRenderer> _skinned = [];
@@ -193,7 +194,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.Viewport(0, 0, targetW, targetH);
 
         if (camera.Scope)
-            ScopeOverlay.Draw(rect);
+            _scopeOverlay.Draw(rect);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -322,6 +323,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _lit.Dispose();
         _sky.Dispose();
         _particles.Dispose();
+        _scopeOverlay.Dispose();
         _shadowMap?.Dispose();
         if (_scaled.Id != 0)
             Raylib.UnloadRenderTexture(_scaled);

@@ -3,29 +3,36 @@ using Raylib_cs;
 
 namespace Longshot.Desktop.Rendering;
 
-/// <summary>The rifle scope's look over its view: black outside the lens, a ring, a soft vignette and a reticle.</summary>
-internal static class ScopeOverlay
+/// <summary>
+/// The rifle scope's look over its view: black outside the lens, a ring, a soft vignette and a reticle.
+/// The lens mask is one texture made for the lens size in use and drawn as a single quad, which on a
+/// software renderer costs a fraction of drawing the rings as geometry.
+/// </summary>
+internal sealed unsafe class ScopeOverlay : IDisposable
 {
+    private const float RingWidth = 0.015f;
+    private const float VignetteStart = 0.78f;
+
+    private Texture2D _mask;
+    private int _maskRadius;
+
     public static float LensRadius(Rectangle rect) => MathF.Min(rect.Width, rect.Height) * 0.47f;
 
-    public static void Draw(Rectangle rect)
+    public void Draw(Rectangle rect)
     {
         var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         float r = LensRadius(rect);
-        float outer = new Vector2(rect.Width, rect.Height).Length();
         var black = new Color(0, 0, 0, 255);
 
-        // Vignette: darker towards the rim of the lens.
-        const int steps = 10;
-        for (int i = 0; i < steps; i++)
-        {
-            float t0 = 0.78f + 0.22f * i / steps;
-            float t1 = 0.78f + 0.22f * (i + 1) / steps;
-            byte alpha = (byte)(200f * MathF.Pow((i + 1f) / steps, 2f));
-            Raylib.DrawRing(center, r * t0, r * t1, 0f, 360f, 96, new Color(0, 0, 0, (int)alpha));
-        }
-        Raylib.DrawRing(center, r, outer, 0f, 360f, 128, black);
-        Raylib.DrawRing(center, r, r * 1.015f, 0f, 360f, 128, new Color(30, 30, 30, 255));
+        // The mask covers a square round the lens; the rest of the view is black.
+        int half = (int)MathF.Ceiling(r * (1f + RingWidth)) + 2;
+        EnsureMask((int)MathF.Round(r), half);
+        var square = new Rectangle(MathF.Round(center.X) - half, MathF.Round(center.Y) - half, half * 2, half * 2);
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, square.Y - rect.Y), black);
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, square.Y + square.Height, rect.Width, rect.Y + rect.Height - square.Y - square.Height), black);
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, square.Y, square.X - rect.X, square.Height), black);
+        Raylib.DrawRectangleRec(new Rectangle(square.X + square.Width, square.Y, rect.X + rect.Width - square.X - square.Width, square.Height), black);
+        Raylib.DrawTexturePro(_mask, new Rectangle(0, 0, _mask.Width, _mask.Height), square, Vector2.Zero, 0f, Color.White);
 
         float thin = MathF.Max(1f, r / 360f);
         float thick = thin * 4f;
@@ -43,5 +50,55 @@ internal static class ScopeOverlay
         for (int i = 1; i <= 4; i++)
             Raylib.DrawRectangleV(new Vector2(center.X - r * 0.02f * (5 - i), center.Y + r * 0.08f * i), new Vector2(r * 0.04f * (5 - i), thin), black);
         Raylib.DrawCircleV(center, thin * 1.2f, new Color(200, 30, 30, 255));
+    }
+
+    // Alpha per pixel: clear in the lens, darkening towards its rim, a grey ring, black beyond.
+    private void EnsureMask(int radius, int half)
+    {
+        if (_mask.Id != 0 && _maskRadius == radius && _mask.Width == half * 2)
+            return;
+        if (_mask.Id != 0)
+            Raylib.UnloadTexture(_mask);
+        int size = half * 2;
+        var pixels = new byte[size * size * 4];
+        float r = MathF.Max(1f, radius);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float d = new Vector2(x + 0.5f - half, y + 0.5f - half).Length() / r;
+                byte shade = 0, alpha;
+                if (d < VignetteStart)
+                    alpha = 0;
+                else if (d < 1f)
+                {
+                    float t = (d - VignetteStart) / (1f - VignetteStart);
+                    alpha = (byte)(200f * t * t);
+                }
+                else if (d < 1f + RingWidth)
+                {
+                    shade = 30;
+                    alpha = 255;
+                }
+                else
+                    alpha = 255;
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = shade;
+                pixels[i + 3] = alpha;
+            }
+        }
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _mask = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(_mask, TextureFilter.Bilinear);
+        _maskRadius = radius;
+    }
+
+    public void Dispose()
+    {
+        if (_mask.Id != 0)
+            Raylib.UnloadTexture(_mask);
     }
 }
