@@ -13,8 +13,8 @@ public sealed class WindowSmokeTests : IDisposable
     private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "longshot.dll");
 
     [NeedsVirtualScreenTheory]
-    [InlineData("--demo")]      // a full 3D scene: must not be one flat colour
-    [InlineData("--windowed")]  // the menu the game opens in
+    [InlineData("--demo")]      // a full 3D scene with a UI panel
+    [InlineData("--windowed")]  // the menu the game opens in: UI without a camera stands on the sky gradient, never black
     public void Screenshot_HasTheWindowSize_AndShowsAPicture(string mode)
     {
         var png = Path.Combine(_folder, "shot.png");
@@ -23,8 +23,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {error}");
         var (width, height, colors) = PngProbe.Read(png);
         Assert.Equal((960, 540), (width, height));
-        if (mode == "--demo")
-            Assert.True(colors > 50, $"the picture has only {colors} colours");
+        Assert.True(colors > 50, $"the picture has only {colors} colours");
     }
 
     [Fact]

@@ -111,18 +111,15 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     {
         var top = atmosphere.SkyTop;
         var horizon = atmosphere.SkyHorizon;
-        Raylib.ClearBackground(new Color(top.R, top.G, top.B, (byte)255));
         Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(top.R, top.G, top.B, (byte)255), new Color(horizon.R, horizon.G, horizon.B, (byte)255));
     }
 
     /// <summary>The scene's UI, then what the GUI pass drew, in screen pixels.</summary>
     public void RenderOverlay(Scene scene)
     {
-        Rlgl.DrawRenderBatchActive();
         if (scene.TryGetSystem<UiSystem>(out var ui))
             _ui.Draw(ui.BuildDrawList());
         _ui.Draw(_gui.DrawList);
-        Rlgl.DrawRenderBatchActive();
     }
 
     private int _triangles;
