@@ -75,16 +75,13 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             Raylib.ToggleBorderlessWindowed();
 
         engine.Service<InputState>().Source = new RaylibInput(windowEvents);
-        var look = engine.Service<MouseLook>();
-        look.Sensitivity = _settings.MouseSensitivity;
-        look.InvertY = _settings.InvertY;
-
         _audio = RaylibAudio.Open(engine.Log);
         var mixer = engine.Service<AudioMixer>();
         mixer.Backend = _audio;
-        mixer.MasterVolume = _settings.MasterVolume;
-        mixer.MusicVolume = _settings.MusicVolume;
-        mixer.EffectsVolume = _settings.EffectsVolume;
+        var look = engine.Service<MouseLook>();
+        PlayerSettingsBridge.Apply(player, look, mixer);
+        // The settings page changes take effect at once, not at the next start.
+        player.Changed += () => PlayerSettingsBridge.Apply(player, look, mixer);
         windowEvents.FocusLost += () => _audio?.SetPaused(true);
         windowEvents.FocusGained += () => _audio?.SetPaused(false);
 

@@ -45,10 +45,10 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             }
 
             engine.Quality.Level = QualitySettings.Mid;
-            var statics = StaticOnly(scene);
+            var camera = scene.Find("Main Camera")!.GetComponent<PlatformCamera>()!;
+            var statics = StaticOnly(scene, camera);
             var ours = Time(() => engine.Frame(1f / 60f));
             Report("merged static meshes, our renderer (mid)", ours, renderer.LastFrameStats);
-            var camera = scene.Find("Main Camera")!.GetComponent<PlatformCamera>()!;
             var bare = BareLoop(statics, camera);
             Report("merged static meshes, bare raylib loop", bare, (statics.Sum(s => s.Mesh.TriangleCount), statics.Count));
             Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2})");
@@ -87,24 +87,36 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         Raylib.EndDrawing();
     }
 
-    /// <summary>Switches off all but the merged static meshes and the main camera; returns those meshes.</summary>
-    private static List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> StaticOnly(Scene scene)
+    /// <summary>
+    /// Switches off all but the merged static meshes and the main camera (instanced props, figures,
+    /// particles, the other views and the UI); returns those meshes.
+    /// </summary>
+    private static List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> StaticOnly(Scene scene, PlatformCamera main)
     {
         var meshes = new List<(Platform.Rendering.Mesh, System.Numerics.Matrix4x4)>();
-        var renderers = new List<MeshRenderer>();
-        scene.FindAllActive(renderers);
-        foreach (var r in renderers)
+        foreach (var r in All<MeshRenderer>(scene))
         {
             if (r.Instanced)
                 r.Enabled = false;
-            else if (r.Mesh is { } mesh)
+            else if (r.Enabled && r.Mesh is { } mesh)
                 meshes.Add((mesh, r.Transform.LocalToWorld));
         }
-        foreach (var root in scene.RootObjects)
-            if (root.Name is "Walker" or "Deer" or "Snow" or DemoUi.RootName)
-                root.SetActive(false);
-        scene.Find("Scope Camera")?.SetActive(false);
+        foreach (var figure in All<SkinnedMeshRenderer>(scene))
+            figure.Enabled = false;
+        foreach (var emitter in All<ParticleEmitter>(scene))
+            emitter.Enabled = false;
+        foreach (var camera in All<PlatformCamera>(scene))
+            camera.Enabled = camera == main;
+        foreach (var canvas in All<Platform.UI.Canvas>(scene))
+            canvas.SceneObject.SetActive(false);
         return meshes;
+    }
+
+    private static List<T> All<T>(Scene scene) where T : class
+    {
+        var found = new List<T>();
+        scene.FindAllActive(found);
+        return found;
     }
 
     // The same meshes uploaded once and drawn with raylib's own default material and camera.

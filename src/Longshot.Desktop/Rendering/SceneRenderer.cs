@@ -141,6 +141,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         scene.FindAllActive(_lights);
         _lights.RemoveAll(l => !l.Enabled);
         scene.FindAllActive(_emitters);
+        _emitters.RemoveAll(e => !e.Enabled);
     }
 
     private static FrameLighting Lighting(Atmosphere a, Light? sun, QualityProfile profile, float farClip)

@@ -1,11 +1,14 @@
 using Longshot.Desktop.Cli;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Hosting;
+using Longshot.Platform.Input;
 
 namespace Longshot.Desktop.Settings;
 
 /// <summary>
 /// Carries the settings file's player values into the engine's <see cref="PlayerSettings"/> at start,
-/// and the settings page's changes back into the file's record.
+/// the player's choices into mouse look and the mixer, and the settings page's changes back into the
+/// file's record.
 /// </summary>
 public static class PlayerSettingsBridge
 {
@@ -18,6 +21,16 @@ public static class PlayerSettingsBridge
         player.EffectsVolume = settings.EffectsVolume;
         player.Fullscreen = settings.Mode == WindowMode.Fullscreen;
         player.AdvertisingOff = settings.AdvertisingOff;
+    }
+
+    /// <summary>Puts the player's look and volume choices into effect; called at start and after every change.</summary>
+    public static void Apply(PlayerSettings player, MouseLook look, AudioMixer mixer)
+    {
+        look.Sensitivity = player.MouseSensitivity;
+        look.InvertY = player.InvertY;
+        mixer.MasterVolume = player.MasterVolume;
+        mixer.MusicVolume = player.MusicVolume;
+        mixer.EffectsVolume = player.EffectsVolume;
     }
 
     public static DesktopSettings Store(PlayerSettings player, DesktopSettings settings) => settings with
