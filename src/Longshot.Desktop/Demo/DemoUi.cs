@@ -18,28 +18,28 @@ internal static class DemoUi
     public static void Build(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, RootName);
-        var panel = UiBuilder.Panel(canvas, "Panel", UiBuilder.TopLeft, new(24f, 24f), new(460f, 660f));
-        UiBuilder.Label(panel, "Title", "Longshot", UiBuilder.Top, new(0f, 14f), new(440f, 80f), Theme.TitleSize);
-        UiBuilder.Label(panel, "Heading", "Render test", UiBuilder.Top, new(0f, 92f), new(440f, 44f), Theme.HeadingSize, color: Theme.Accent);
+        // A strip along the top, clear of the insets below it: text, widgets, images.
+        var panel = UiBuilder.Panel(canvas, "Panel", UiBuilder.TopLeft, new(24f, 12f), new(1232f, 340f));
+        var tl = UiBuilder.TopLeft;
+        UiBuilder.Label(panel, "Title", "Longshot", tl, new(20f, 10f), new(420f, 80f), Theme.TitleSize);
+        UiBuilder.Label(panel, "Heading", "Render test", tl, new(20f, 88f), new(420f, 44f), Theme.HeadingSize, color: Theme.Accent);
         UiBuilder.Label(panel, "Body", "Word wrap follows the real font: this paragraph must break inside the panel, never across its edge.",
-            UiBuilder.Top, new(0f, 140f), new(420f, 84f), Theme.SmallSize, TextAlignment.UpperLeft, Theme.MutedText);
+            tl, new(20f, 140f), new(420f, 84f), Theme.SmallSize, TextAlignment.UpperLeft, Theme.MutedText);
+        UiBuilder.Label(panel, "Sizes", "14 18 24 36 48 64", tl, new(20f, 280f), new(420f, 40f), 14f, TextAlignment.MiddleLeft);
 
-        UiBuilder.Button(panel, "Play", "PLAY", UiBuilder.Top, new(-110f, 236f), new(200f, Theme.ButtonHeight), accent: true);
-        UiBuilder.Button(panel, "Options", "Options", UiBuilder.Top, new(110f, 236f), new(200f, Theme.ButtonHeight));
-        var locked = UiBuilder.Button(panel, "Locked", "Locked", UiBuilder.Top, new(0f, 312f), new(420f, 52f), fontSize: Theme.SmallSize);
+        UiBuilder.Button(panel, "Play", "PLAY", tl, new(460f, 20f), new(200f, Theme.ButtonHeight), accent: true);
+        UiBuilder.Button(panel, "Options", "Options", tl, new(680f, 20f), new(200f, Theme.ButtonHeight));
+        var locked = UiBuilder.Button(panel, "Locked", "Locked", tl, new(460f, 100f), new(420f, 52f), fontSize: Theme.SmallSize);
         locked.Interactable = false;
-
-        UiBuilder.Slider(panel, "Volume", UiBuilder.Top, new(0f, 392f), new(400f, 14f), 0f, 1f, 0.65f);
-        UiBuilder.Toggle(panel, "Music", "Music", UiBuilder.Top, new(-110f, 430f), new(200f, 48f), isOn: true);
-        UiBuilder.Toggle(panel, "Sound", "Sound", UiBuilder.Top, new(110f, 430f), new(200f, 48f), isOn: false);
+        UiBuilder.Slider(panel, "Volume", tl, new(470f, 186f), new(400f, 14f), 0f, 1f, 0.65f);
+        UiBuilder.Toggle(panel, "Music", "Music", tl, new(460f, 230f), new(200f, 48f), isOn: true);
+        UiBuilder.Toggle(panel, "Sound", "Sound", tl, new(680f, 230f), new(200f, 48f), isOn: false);
 
         var checker = new Sprite("demo checker", Checker(), new RectF(8, 8, 48, 48));
-        float y = 500f;
-        UiBuilder.Image(panel, "Sprite", UiBuilder.TopLeft, new(20f, y), new(96f, 96f), Color.White, checker);
-        Fill(panel, "Horizontal", new(126f, y), new(96f, 96f), checker, FillMethod.Horizontal, FillOrigin.Left, 0.6f, true);
-        Fill(panel, "Vertical", new(232f, y), new(96f, 96f), null, FillMethod.Vertical, FillOrigin.Bottom, 0.4f, true);
-        Fill(panel, "Radial", new(338f, y), new(96f, 96f), checker, FillMethod.Radial360, FillOrigin.Top, 0.7f, true);
-        UiBuilder.Label(panel, "Sizes", "14 18 24 36 48 64", UiBuilder.TopLeft, new(20f, 604f), new(420f, 40f), 14f, TextAlignment.MiddleLeft);
+        UiBuilder.Image(panel, "Sprite", tl, new(910f, 24f), new(130f, 130f), Color.White, checker);
+        Fill(panel, "Horizontal", new(1070f, 24f), new(130f, 130f), checker, FillMethod.Horizontal, FillOrigin.Left, 0.6f, true);
+        Fill(panel, "Vertical", new(910f, 180f), new(130f, 130f), null, FillMethod.Vertical, FillOrigin.Bottom, 0.4f, true);
+        Fill(panel, "Radial", new(1070f, 180f), new(130f, 130f), checker, FillMethod.Radial360, FillOrigin.Top, 0.7f, true);
     }
 
     private static void Fill(SceneObject parent, string name, Vector2 position, Vector2 size, Sprite? sprite,

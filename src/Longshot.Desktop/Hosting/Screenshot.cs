@@ -9,6 +9,8 @@ public static class Screenshot
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // raylib still holds the last 2D shapes (the UI) in its batch until the frame is shown.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

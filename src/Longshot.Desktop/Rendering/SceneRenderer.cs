@@ -218,9 +218,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             var material = renderer.Material ?? s_defaultMaterial;
             if (renderer.Instanced)
             {
-                if (!_batches.TryGetValue((mesh, material), out var batch))
-                    _batches[(mesh, material)] = batch = new InstanceBatch(mesh, material);
-                batch.Add(Projection.ToRaylib(model));
+                Batch(mesh, material).Add(Projection.ToRaylib(model));
                 continue;
             }
             _opaque.Add(new OpaqueDraw(nearestSq, mesh, material, model));
@@ -231,18 +229,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         foreach (var d in _opaque)
             Draw(d.Mesh, d.Material, d.Model, shadowPass);
         _opaque.Clear();
-        foreach (var batch in _batches.Values)
-        {
-            if (batch.Count == 0)
-                continue;
-            var gpu = _cache.Mesh(batch.Mesh, batch.Material.Flat);
-            if (shadowPass is not null)
-                shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
-            else
-                _lit.DrawInstanced(gpu, batch.Material, TextureOf(batch.Material), batch.Transforms, batch.Count);
-            _triangles += batch.Mesh.TriangleCount * batch.Count;
-            _drawCalls += gpu.Parts.Length;
-        }
+        // Figures share their segment meshes (both arms, every walker of a build), so their parts
+        // gather into the instance batches with the props: a crowd costs a few draws, not hundreds.
         foreach (var figure in _skinned)
         {
             if (!figure.Enabled || (shadowPass is not null && !figure.CastShadows))
@@ -254,9 +242,34 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                     continue;
                 var model = segment.Bone.LocalToWorld;
                 if (Visible(segment.Mesh.Bounds.Transformed(model), frustum, eye, maxDistanceSq))
-                    Draw(segment.Mesh, material, model, shadowPass);
+                    Batch(segment.Mesh, material).Add(Projection.ToRaylib(model));
             }
         }
+        foreach (var batch in _batches.Values)
+        {
+            if (batch.Count == 0)
+                continue;
+            if (batch.Count == 1)
+            {
+                // One instance draws cheaper as a plain mesh.
+                Draw(batch.Mesh, batch.Material, Matrix4x4.Transpose(batch.Transforms[0]), shadowPass);
+                continue;
+            }
+            var gpu = _cache.Mesh(batch.Mesh, batch.Material.Flat);
+            if (shadowPass is not null)
+                shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
+            else
+                _lit.DrawInstanced(gpu, batch.Material, TextureOf(batch.Material), batch.Transforms, batch.Count);
+            _triangles += batch.Mesh.TriangleCount * batch.Count;
+            _drawCalls += gpu.Parts.Length;
+        }
+    }
+
+    private InstanceBatch Batch(PlatformMesh mesh, PlatformMaterial material)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var batch))
+            _batches[(mesh, material)] = batch = new InstanceBatch(mesh, material);
+        return batch;
     }
 
     private void Draw(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model, ShadowMap? shadowPass)
