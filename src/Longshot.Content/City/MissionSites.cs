@@ -121,7 +121,8 @@ public sealed record MissionSite(
 /// <summary>
 /// The twelve missions' places. Missions 1 to 4 each have their own district and grow harder: closer
 /// zombies, a farther rifle, more of them. Missions 5 to 12 each have their own rifle spot (a water
-/// tower, a crane, a bridge, roofs) and reuse districts for now.
+/// tower, a crane, a bridge, roofs) and reuse districts; 5 to 7 send three zombies, their fourth target
+/// being an animal that <see cref="Mission.MissionThreats"/> places.
 /// </summary>
 public static class MissionSites
 {
@@ -193,11 +194,11 @@ public static class MissionSites
         Site(4, "North Plaza", SpawnKind.Rooftop, CityLayout.FinanceTower.Top, s_northCivilians,
             [Street(-42f, -66f), Street(-66f, -82f), Street(-38f, -110f)], 90f),
         Site(5, "West Plaza", SpawnKind.WaterTower, default, s_plazaCivilians,
-            [Street(-85f, 19f), Street(-112f, 40f), Street(-66f, 54f), Street(-110f, 24f)], 120f),
+            [Street(-85f, 19f), Street(-112f, 40f), Street(-66f, 54f)], 120f),
         Site(6, "Crane Crossing", SpawnKind.Crane, Landmarks.CraneJib(20f), s_siteCivilians,
-            [Street(66f, -118f), Street(100f, -65f), Street(66.5f, -12f), Street(65.5f, -30f)], 120f),
+            [Street(66f, -118f), Street(100f, -65f), Street(66.5f, -12f)], 120f),
         Site(7, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop(3.5f), s_riverCivilians,
-            [Street(46f, 152f), Street(66f, 140f), Street(10f, 156f), Street(80f, 160f)], 120f),
+            [Street(46f, 152f), Street(66f, 140f), Street(10f, 156f)], 120f),
         Site(8, "East Park", SpawnKind.Rooftop, CityLayout.EastSide.Top, s_eastParkCivilians,
             [Street(60f, 47f), Street(112f, 47f), Street(66f, 44f), Street(90f, 70f)], 130f),
         Site(9, "Central Park", SpawnKind.Rooftop, CityLayout.ParkNorth.Top, s_parkCivilians,

@@ -8,6 +8,7 @@ using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
@@ -27,6 +28,7 @@ public sealed class MissionScene : SceneDefinition
     public override IEnumerable<float> Build(Scene scene)
     {
         CityWorld.Build(scene);
+        Outskirts.Build(scene);
         yield return 0.4f;
 
         var controller = new GameManagerScript { rateUsUrl = GameLinks.RateUs };
@@ -69,6 +71,8 @@ public sealed class MissionScene : SceneDefinition
         rig.AddComponent(new PlayerController());
         rig.AddComponent(new AudioSource());
         rig.AddComponent(new SelfDamage { playerHit = new AudioClip("player hit", Synth.Impact(), Synth.SampleRate) });
+        // The body the rig's eye sits on: what gunmen's rays strike (the player's own rounds pass it by tag).
+        rig.AddComponent(new CapsuleCollider { Center = new Vector3(0f, -0.8f, 0f), Radius = 0.35f, Height = 1.9f });
 
         var eye = scene.CreateObject("Main Camera", rig.Transform);
         eye.Tag = "MainCamera";
@@ -114,12 +118,13 @@ public sealed class MissionScene : SceneDefinition
         return MathF.Asin(d.Y) * MathUtil.Rad2Deg;
     }
 
-    /// <summary>Mission n's content: its people, woken when its briefing is dismissed.</summary>
+    /// <summary>Mission n's content: its people and what threatens them, woken when its briefing is dismissed.</summary>
     private static SceneObject People(Scene scene, int mission)
     {
         var o = scene.CreateObject($"Mission {mission}");
         o.SetActive(false);
         MissionFigures.Place(scene, o, mission);
+        MissionThreats.Place(scene, o, mission);
         return o;
     }
 }
