@@ -41,7 +41,11 @@ public sealed class ThreatPlan
     /// <summary>A figure that is no target (a protected animal); <paramref name="placed"/> hears of the copy.</summary>
     public ThreatPlan Figure(ObjectTemplate template, Vector3 at, Action<SceneObject>? placed = null)
     {
-        _steps.Add((scene, parent) => placed?.Invoke(scene.Instantiate(template, at, Quaternion.Identity, parent)));
+        _steps.Add((scene, parent) =>
+        {
+            var copy = scene.Instantiate(template, at, Quaternion.Identity, parent);
+            placed?.Invoke(copy);
+        });
         return this;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.City;
+using Longshot.Content.Mission;
 using Longshot.Game.Mission;
 
 namespace Longshot.Game.Tests.Content;
@@ -7,14 +8,14 @@ namespace Longshot.Game.Tests.Content;
 public sealed class MissionSiteTests
 {
     [Fact]
-    public void Every_mission_has_a_zombie_for_each_target_and_its_own_rifle_spot()
+    public void Every_mission_counts_its_zombies_and_placed_animals_and_has_its_own_rifle_spot()
     {
         Assert.Equal(12, MissionSites.All.Count);
         for (int n = 1; n <= 12; n++)
         {
             var site = MissionSites.For(n);
             Assert.Equal(n, site.Mission);
-            Assert.Equal(MissionTable.Of(n).Targets, site.Zombies.Count);
+            Assert.Equal(MissionTable.Of(n).Targets, site.Zombies.Count + MissionThreats.Plan(n).Placed);
             Assert.NotEmpty(site.Civilians);
         }
         Assert.Equal(12, MissionSites.All.Select(s => s.RiflePosition).Distinct().Count());

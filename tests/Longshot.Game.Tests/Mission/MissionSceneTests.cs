@@ -1,4 +1,5 @@
 using Longshot.Content;
+using Longshot.Content.Mission;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -41,11 +42,12 @@ public class MissionSceneTests
         Assert.Null(scene.Find("Timer"));
 
         input.PressKey(Key.Space).Wait(2).PressKey(Key.Enter);
-        engine.RunFrames(6);
+        // The content wakes the frame after the dismissal, its spawners count the frame after that.
+        engine.RunFrames(9);
 
         Assert.True(TextTyper.chkTrue);
         Assert.True(scene.FindFirstActive<Gun>()!.Enabled);
-        Assert.Equal(MissionTable.Of(mission).Targets.ToString(), Named<Label>(engine, "Remaining").Text);
+        Assert.Equal((MissionTable.Of(mission).Targets + MissionThreats.Plan(mission).Spawned).ToString(), Named<Label>(engine, "Remaining").Text);
         Assert.Matches(@"^0[1-3]:\d\d$", Named<Label>(engine, "Timer").Text);
         Assert.NotNull(scene.Find($"Mission {mission}"));
         Assert.Equal(scene.Find($"Spawn {mission}")!.Transform.Position, scene.FindWithTag("Player")!.Transform.Position);

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Longshot.Content;
+using Longshot.Content.City;
+using Longshot.Content.Mission;
+using Longshot.Game.Hostiles;
+using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Deer;
+using Longshot.Game.Wildlife.Predators;
+using Longshot.Game.Wildlife.Spawning;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Minimap;
+using Longshot.Platform.Physics;
+
+namespace Longshot.Game.Tests.Mission;
+
+/// <summary>Each mission's content as it wakes in the game's mission scene: what it counts, what it holds, what shows on the map.</summary>
+public sealed class MissionContentTests
+{
+    /// <summary>The mission scene of <paramref name="mission"/>, its briefing dismissed and its content live for <paramref name="seconds"/>.</summary>
+    private static Engine Play(int mission, float seconds)
+    {
+        var engine = new Engine();
+        GameContent.Register(engine);
+        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        engine.LoadScene(Longshot.Content.Scenes.MissionScene.SceneName);
+        engine.Frame(0.02f);
+        TextTyper.chkTrue = true;
+        LevelManager.levelsActivated = true;
+        engine.RunFor(seconds, 0.02f);
+        return engine;
+    }
+
+    /// <summary>Live figures that take the counter down when they die: a damage component and no protected hit zone.</summary>
+    private static List<SceneObject> Killable(Scene scene)
+    {
+        var all = new List<DamageManager>();
+        scene.FindAllActive(all);
+        return [.. all.Where(d => d.hp >= 1 && d.SceneObject.GetComponentInChildren<Hit_Body_Deer>() is null).Select(d => d.SceneObject)];
+    }
+
+    //        mission, row count, zombies, placed animals, spawned (animals and gunmen)
+    [Theory]
+    [InlineData(1, 2, 2, 0, 0)]
+    [InlineData(2, 3, 3, 0, 0)]
+    [InlineData(3, 2, 2, 0, 0)]
+    [InlineData(4, 3, 3, 0, 0)]
+    [InlineData(5, 4, 3, 1, 0)]
+    [InlineData(6, 4, 3, 1, 0)]
+    [InlineData(7, 4, 3, 1, 0)]
+    [InlineData(8, 4, 4, 0, 3)]
+    [InlineData(9, 5, 5, 0, 2)]
+    [InlineData(10, 5, 5, 0, 2)]
+    [InlineData(11, 6, 6, 0, 2)]
+    [InlineData(12, 6, 6, 0, 5)]
+    public void The_counter_after_set_up_is_what_the_content_can_deliver_and_every_target_is_on_the_map(
+        int mission, int row, int zombies, int placed, int spawned)
+    {
+        var engine = Play(mission, 1.5f);
+        var scene = engine.ActiveScene!;
+        var plan = MissionThreats.Plan(mission);
+
+        Assert.Equal(row, MissionTable.Of(mission).Targets);
+        Assert.Equal((zombies, placed, spawned), (MissionSites.For(mission).Zombies.Count, plan.Placed, plan.Spawned));
+        var targets = Killable(scene);
+        Assert.Equal(row + spawned, LevelManager.deers);
+        Assert.Equal(LevelManager.deers, targets.Count);
+        foreach (var target in targets)
+            Assert.True(target.GetComponent<MinimapMarker>() is { Kind: MarkerKind.Target }, $"mission {mission}: {target.Name} is not on the map");
+        Assert.DoesNotContain(engine.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>The pieces of the wildlife and the gunmen each play in some mission.</summary>
+    private static readonly Type[] s_placed =
+    [
+        typeof(LoinMovement), typeof(BearMovement), typeof(WolfMovement), typeof(AnimalMovementFree), typeof(AnimalMovement),
+        typeof(AnimalPrey), typeof(DeerMovement), typeof(DeerTriggered), typeof(DeerSpawning), typeof(AnimalSpawner),
+        typeof(Enemy), typeof(EnemyOrg), typeof(enemyBullet), typeof(Projectile),
+    ];
+
+    [Fact]
+    public void Every_piece_of_wildlife_and_every_gunman_is_live_in_some_mission()
+    {
+        var seen = new HashSet<Type>();
+        for (int mission = 5; mission <= 12; mission++)
+        {
+            var live = new List<Component>();
+            Play(mission, 1.5f).ActiveScene!.FindAllActive(live);
+            seen.UnionWith(live.Select(c => c.GetType()));
+        }
+        Assert.Empty(s_placed.Except(seen).Select(t => t.Name));
+    }
+
+    [Fact]
+    public void The_rifle_has_a_body_that_a_gunmans_ray_strikes()
+    {
+        var scene = Play(9, 0.1f).ActiveScene!;
+        var player = scene.FindWithTag(Gunman.PlayerTag)!;
+        var body = player.GetComponent<CapsuleCollider>();
+        Assert.NotNull(body);
+        Assert.False(body.IsTrigger);
+        var aim = player.Transform.GetChild(1).Position;
+        var from = aim + new Vector3(0f, 2f, 30f);
+        Assert.True(scene.Physics().Raycast(from, aim - from, 40f, out var hit, c => c.SceneObject.Tag != "Enivorment"));
+        Assert.Equal(Gunman.PlayerTag, hit.Collider.SceneObject.Tag);
+    }
+}
