@@ -71,6 +71,25 @@ public sealed class MissionContentTests
         Assert.DoesNotContain(engine.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Killing_every_target_the_content_holds_wins_the_mission(int mission)
+    {
+        var engine = Play(mission, 1.5f);
+        var scene = engine.ActiveScene!;
+        foreach (var target in Killable(scene))
+            target.GetComponent<DamageManager>()!.ApplyDamage(1000, Vector3.Zero, 50f, 1);
+
+        Assert.Equal(0, LevelManager.deers);
+        engine.RunFor(2.2f, 0.02f);
+        Assert.NotNull(scene.Find("LevelComplete"));
+    }
+
     /// <summary>The pieces of the wildlife and the gunmen each play in some mission.</summary>
     private static readonly Type[] s_placed =
     [
