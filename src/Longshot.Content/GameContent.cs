@@ -1,10 +1,11 @@
 using Longshot.Content.Scenes;
+using Longshot.Content.Ui;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Content;
 
-/// <summary>Registers the game's scenes with an engine.</summary>
+/// <summary>Registers the game's scenes with an engine and gives its advertising services the game's own cards.</summary>
 public static class GameContent
 {
     public const string MainMenuScene = "MainMenu";
@@ -15,5 +16,6 @@ public static class GameContent
         engine.RegisterScene(new MissionScene());
         engine.RegisterScene(new FreeRoamScene());
         MissionStateValues.Register(engine);
+        HouseCards.Use(engine);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Menu;
 using Longshot.Content.Ui;
 using Longshot.Game.Mission;
 using Longshot.Platform.Animation;
@@ -16,7 +17,6 @@ namespace Longshot.Content.Mission;
 /// </summary>
 public static class MissionHud
 {
-    private static readonly Vector2 PanelSize = new(560f, 420f);
     private static readonly Vector2 WideButton = new(360f, Theme.ButtonHeight);
 
     /// <summary>Builds everything and fills in the controller's, the level setup's and the briefing's references.</summary>
@@ -51,8 +51,10 @@ public static class MissionHud
         overlay.AddComponent(new SceneFadeInOut());
 
         var panels = Canvas(scene, "Panels", sortOrder: 20);
-        controller.PauseMenuPanel = PausePanel(panels, controller);
-        controller.gameOverPanel = GameOverPanel(panels, controller);
+        int stored = scene.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
+        string mission = $"MISSION {(MissionTable.Exists(stored) ? stored : 1)}"; // the level setup plays 1 for a bad number too
+        controller.PauseMenuPanel = PausePanel(panels, controller, mission);
+        controller.gameOverPanel = GameOverPanel(panels, controller, mission);
         controller.levelCompletePanel = LevelCompletePanel(panels, controller);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
     }
@@ -113,8 +115,9 @@ public static class MissionHud
     {
         Button(touch, "Pause", "II", TopRight, new(-MapColumn, 24f + 60f + Theme.Spacing), new(64f, 64f), controller.PauseMenu, fontSize: Theme.BodySize);
         var sound = Area(touch, "Sound", TopRight, new(-MapColumn - 64f - Theme.Spacing, 24f + 60f + Theme.Spacing), new(64f, 64f));
-        controller.musicOff = Button(sound, "MusicOff", "SND", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle, fontSize: Theme.SmallSize).SceneObject;
-        controller.musicOn = Button(sound, "MusicOn", "MUTE", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle, fontSize: Theme.SmallSize).SceneObject;
+        // Each face shows the sound as it is: the playing speaker turns it off, the muted one back on.
+        controller.musicOff = SoundButton(sound, "MusicOff", MenuArt.MusicOn, controller);
+        controller.musicOn = SoundButton(sound, "MusicOn", MenuArt.MusicOff, controller);
 
         controller.fire1 = FireButton(touch, "Fire1", BottomRight, new(-40f, -40f));
         controller.fire2 = FireButton(touch, "Fire2", BottomLeft, new(40f, -40f));
@@ -128,6 +131,13 @@ public static class MissionHud
             Bottom, new(0f, -14f), new(900f, 26f), Theme.SmallSize, color: Theme.MutedText);
     }
 
+    private static SceneObject SoundButton(SceneObject parent, string name, Sprite icon, GameManagerScript controller)
+    {
+        var button = Button(parent, name, "", Center, Vector2.Zero, new(64f, 64f), controller.MusicToggle);
+        Image(button.SceneObject, "Icon", Center, Vector2.Zero, new(40f, 40f), Color.White, icon);
+        return button.SceneObject;
+    }
+
     private static SceneObject FireButton(SceneObject parent, string name, Vector2 corner, Vector2 offset)
     {
         var o = Area(parent, name, corner, offset, new(128f, 128f));
@@ -137,55 +147,65 @@ public static class MissionHud
         return o;
     }
 
-    private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, out SceneObject panel)
+    /// <summary>Panel sizes: the side padding and the gap below the last button; the height follows the buttons.</summary>
+    private const float PanelWidth = 560f, PanelPad = 40f;
+
+    /// <summary>Where the line under the title starts, and its height on the three end pages.</summary>
+    private const float LineTop = 106f, LineHeight = 30f;
+
+    /// <summary>The revive offer's text: its three lines make the panel as tall as the game-over one under it.</summary>
+    private const float OfferLine = LineHeight + Theme.ButtonHeight + Theme.Spacing;
+
+    /// <summary>
+    /// One end-of-play page: a dimmed screen and a panel with its title, the accent rule the briefing has
+    /// too, one line under it and a column of buttons, the panel as tall as its buttons need.
+    /// </summary>
+    private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
+        params (string Name, string Caption, Action OnClick)[] buttons) =>
+        Page(panels, name, title, titleColor, line, lineColor, LineHeight, buttons);
+
+    private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
+        float lineHeight, params (string Name, string Caption, Action OnClick)[] buttons)
     {
         var page = Shade(panels, name, Theme.Backdrop);
-        panel = Panel(page, "Panel", Center, Vector2.Zero, PanelSize);
-        Label(panel, "Title", title, Top, new(0f, 30f), new(500f, 56f), Theme.HeadingSize + 6f, color: titleColor);
+        float first = LineTop + lineHeight + 24f;
+        float Row(int i) => first + i * (Theme.ButtonHeight + Theme.Spacing);
+        float height = Row(buttons.Length) - Theme.Spacing + PanelPad;
+        var panel = Panel(page, "Panel", Center, Vector2.Zero, new(PanelWidth, height));
+        Label(panel, "Title", title, Top, new(0f, 28f), new(PanelWidth - 2f * Theme.Spacing, 56f), Theme.HeadingSize + 6f, color: titleColor);
+        Image(panel, "Rule", Top, new(0f, 92f), new(120f, 3f), Theme.Accent);
+        Label(panel, "Line", line, Top, new(0f, LineTop), new(PanelWidth - 2f * PanelPad, lineHeight), Theme.BodySize, color: lineColor);
+        for (int i = 0; i < buttons.Length; i++)
+            Button(panel, buttons[i].Name, buttons[i].Caption, Top, new(0f, Row(i)), WideButton, buttons[i].OnClick, accent: i == 0);
         page.SetActive(false);
         return page;
     }
 
-    private static Vector2 Row(int i) => new(0f, 120f + i * (Theme.ButtonHeight + Theme.Spacing));
+    private static SceneObject PausePanel(SceneObject panels, GameManagerScript c, string mission) =>
+        Page(panels, "PauseMenu", "PAUSED", Theme.Text, mission, Theme.MutedText,
+            ("Resume", "RESUME", c.Resume), ("Replay", "RESTART MISSION", c.Replay), ("Home", "MAIN MENU", c.Home));
 
-    private static SceneObject PausePanel(SceneObject panels, GameManagerScript c)
+    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c, string mission)
     {
-        var page = Page(panels, "PauseMenu", "PAUSED", Theme.Text, out var panel);
-        Button(panel, "Resume", "RESUME", Top, Row(0), WideButton, c.Resume, accent: true);
-        Button(panel, "Replay", "RESTART MISSION", Top, Row(1), WideButton, c.Replay);
-        Button(panel, "Home", "MAIN MENU", Top, Row(2), WideButton, c.Home);
+        var page = Page(panels, "GameOver", "MISSION FAILED", Theme.Danger, mission, Theme.MutedText,
+            ("Revive", "REVIVE  (WATCH VIDEO)", c.RewardedVideo), ("Replay", "TRY AGAIN", c.Replay), ("Home", "MAIN MENU", c.Home));
+        c.reviveButton = page.Transform.Find("Panel/Revive")!.SceneObject;
         return page;
     }
 
-    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c)
-    {
-        var page = Page(panels, "GameOver", "MISSION FAILED", Theme.Danger, out var panel);
-        c.reviveButton = Button(panel, "Revive", "REVIVE  (WATCH VIDEO)", Top, Row(0), WideButton, c.RewardedVideo, accent: true).SceneObject;
-        Button(panel, "Replay", "TRY AGAIN", Top, Row(1), WideButton, c.Replay);
-        Button(panel, "Home", "MAIN MENU", Top, Row(2), WideButton, c.Home);
-        return page;
-    }
+    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c) =>
+        Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin,
+            ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home), ("RateUs", "RATE US", c.RateUs));
 
-    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c)
-    {
-        var page = Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, out var panel);
-        Label(panel, "Reward", $"+{SavedProgress.WinReward} COINS", Top, new(0f, 90f), new(400f, 32f), Theme.BodySize, color: Theme.Coin);
-        Button(panel, "NextLevel", "NEXT MISSION", Top, Row(0) + new Vector2(0f, 16f), WideButton, c.NextLevel, accent: true);
-        Button(panel, "Home", "MAIN MENU", Top, Row(1) + new Vector2(0f, 16f), WideButton, c.Home);
-        Button(panel, "RateUs", "RATE US", Top, Row(2) + new Vector2(0f, 16f), WideButton, c.RateUs);
-        return page;
-    }
-
+    /// <summary>The offer comes up over the game-over page: as wide and as tall, so only one panel shows.</summary>
     private static SceneObject ReviveOffer(SceneObject panels, GameManagerScript c)
     {
-        var page = Shade(panels, "RewardedVideo", Theme.Backdrop);
-        var panel = Panel(page, "Panel", Center, Vector2.Zero, new(600f, 300f));
-        Label(panel, "Title", "SECOND CHANCE", Top, new(0f, 26f), new(540f, 48f), Theme.HeadingSize, color: Theme.Accent);
-        Label(panel, "Offer", $"Watch a short video to play on with full health and {GameManagerScript.ReviveSeconds:0} seconds on the clock.",
-            Top, new(0f, 86f), new(520f, 80f), Theme.BodySize);
-        Button(panel, "Watch", "WATCH", BottomLeft, new(40f, -30f), new(240f, Theme.ButtonHeight), c.ShowRewardedAd, accent: true);
-        Button(panel, "Close", "NO THANKS", BottomRight, new(-40f, -30f), new(240f, Theme.ButtonHeight), () => c.closePanel(page));
-        page.SetActive(false);
+        SceneObject page = null!;
+        page = Page(panels, "RewardedVideo", "SECOND CHANCE", Theme.Accent,
+            $"Watch a short video to play on with full health and {GameManagerScript.ReviveSeconds:0} seconds on the clock.", Theme.Text,
+            OfferLine, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
+        // Opaque, so the game-over buttons under it do not show through.
+        page.Transform.Find("Panel")!.SceneObject.GetComponent<Image>()!.Color = Theme.Panel.WithAlpha(1f);
         return page;
     }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Longshot.Content.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Desktop.Cli;
@@ -79,6 +80,15 @@ public static class CommandLine
         Description = "With --mission N: skip the briefing and hold the scope on the nearest zombie (for screenshots).",
     };
 
+    private static readonly Option<Stage?> s_stage = new("--stage")
+    {
+        Description = "For screenshots: drive the game into one state and hold it (shop in the menu; the rest in mission N, 1 by default).",
+        HelpName = StageWords,
+        CustomParser = ParseStage,
+    };
+
+    private const string StageWords = "shop|briefing|pause|gameover|revive|complete|killcam|ad";
+
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
         Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
@@ -120,13 +130,21 @@ public static class CommandLine
             return null;
         }
         var frames = result.GetValue(s_frames);
+        var stage = result.GetValue(s_stage);
+        if (stage is { } menuStage && ScreenshotStage.InMenu(menuStage) && result.GetValue(s_mission) is not null)
+        {
+            error.WriteLine("longshot: --stage shop opens the menu and cannot be used with --mission.");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
         return new LaunchOptions
         {
             Mode = result.GetValue(s_fullscreen) ? WindowMode.Fullscreen : result.GetValue(s_windowed) ? WindowMode.Windowed : null,
             Size = result.GetValue(s_size),
             Quality = result.GetValue(s_quality),
             DataDir = result.GetValue(s_dataDir),
-            Mission = result.GetValue(s_mission),
+            Mission = result.GetValue(s_mission) ?? (stage is { } s && !ScreenshotStage.InMenu(s) ? 1 : null),
             ScreenshotPath = result.GetValue(s_screenshot),
             Frames = frames ?? DefaultScreenshotFrames,
             Seed = result.GetValue(s_seed),
@@ -136,6 +154,7 @@ public static class CommandLine
             Scope = result.GetValue(s_scope),
             BenchRender = result.GetValue(s_benchRender),
             SoakMinutes = result.GetValue(s_soak),
+            Stage = stage,
         };
     }
 
@@ -164,7 +183,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_benchRender, s_freeRoam, s_car, s_soak,
+                     s_demo, s_scope, s_stage, s_benchRender, s_freeRoam, s_car, s_soak,
                  })
             root.Add(option);
         // The game has no version command of its own.
@@ -180,6 +199,16 @@ public static class CommandLine
         if (parts.Length == 2 && TryInt(parts[0], out int w) && TryInt(parts[1], out int h) && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
             return (w, h);
         result.AddError($"--size wants WIDTHxHEIGHT of at least 320x240 (for example 1280x720), not '{text}'.");
+        return null;
+    }
+
+    private static Stage? ParseStage(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        foreach (var stage in Enum.GetValues<Stage>())
+            if (text == stage.ToString().ToLowerInvariant())
+                return stage;
+        result.AddError($"--stage wants one of {StageWords}, not '{text}'.");
         return null;
     }
 

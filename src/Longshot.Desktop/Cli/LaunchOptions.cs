@@ -1,3 +1,5 @@
+using Longshot.Content.Mission;
+
 namespace Longshot.Desktop.Cli;
 
 public enum WindowMode
@@ -24,4 +26,6 @@ public sealed record LaunchOptions
     public bool Scope { get; init; }
     public bool BenchRender { get; init; }
     public int? SoakMinutes { get; init; }
+    /// <summary>The state a screenshot run drives the game into; null plays as usual.</summary>
+    public Stage? Stage { get; init; }
 }

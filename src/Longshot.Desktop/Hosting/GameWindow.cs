@@ -93,6 +93,8 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         engine.LoadScene(FirstScene());
         if (options.Scope && engine.ActiveScene is { Name: MissionScene } mission)
             ScopeShowcase.AddTo(mission);
+        if (options.Stage is { } stage && engine.ActiveScene is { } staged)
+            ScreenshotStage.AddTo(staged, stage);
 
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.Application.QuitRequested)

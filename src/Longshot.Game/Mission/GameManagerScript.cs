@@ -113,6 +113,7 @@ public partial class GameManagerScript : Component
     {
         actionCam?.SetActive(false);
         Time.TimeScale = 0f;
+        Gun.ShowCrosshair = false; // the hip crosshair would sit on the panel
         levelCompletePanel?.SetActive(true);
         SavedProgress.RecordWin(Engine.Store);
         ShowHud(false);
@@ -269,6 +270,8 @@ public partial class GameManagerScript : Component
     protected override void OnActivate()
     {
         Instance = this;
+        // The switch outlives the scene: a mission left from its pause menu would start without a crosshair or scope.
+        Gun.ShowCrosshair = true;
         bool soundOn = SavedProgress.MissionSoundOn(Engine.Store);
         // The button's state follows the sound it starts with, so its first press always changes something.
         musc = !soundOn;

@@ -26,18 +26,21 @@ internal readonly record struct AdCardLayout(
 /// </summary>
 internal static class AdCardView
 {
-    private static readonly Color Backdrop = new(0.02f, 0.025f, 0.03f, 0.97f);
-    private static readonly Color Face = new(0.1f, 0.12f, 0.14f);
-    private static readonly Color ButtonFace = new(0.2f, 0.23f, 0.26f);
-    private static readonly Color ButtonHover = new(0.3f, 0.34f, 0.38f);
+    // The house look: a dusk-blue card with an amber edge along its top, like the game's own panels.
+    private static readonly Color Backdrop = new(0.02f, 0.025f, 0.04f, 0.97f);
+    private static readonly Color Face = new(0.07f, 0.09f, 0.14f);
+    private static readonly Color Frame = new(0.16f, 0.20f, 0.29f);
+    private static readonly Color ButtonFace = new(0.16f, 0.20f, 0.29f);
+    private static readonly Color ButtonHover = new(0.24f, 0.29f, 0.40f);
+    private static readonly Color ButtonPressed = new(0.11f, 0.14f, 0.21f);
 
     public static AdCardLayout Layout(RectF screen, bool withPicture)
     {
         float s = HudStyle.Scale(screen.Width, screen.Height);
         float gap = HudStyle.Unit * s;
         float margin = MathF.Min(3f * gap, MathF.Min(screen.Width, screen.Height) * 0.05f);
-        float width = MathF.Min(screen.Width - 2f * margin, 760f * s);
-        float height = MathF.Min(screen.Height - 2f * margin, 470f * s);
+        float width = MathF.Min(screen.Width - 2f * margin, 800f * s);
+        float height = MathF.Min(screen.Height - 2f * margin, 520f * s);
         var panel = new RectF(screen.X + (screen.Width - width) * 0.5f, screen.Y + (screen.Height - height) * 0.5f, width, height);
 
         float pad = 3f * gap;
@@ -55,7 +58,7 @@ internal static class AdCardView
         float top = caption.Bottom + gap;
         float bottom = button.Y - 2f * gap;
         float headlineHeight = HudStyle.FontSize(36f, s) * 1.25f;
-        float bodyHeight = HudStyle.FontSize(22f, s) * 1.17f * 3f;
+        float bodyHeight = HudStyle.FontSize(22f, s) * 1.17f * 2f; // a tip is two lines
         RectF? picture = null;
         float pictureSpace = bottom - top - headlineHeight - bodyHeight - 2f * gap;
         if (withPicture && pictureSpace > 40f * s)
@@ -73,10 +76,12 @@ internal static class AdCardView
 
     /// <summary>
     /// A press anywhere closes an interstitial once it may be closed (Enter, Space or the back key too);
-    /// the Skip button (or the back key) ends a rewarded video early.
+    /// the Skip button (or the back key) ends a rewarded video early. Answers whether the button is held
+    /// down, for its pressed face: the frame's input is the card's alone after this.
     /// </summary>
-    public static void TakeInput(AdScreen screen, InputState input, in AdCardLayout layout)
+    public static bool TakeInput(AdScreen screen, InputState input, in AdCardLayout layout)
     {
+        bool held = input.MousePresent && layout.Button.Contains(input.MousePosition) && input.GetMouseButton(MouseButton.Left);
         bool back = input.GetKeyDown(Key.Escape);
         if (screen.Kind == AdCardKind.RewardedVideo)
         {
@@ -85,9 +90,10 @@ internal static class AdCardView
         }
         else if (back || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || Pressed(input, null))
             screen.Click();
+        return held;
     }
 
-    public static void Draw(Gui gui, AdScreen screen, InputState input, in AdCardLayout layout)
+    public static void Draw(Gui gui, AdScreen screen, InputState input, in AdCardLayout layout, bool buttonHeld)
     {
         if (screen.Card is not { } card)
             return;
@@ -95,13 +101,17 @@ internal static class AdCardView
         gui.DrawRect(gui.ScreenRect, Backdrop);
         var edge = layout.Panel;
         float line = MathF.Max(1f, s);
-        gui.DrawRect(new RectF(edge.X - line, edge.Y - line, edge.Width + 2f * line, edge.Height + 2f * line), HudStyle.PanelEdge);
+        gui.DrawRect(new RectF(edge.X - line, edge.Y - line, edge.Width + 2f * line, edge.Height + 2f * line), Frame);
         gui.DrawRect(layout.Panel, Face);
+        gui.DrawRect(edge with { Height = 3f * line }, HudStyle.Accent);
 
         bool rewarded = screen.Kind == AdCardKind.RewardedVideo;
         gui.DrawText(layout.Caption, rewarded ? "Rewarded video" : "Advertisement", HudStyle.FontSize(16f, s), TextAlignment.MiddleLeft, HudStyle.Muted, wrap: false);
         if (layout.Picture is { } picture)
+        {
+            gui.DrawRect(new RectF(picture.X - line, picture.Y - line, picture.Width + 2f * line, picture.Height + 2f * line), Frame);
             gui.DrawTexture(picture, card.Picture);
+        }
         gui.DrawText(layout.Headline, card.Headline, FitWidth(gui, card.Headline, HudStyle.FontSize(36f, s), layout.Headline.Width), TextAlignment.LowerLeft, HudStyle.Accent, wrap: false);
         gui.DrawText(layout.Body, card.Text, HudStyle.FontSize(22f, s), TextAlignment.UpperLeft, HudStyle.Text);
 
@@ -109,14 +119,14 @@ internal static class AdCardView
         {
             string countdown = string.Create(CultureInfo.InvariantCulture, $"Reward in {screen.CountdownSeconds} s");
             gui.DrawText(layout.Corner, countdown, HudStyle.FontSize(16f, s), TextAlignment.MiddleRight, HudStyle.Text, wrap: false);
-            DrawButton(gui, layout.Button, "Skip", input, s);
+            DrawButton(gui, layout.Button, "Skip", input, buttonHeld, s);
             var bar = layout.Progress;
             gui.DrawRect(bar, HudStyle.PanelEdge);
             gui.DrawRect(bar with { Width = bar.Width * screen.Progress }, HudStyle.Accent);
         }
         else if (screen.CanClose)
         {
-            DrawButton(gui, layout.Button, "Close", input, s);
+            DrawButton(gui, layout.Button, "Close", input, buttonHeld, s);
             gui.DrawText(layout.Hint, "Click anywhere to close", HudStyle.FontSize(16f, s), TextAlignment.MiddleLeft, HudStyle.Muted, wrap: false);
         }
         else
@@ -133,10 +143,10 @@ internal static class AdCardView
         return measured <= width || measured <= 0f ? size : MathF.Max(HudStyle.MinFontSize, size * width / measured);
     }
 
-    private static void DrawButton(Gui gui, RectF rect, string text, InputState input, float s)
+    private static void DrawButton(Gui gui, RectF rect, string text, InputState input, bool held, float s)
     {
         bool hover = input.MousePresent && rect.Contains(input.MousePosition);
-        gui.DrawRect(rect, hover ? ButtonHover : ButtonFace);
+        gui.DrawRect(rect, held ? ButtonPressed : hover ? ButtonHover : ButtonFace);
         gui.DrawText(rect, text, HudStyle.FontSize(20f, s), TextAlignment.MiddleCenter, HudStyle.Text, wrap: false);
     }
 

@@ -19,6 +19,7 @@ public sealed class AdServices : EngineService
     private InputState _input = null!;
     private UI.Screen _screenSize = null!;
     private Gui _gui = null!;
+    private bool _buttonHeld;
 
     public AdServices()
     {
@@ -86,14 +87,14 @@ public sealed class AdServices : EngineService
         Screen.Tick(dt);
         if (!Screen.IsShowing)
             return;
-        AdCardView.TakeInput(Screen, _input, CardLayout());
+        _buttonHeld = AdCardView.TakeInput(Screen, _input, CardLayout());
         _input.Capture();
     }
 
     protected internal override void OnGui()
     {
         if (Screen.IsShowing)
-            AdCardView.Draw(_gui, Screen, _input, CardLayout());
+            AdCardView.Draw(_gui, Screen, _input, CardLayout(), _buttonHeld);
     }
 
     private AdCardLayout CardLayout() =>
