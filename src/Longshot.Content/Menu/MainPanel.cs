@@ -25,13 +25,13 @@ internal static class MainPanel
     public static SceneObject Build(SceneObject canvas, MenuManager menu)
     {
         var panel = Group(canvas, "MainMenu");
-        Label(panel, "Title", Title, Left, new(80f, -210f), new(640f, 90f), 80f, TextAlignment.MiddleLeft);
-        Label(panel, "Tagline", "ONE SHOT. ONE MISSION.", Left, new(84f, -150f), new(640f, 36f), Theme.BodySize, TextAlignment.MiddleLeft, Theme.Accent);
+        Label(panel, "Title", Title, Left, new(80f, -250f), new(640f, 90f), 80f, TextAlignment.MiddleLeft);
+        Label(panel, "Tagline", "ONE SHOT. ONE MISSION.", Left, new(84f, -190f), new(640f, 36f), Theme.BodySize, TextAlignment.MiddleLeft, Theme.Accent);
 
         var size = new Vector2(380f, Theme.ButtonHeight);
-        float y = -70f;
+        float y = -110f; // the column ends a margin above the bottom edge
         Button(panel, "Play", "PLAY", Left, new(80f, y), new(380f, 76f), menu.Play, accent: true, fontSize: Theme.HeadingSize);
-        y += 92f;
+        y += 76f / 2f + 14f + Theme.ButtonHeight / 2f; // the same 14 gap below the taller PLAY
         Button(panel, "WatchVideo", "WATCH A VIDEO  +500", Left, new(80f, y), size, menu.ShowRewardedVideoAds);
         y += 78f;
         Button(panel, "FreeRoam", "FREE ROAM", Left, new(80f, y), size, menu.OpenFreeRoam);

@@ -2,7 +2,6 @@ using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
-using Longshot.Platform.Weapons;
 
 namespace Longshot.Content.Mission;
 
@@ -15,15 +14,13 @@ public enum Stage
     GameOver,
     Revive,
     Complete,
-    KillCam,
     Ad,
 }
 
 /// <summary>
 /// For pictures of the game: drives the real flow into one state and holds it there. The briefing is
 /// typed out at once and dismissed as a key press would, then the controller's own operation opens the
-/// panel (pause, game over, win, the revive offer, the revive video's card); the kill camera comes from
-/// a shot fired down the scope the <see cref="ScopeShowcase"/> holds on a zombie. Advertisement cards
+/// panel (pause, game over, win, the revive offer, the revive video's card). Advertisement cards
 /// the operations open are skipped or closed as a player would, except on the card's own stage.
 /// </summary>
 public sealed class ScreenshotStage : Component
@@ -33,9 +30,6 @@ public sealed class ScreenshotStage : Component
     /// settles and the advertisements the panels offer have loaded.
     /// </summary>
     private const float SettleSeconds = 1f;
-
-    /// <summary>Seconds the scope is held on the zombie before the shot, for the sway to calm.</summary>
-    private const float AimSeconds = 1.2f;
 
     private Stage _stage;
     private float _played;
@@ -47,8 +41,6 @@ public sealed class ScreenshotStage : Component
     public static void AddTo(Scene scene, Stage stage)
     {
         scene.CreateObject("Screenshot Stage").AddComponent(new ScreenshotStage { _stage = stage });
-        if (stage == Stage.KillCam)
-            ScopeShowcase.AddTo(scene);
     }
 
     protected override void Update()
@@ -75,12 +67,12 @@ public sealed class ScreenshotStage : Component
             _done = briefing.IsWaitingForDismissal;
             return;
         }
-        if (_stage != Stage.KillCam && briefing.IsWaitingForDismissal)
+        if (briefing.IsWaitingForDismissal)
             briefing.DeActive();
         if (!TextTyper.chkTrue)
             return;
         _played += Time.UnscaledDeltaTime;
-        if (_played < (_stage == Stage.KillCam ? AimSeconds : SettleSeconds))
+        if (_played < SettleSeconds)
             return;
         _done = true;
         switch (_stage)
@@ -103,9 +95,6 @@ public sealed class ScreenshotStage : Component
                 break;
             case Stage.Complete:
                 controller.LevelComplete();
-                break;
-            case Stage.KillCam:
-                Scene.FindFirstActive<Gun>()?.Fire();
                 break;
         }
     }
