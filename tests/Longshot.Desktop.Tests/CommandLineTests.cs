@@ -1,3 +1,4 @@
+using Longshot.Content.Mission;
 using Longshot.Desktop.Cli;
 
 namespace Longshot.Desktop.Tests;
@@ -32,6 +33,29 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal(freeRoam, options.FreeRoam);
         Assert.Equal(car, options.Car);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--stage", "gameover" }, "GameOver", 1)] // a mission stage plays mission 1 unless told
+    [InlineData(new[] { "--stage", "pause", "--mission", "5" }, "Pause", 5)]
+    [InlineData(new[] { "--stage", "shop" }, "Shop", null)] // the shop is in the menu
+    public void Stage_NamesAStateAndTheMissionItPlaysIn(string[] args, string stage, int? mission)
+    {
+        var options = Parse(args, out int code, out _)!;
+        Assert.Equal(0, code);
+        Assert.Equal(Enum.Parse<Stage>(stage), options.Stage);
+        Assert.Equal(mission, options.Mission);
+    }
+
+    [Theory]
+    [InlineData((object)new[] { "--stage", "victory" })]
+    [InlineData((object)new[] { "--stage", "GameOver" })] // the words are exact
+    [InlineData((object)new[] { "--stage", "shop", "--mission", "2" })]
+    public void Stage_RefusesUnknownWordsAndTheShopInAMission(string[] args)
+    {
+        Assert.Null(Parse(args, out int code, out string error));
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.StartsWith("longshot: ", error);
     }
 
     [Fact]
@@ -83,7 +107,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--help"], output, new StringWriter(), out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--stage" })
             Assert.Contains(name, output.ToString());
     }
 

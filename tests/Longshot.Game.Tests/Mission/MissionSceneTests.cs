@@ -74,6 +74,19 @@ public class MissionSceneTests
         Assert.Equal("MainMenu", engine.ActiveScene!.Name);
     }
 
+    [Fact]
+    public void AMissionRestartedFromThePauseMenu_HasItsCrosshairBack()
+    {
+        var (engine, input, _) = Start(1);
+        input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
+        engine.RunFrames(6);
+        Named<Button>(engine, "Pause").Press();
+        Assert.False(Gun.ShowCrosshair);
+        Named<Button>(engine, "Replay").Press();
+        engine.Frame(0.02f);
+        Assert.True(Gun.ShowCrosshair);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 450)]
