@@ -35,7 +35,7 @@ public sealed class MissionScene : SceneDefinition
         var level = new LevelManager { timers = [.. MissionSites.All.Select(s => s.CountdownSeconds)] };
         var briefing = new TextTyper();
 
-        var rigs = RifleCatalog.All.Select(spec => RifleRig(scene, spec)).ToArray();
+        var rigs = RifleCatalog.All.Select(rifle => RifleRig(scene, rifle)).ToArray();
         (level.Sniper1, level.Sniper2, level.Sniper3, level.Sniper4) = (rigs[0], rigs[1], rigs[2], rigs[3]);
         level.spawnPoint = [.. MissionSites.All.Select(s => SpawnPoint(scene, s))];
         level.level = [.. MissionSites.All.Select(s => People(scene, s.Mission))];
@@ -61,9 +61,9 @@ public sealed class MissionScene : SceneDefinition
     }
 
     /// <summary>A player rig: look and muzzle-aim points as children 0 and 1, the eye, and the rifle as the catalogue makes it.</summary>
-    private static SceneObject RifleRig(Scene scene, RifleSpec spec)
+    private static SceneObject RifleRig(Scene scene, RifleSpec rifle)
     {
-        var rig = scene.CreateObject($"Sniper{spec.Number}");
+        var rig = scene.CreateObject($"Sniper{rifle.Number}");
         rig.Tag = "Player";
         rig.SetActive(false);
         scene.CreateObject("LookPoint", rig.Transform, new Vector3(0f, 0f, 0f));
@@ -81,16 +81,16 @@ public sealed class MissionScene : SceneDefinition
         rig.AddComponent(new RifleEyeTilt { eye = eye.Transform, pitchDegrees = [.. MissionSites.All.Select(PitchOf)] });
 
         var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun());
-        spec.ApplyTo(gun);
-        gun.BulletTemplate = Bullet(spec);
+        rifle.ApplyTo(gun);
+        gun.BulletTemplate = Bullet(rifle);
         return rig;
     }
 
     /// <summary>The rifle's round: the game's tag check, and the catalogue's damage, the figure the shop shows.</summary>
-    private static ObjectTemplate Bullet(RifleSpec spec) => new($"Bullet {spec.Number}", () =>
+    private static ObjectTemplate Bullet(RifleSpec rifle) => new($"Bullet {rifle.Number}", () =>
     {
         var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = spec.Damage });
+        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = rifle.Damage });
         return o;
     });
 
