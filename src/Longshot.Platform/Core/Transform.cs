@@ -4,7 +4,8 @@ namespace Longshot.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are derived
-/// and cached; changing a local value marks the whole subtree stale.
+/// and cached; changing a local value marks the whole subtree stale. Writing the value a transform
+/// already has changes nothing (an animation holding a pose does not make colliders re-sync).
 /// </summary>
 public sealed class Transform
 {
@@ -40,7 +41,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (!Guard(value, "position"))
+            if (!Guard(value, "position") || MathUtil.SameBits(value, _localPosition))
                 return;
             _localPosition = value;
             MarkStale();
@@ -57,7 +58,10 @@ public sealed class Transform
                 SceneObject.Scene?.Engine.Log.Error($"'{SceneObject.Name}': ignored a rotation that is not a number");
                 return;
             }
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            if (MathUtil.SameBits(rotation, _localRotation))
+                return;
+            _localRotation = rotation;
             MarkStale();
         }
     }
@@ -67,7 +71,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (!Guard(value, "scale"))
+            if (!Guard(value, "scale") || MathUtil.SameBits(value, _localScale))
                 return;
             _localScale = value;
             MarkStale();

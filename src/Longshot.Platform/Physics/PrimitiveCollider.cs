@@ -95,8 +95,14 @@ public abstract class PrimitiveCollider : Collider
 
     private void PlaceOwnBody()
     {
+        var position = WorldCenter.ToJitter();
+        var orientation = WorldRotation.ToJitter();
+        // Moving a static body re-inserts it in the broad phase, the dearest part of a figure's frame;
+        // an object whose parents moved while it kept its world pose stays where it is.
+        if (_ownBody!.Position == position && _ownBody.Orientation == orientation)
+            return;
         // Both setters move the body in the broad phase; writing the position directly moves it once.
-        _ownBody!.Data.Position = WorldCenter.ToJitter();
-        _ownBody.Orientation = WorldRotation.ToJitter();
+        _ownBody.Data.Position = position;
+        _ownBody.Orientation = orientation;
     }
 }

@@ -25,6 +25,28 @@ public class TransformTests
         Near(new Vector3(0, 2, 0), child.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void WritingTheValueItHas_ChangesNothing_ButMinusZeroIsAChange()
+    {
+        var parent = new SceneObject("parent");
+        var child = parent.CreateChild("child", new Vector3(0, 0, -2));
+        var t = parent.Transform;
+        t.LocalPosition = new Vector3(1, 0, 0);
+        t.LocalRotation = MathUtil.Euler(0, 90, 0);
+        _ = child.Transform.Position;
+        long parentStamp = t.ChangeStamp, childStamp = child.Transform.ChangeStamp;
+
+        t.LocalPosition = new Vector3(1, 0, 0);
+        t.LocalRotation = MathUtil.Euler(0, 90, 0);
+        t.LocalScale = Vector3.One;
+        Assert.Equal(parentStamp, t.ChangeStamp);
+        Assert.Equal(childStamp, child.Transform.ChangeStamp);
+
+        t.LocalPosition = new Vector3(1, -0f, 0);
+        Assert.NotEqual(parentStamp, t.ChangeStamp);
+        Assert.NotEqual(childStamp, child.Transform.ChangeStamp);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
