@@ -4,6 +4,7 @@ using Longshot.Content.Hostiles;
 using Longshot.Content.Procedural;
 using Longshot.Content.Wildlife;
 using Longshot.Game.Hostiles;
+using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
@@ -145,7 +146,20 @@ public static class MissionThreats
 
     private static readonly Material SandbagLook = new("sandbags", new Rgba(150, 132, 96)) { Flat = true };
 
-    private static ObjectTemplate Animal(ObjectTemplate template) => ThreatPlan.Marked(template);
+    /// <summary>
+    /// A marked animal whose hit zones know its damage component: placed inside the mission's content,
+    /// the animal is not a root object, and a zone would otherwise look for one on the content.
+    /// </summary>
+    private static ObjectTemplate Animal(ObjectTemplate template) => ThreatPlan.Marked(new ObjectTemplate(template.Name, () =>
+    {
+        var o = template.Build();
+        var damage = o.GetComponent<DamageManager>();
+        var zones = new List<BodyHitReceiver>();
+        o.GetComponentsInChildren(zones);
+        foreach (var zone in zones)
+            zone.damageManage ??= damage;
+        return o;
+    }));
 
     private static ObjectTemplate Protected(ObjectTemplate template) => ThreatPlan.Marked(template, MarkerKind.Friendly);
 
