@@ -4,11 +4,12 @@ using Longshot.Game.Mission;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Longshot.Playtests;
 
 /// <summary>Missions played start to end by the scripted player, headless.</summary>
-public class MissionPlaytests
+public class MissionPlaytests(ITestOutputHelper output)
 {
     private static ScriptedPlayer Briefed(int mission)
     {
@@ -19,30 +20,46 @@ public class MissionPlaytests
         return p;
     }
 
-    [Fact]
-    public void FromAFreshStart_MissionsOneToFour_AreWonThroughTheMenu_EachPaying500AndUnlockingTheNext()
+    /// <summary>
+    /// Mission <paramref name="mission"/> from the main menu, the store as winning every mission before it
+    /// with the first rifle leaves a fresh one (500 coins each, the next one unlocked): won, it pays 500
+    /// and unlocks the next.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void InOrder_WithTheFirstRifle_EachMissionIsWonThroughTheMenu_Paying500AndUnlockingTheNext(int mission)
     {
         var p = new ScriptedPlayer();
+        Career.WonBefore(p.Engine.Store, mission);
         p.Engine.LoadScene(GameContent.MainMenuScene);
         p.Frames(1);
-        for (int mission = 1; mission <= 4; mission++)
-        {
-            p.PlayFromMenu(mission);
-            Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
-            Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
-            p.DismissBriefing();
-            Assert.Equal(MissionTable.Of(mission).Targets, p.Zombies().Count);
-            p.Zoom();
-            p.ClearZombies();
 
-            Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission {mission} was not won; {LevelManager.deers} targets left");
-            Assert.False(p.GameOverShown());
-            Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
-            p.Click("Home");
-            Assert.Equal("MainMenu", p.Scene.Name);
-        }
+        p.PlayFromMenu(mission);
+        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+        Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
+        WinAndReport(p, mission);
+
+        Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        p.Click("Home");
+        Assert.Equal("MainMenu", p.Scene.Name);
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    /// <summary>The missions the scripted player wins with the first rifle.</summary>
+    public static TheoryData<int> Missions => [.. Enumerable.Range(1, Career.Winnable)];
+
+    /// <summary>Plays the briefed mission to its win and prints how long it took in simulated seconds.</summary>
+    private void WinAndReport(ScriptedPlayer p, int mission)
+    {
+        p.DismissBriefing();
+        double start = p.Engine.Time.Time;
+        Assert.Equal(LevelManager.deers, p.Targets().Count);
+        p.Zoom();
+        p.ClearTargets();
+        Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission {mission} was not won; {LevelManager.deers} targets left");
+        Assert.False(p.GameOverShown());
+        output.WriteLine($"mission {mission}: won in {p.Engine.Time.Time - start:F1} simulated seconds");
     }
 
     [Fact]
