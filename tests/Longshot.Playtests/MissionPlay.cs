@@ -57,11 +57,14 @@ internal static class MissionPlay
     }
 
     /// <summary>Shoots every target of the mission down, nearest first.</summary>
-    public static void ClearTargets(this ScriptedPlayer p)
+    public static void ClearTargets(this ScriptedPlayer p) => p.ClearTargets(_ => true);
+
+    /// <summary>Shoots down the targets <paramref name="which"/> picks, most urgent first.</summary>
+    public static void ClearTargets(this ScriptedPlayer p, Func<SceneObject, bool> which)
     {
         for (int round = 0; round < 40 && !p.Ended(); round++)
         {
-            var targets = p.Targets();
+            var targets = p.Targets().Where(which).ToList();
             if (targets.Count == 0)
                 return;
             targets = [.. targets.OrderBy(t => Urgency(p, t))];

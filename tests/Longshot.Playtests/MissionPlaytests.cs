@@ -1,6 +1,11 @@
 using System.Numerics;
 using Longshot.Content;
+using Longshot.Content.City;
+using Longshot.Game.City;
+using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Diagnostics;
@@ -62,22 +67,72 @@ public class MissionPlaytests(ITestOutputHelper output)
         output.WriteLine($"mission {mission}: won in {p.Engine.Time.Time - start:F1} simulated seconds");
     }
 
-    [Fact]
-    public void LettingTheCountdownRunOut_LosesMissionOne()
-    {
-        var p = Briefed(1);
-        Assert.True(p.PlayUntil(p.GameOverShown, 125f, frame: 0.1f));
-        Assert.True(Timer.timeOver);
-        Assert.Equal(0, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-    }
+    public enum Loss { Countdown, CivilianReached, CivilianShot, HealthEmptied, PreyKilled }
 
-    [Fact]
-    public void AZombieReachingACivilian_LosesTheMission()
+    /// <summary>Each mission lost once by a cause it has; a lost mission pays nothing and unlocks nothing.</summary>
+    [Theory]
+    [InlineData(1, Loss.Countdown)]
+    [InlineData(2, Loss.CivilianShot)]
+    [InlineData(3, Loss.CivilianReached)]
+    [InlineData(4, Loss.CivilianReached)]
+    [InlineData(5, Loss.Countdown)]
+    [InlineData(6, Loss.CivilianShot)]
+    [InlineData(7, Loss.PreyKilled)]
+    [InlineData(8, Loss.CivilianReached)]
+    [InlineData(9, Loss.HealthEmptied)]
+    [InlineData(10, Loss.HealthEmptied)]
+    [InlineData(11, Loss.HealthEmptied)]
+    [InlineData(12, Loss.PreyKilled)]
+    public void EachMission_IsLostOnceByACauseItHas_PayingNothingAndUnlockingNothing(int mission, Loss cause)
     {
-        var p = Briefed(4);
-        Assert.True(p.PlayUntil(p.GameOverShown, 60f, frame: 0.1f));
-        Assert.False(Timer.timeOver);
-        Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
+        var p = new ScriptedPlayer();
+        Career.WonBefore(p.Engine.Store, mission);
+        p.OpenMission(mission);
+        p.DismissBriefing();
+        double start = p.Engine.Time.Time;
+        switch (cause)
+        {
+            case Loss.Countdown:
+                // Every zombie down where something else is left standing (mission 1's zombies are too slow to matter): only the clock can end it.
+                if (p.Targets().Any(t => t.GetComponent<Zombie>() is null))
+                {
+                    p.Zoom();
+                    p.ClearTargets(t => t.GetComponent<Zombie>() is not null);
+                }
+                Assert.True(p.PlayUntil(p.GameOverShown, MissionSites.For(mission).CountdownSeconds + 5f, frame: 0.1f));
+                Assert.True(Timer.timeOver);
+                break;
+            case Loss.CivilianReached:
+                Assert.True(p.PlayUntil(p.GameOverShown, 150f, frame: 0.1f));
+                Assert.False(Timer.timeOver);
+                Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
+                break;
+            case Loss.CivilianShot:
+                p.ShootDown(p.FirstCivilian(), shots: 1);
+                Assert.True(p.PlayUntil(p.GameOverShown, 2f));
+                Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func"));
+                break;
+            case Loss.HealthEmptied:
+                // The people saved and the gunmen spared: their fire empties the health bar.
+                p.Zoom();
+                p.ClearTargets(t => t.GetComponent<Gunman>() is null);
+                Assert.True(p.PlayUntil(p.GameOverShown, 200f, frame: 0.05f), "the gunmen never emptied the health bar");
+                Assert.True(SelfDamage.gameOver);
+                Assert.False(Timer.timeOver);
+                break;
+            case Loss.PreyKilled:
+                // Everything but the predators down: the one stalking the protected deer takes it.
+                p.Zoom();
+                p.ClearTargets(t => t.GetComponent<Predator>() is not { prey: true });
+                Assert.True(p.PlayUntil(p.GameOverShown, 200f, frame: 0.05f), "the predator never took its prey");
+                Assert.False(Timer.timeOver);
+                Assert.False(SelfDamage.gameOver);
+                break;
+        }
+        output.WriteLine($"mission {mission}: lost by {cause} in {p.Engine.Time.Time - start:F1} simulated seconds");
+        Assert.False(p.LevelCompleteShown());
+        Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
     }
 
     [Fact]
@@ -100,15 +155,5 @@ public class MissionPlaytests(ITestOutputHelper output)
         Assert.True(reach.IsDead);
         Assert.True(civilian.GetComponent<ClipAnimationPlayer>()!.IsPlaying(DeerTriggered.DeathClip));
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
-    }
-
-    [Fact]
-    public void ShootingACivilian_LosesTheMission()
-    {
-        var p = Briefed(1);
-        p.ShootDown(p.FirstCivilian(), shots: 1);
-        Assert.True(p.PlayUntil(p.GameOverShown, 2f));
-        Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func"));
-        Assert.False(p.LevelCompleteShown());
     }
 }
