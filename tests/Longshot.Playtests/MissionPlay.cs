@@ -7,6 +7,7 @@ using Longshot.Game.FrontEnd;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
@@ -73,17 +74,25 @@ internal static class MissionPlay
     }
 
     /// <summary>
-    /// Which target to shoot first: zombies by how near they are to the civilians, then gunmen (they hurt),
-    /// then animals, nearest first.
+    /// Which target to shoot first: a predator stalking protected prey, then zombies near the civilians,
+    /// then gunmen (they hurt), then the farther zombies, then other animals, nearest first within each.
     /// </summary>
     private static float Urgency(ScriptedPlayer p, SceneObject target)
     {
         var rifle = p.Scene.FindWithTag("Player")!.Transform.Position;
-        if (target.GetComponent<Zombie>() is not null)
-            return Vector3.Distance(target.Transform.Position, p.FirstCivilian().Transform.Position);
         float distance = Vector3.Distance(target.Transform.Position, rifle);
-        return (target.GetComponent<Gunman>() is not null ? 1000f : 2000f) + distance;
+        if (target.GetComponent<Predator>() is { prey: true })
+            return distance;
+        if (target.GetComponent<Zombie>() is not null)
+        {
+            float toCivilian = Vector3.Distance(target.Transform.Position, p.FirstCivilian().Transform.Position);
+            return (toCivilian < NearCivilians ? 1000f : 3000f) + toCivilian;
+        }
+        return (target.GetComponent<Gunman>() is not null ? 2000f : 4000f) + distance;
     }
+
+    /// <summary>Metres from the civilians inside which a zombie comes before the gunmen.</summary>
+    private const float NearCivilians = 25f;
 
     /// <summary>A figure's velocity as seen between two looks.</summary>
     private sealed class Track(ScriptedPlayer p, Transform figure)

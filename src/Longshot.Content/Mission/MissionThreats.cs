@@ -75,7 +75,7 @@ public static class MissionThreats
     // 10: a rifleman comes up the street to fire at the roof, a patrol runs in beside him.
     private static ThreatPlan StreetGunmen() => new ThreatPlan()
         .SpawnPoint("Rifleman Spawn", _ => GunmanTemplates.Enemy("Rifleman", 1, CloseRifleman), G(-30f, -110f))
-        .SpawnPoint("Patrol Spawn", Patrol, G(-50f, -60f));
+        .SpawnPoint("Patrol Spawn", Patrol, G(-48f, -80f));
 
     // 11: two lookouts on the towers, one pouring covering fire into the sandbags at the crossing.
     private static ThreatPlan CraneFirefight() => new ThreatPlan()
@@ -109,7 +109,7 @@ public static class MissionThreats
 
     private static ObjectTemplate Patrol(Scene scene)
     {
-        var patrol = GunmanTemplates.Patrol("Patrol", 4, chaseDistance: 70f, standDistance: 45f);
+        var patrol = GunmanTemplates.Patrol("Patrol", 4, chaseDistance: 70f, standDistance: 55f);
         return new ObjectTemplate(patrol.Name, () =>
         {
             var o = patrol.Build();
