@@ -51,6 +51,8 @@ internal static class MissionPlay
         for (int i = 0; i < shots && damage.hp >= 1 && figure.ActiveInScene && !p.Ended(); i++)
         {
             p.WaitForBolt();
+            if (p.Ended() || !figure.ActiveInScene)
+                break; // the mission (or the target) ended while the bolt worked
             var track = new Track(p, figure.Transform);
             p.Aim(() => box.Transform.TransformPoint(box.Center), track.Velocity);
             p.Fire();
