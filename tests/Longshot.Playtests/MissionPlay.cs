@@ -4,9 +4,12 @@ using Longshot.Content.Figures;
 using Longshot.Content.Scenes;
 using Longshot.Game.City;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;
+using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
 
 namespace Longshot.Playtests;
@@ -19,40 +22,94 @@ internal static class MissionPlay
     public static bool LevelCompleteShown(this ScriptedPlayer p) => p.Scene.Find("LevelComplete") is not null;
 
     /// <summary>The living zombies of the mission, nearest the rifle first.</summary>
-    public static List<SceneObject> Zombies(this ScriptedPlayer p)
+    public static List<SceneObject> Zombies(this ScriptedPlayer p) => [.. p.Targets().Where(o => o.GetComponent<Zombie>() is not null)];
+
+    /// <summary>Every living target the map shows (zombies, animals, gunmen), nearest the rifle first.</summary>
+    public static List<SceneObject> Targets(this ScriptedPlayer p)
     {
-        var all = new List<SceneObject>();
-        p.Scene.FindAllWithTag(Civilians.TargetTag, all);
+        var all = new List<DamageManager>();
+        p.Scene.FindAllActive(all);
         var rifle = p.Scene.FindWithTag("Player")!.Transform.Position;
-        return [.. all.Where(o => o.GetComponent<Zombie>() is not null).OrderBy(o => Vector3.Distance(o.Transform.Position, rifle))];
+        return [.. all.Where(d => d.hp >= 1 && d.GetComponent<MinimapMarker>() is { Kind: MarkerKind.Target })
+            .Select(d => d.SceneObject).OrderBy(o => Vector3.Distance(o.Transform.Position, rifle))];
     }
 
     public static SceneObject FirstCivilian(this ScriptedPlayer p) => p.Scene.FindWithTag(Zombie.CivilianTag)!;
 
-    /// <summary>Shoots a figure in the body until it is down (or <paramref name="shots"/> are spent).</summary>
+    /// <summary>The collider a shot at <paramref name="figure"/> aims for: a person's torso, an animal's body.</summary>
+    private static BoxCollider BodyOf(SceneObject figure) =>
+        (HitParts.Find(figure, HitParts.HeadPart) ?? figure.Transform.Find(AnimalBodyPart)?.SceneObject)?.GetComponent<BoxCollider>()
+        ?? throw new InvalidOperationException($"{figure.Name} has no body to aim at");
+
+    private const string AnimalBodyPart = "Hit body";
+
+    /// <summary>Shoots a figure in the body until it is down (or <paramref name="shots"/> are spent), leading it as it is seen to move.</summary>
     public static void ShootDown(this ScriptedPlayer p, SceneObject figure, int shots = 4)
     {
         var damage = figure.GetComponent<DamageManager>()!;
-        var body = figure.Transform.Find($"{HitParts.TorsoPart.Bone}/{HitParts.Torso}")!;
-        var box = body.SceneObject.GetComponent<BoxCollider>()!;
-        var zombie = figure.GetComponent<Zombie>();
-        for (int i = 0; i < shots && damage.hp >= 1 && !p.Ended(); i++)
+        var box = BodyOf(figure);
+        for (int i = 0; i < shots && damage.hp >= 1 && figure.ActiveInScene && !p.Ended(); i++)
         {
             p.WaitForBolt();
-            p.Aim(() => body.TransformPoint(box.Center), () => zombie is null ? Vector3.Zero : figure.Transform.Forward * zombie.speed);
+            if (p.Ended() || !figure.ActiveInScene)
+                break; // the mission (or the target) ended while the bolt worked
+            var track = new Track(p, figure.Transform);
+            p.Aim(() => box.Transform.TransformPoint(box.Center), track.Velocity);
             p.Fire();
         }
     }
 
-    /// <summary>Shoots every zombie of the mission down, nearest first.</summary>
-    public static void ClearZombies(this ScriptedPlayer p)
+    /// <summary>Shoots every target of the mission down, nearest first.</summary>
+    public static void ClearTargets(this ScriptedPlayer p) => p.ClearTargets(_ => true);
+
+    /// <summary>Shoots down the targets <paramref name="which"/> picks, most urgent first.</summary>
+    public static void ClearTargets(this ScriptedPlayer p, Func<SceneObject, bool> which)
     {
-        for (int round = 0; round < 10 && !p.Ended(); round++)
+        for (int round = 0; round < 40 && !p.Ended(); round++)
         {
-            var zombies = p.Zombies();
-            if (zombies.Count == 0)
+            var targets = p.Targets().Where(which).ToList();
+            if (targets.Count == 0)
                 return;
-            p.ShootDown(zombies[0]);
+            targets = [.. targets.OrderBy(t => Urgency(p, t))];
+            p.ShootDown(targets[0]);
+        }
+    }
+
+    /// <summary>
+    /// Which target to shoot first: a predator stalking protected prey, then zombies near the civilians,
+    /// then gunmen (they hurt), then the farther zombies, then other animals, nearest first within each.
+    /// </summary>
+    private static float Urgency(ScriptedPlayer p, SceneObject target)
+    {
+        var rifle = p.Scene.FindWithTag("Player")!.Transform.Position;
+        float distance = Vector3.Distance(target.Transform.Position, rifle);
+        if (target.GetComponent<Predator>() is { prey: true })
+            return distance;
+        if (target.GetComponent<Zombie>() is not null)
+        {
+            float toCivilian = Vector3.Distance(target.Transform.Position, p.FirstCivilian().Transform.Position);
+            return (toCivilian < NearCivilians ? 1000f : 3000f) + toCivilian;
+        }
+        return (target.GetComponent<Gunman>() is not null ? 2000f : 4000f) + distance;
+    }
+
+    /// <summary>Metres from the civilians inside which a zombie comes before the gunmen.</summary>
+    private const float NearCivilians = 25f;
+
+    /// <summary>A figure's velocity as seen between two looks.</summary>
+    private sealed class Track(ScriptedPlayer p, Transform figure)
+    {
+        private Vector3 _last = figure.Position;
+        private double _at = p.Engine.Time.Time;
+        private Vector3 _velocity;
+
+        public Vector3 Velocity()
+        {
+            double now = p.Engine.Time.Time;
+            if (now > _at)
+                _velocity = (figure.Position - _last) / (float)(now - _at);
+            (_last, _at) = (figure.Position, now);
+            return _velocity;
         }
     }
 

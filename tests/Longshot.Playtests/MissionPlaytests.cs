@@ -1,14 +1,23 @@
 using System.Numerics;
 using Longshot.Content;
+using System.Globalization;
+using Longshot.Content.City;
+using Longshot.Content.Scenes;
+using Longshot.Game.FrontEnd;
+using Longshot.Game.City;
+using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Diagnostics;
+using Xunit.Abstractions;
 
 namespace Longshot.Playtests;
 
 /// <summary>Missions played start to end by the scripted player, headless.</summary>
-public class MissionPlaytests
+public class MissionPlaytests(ITestOutputHelper output)
 {
     private static ScriptedPlayer Briefed(int mission)
     {
@@ -19,48 +28,154 @@ public class MissionPlaytests
         return p;
     }
 
-    [Fact]
-    public void FromAFreshStart_MissionsOneToFour_AreWonThroughTheMenu_EachPaying500AndUnlockingTheNext()
+    /// <summary>
+    /// Mission <paramref name="mission"/> from the main menu, the store as winning every mission before it
+    /// with the first rifle leaves a fresh one (500 coins each, the next one unlocked): won, it pays 500
+    /// and unlocks the next.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void InOrder_WithTheFirstRifle_EachMissionIsWonThroughTheMenu_Paying500AndUnlockingTheNext(int mission)
     {
         var p = new ScriptedPlayer();
+        Career.WonBefore(p.Engine.Store, mission);
         p.Engine.LoadScene(GameContent.MainMenuScene);
         p.Frames(1);
-        for (int mission = 1; mission <= 4; mission++)
-        {
-            p.PlayFromMenu(mission);
-            Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
-            Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
-            p.DismissBriefing();
-            Assert.Equal(MissionTable.Of(mission).Targets, p.Zombies().Count);
-            p.Zoom();
-            p.ClearZombies();
 
-            Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission {mission} was not won; {LevelManager.deers} targets left");
-            Assert.False(p.GameOverShown());
-            Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
-            p.Click("Home");
-            Assert.Equal("MainMenu", p.Scene.Name);
-        }
+        p.PlayFromMenu(mission);
+        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+        Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
+        WinAndReport(p, mission);
+
+        Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        p.Click("Home");
+        Assert.Equal("MainMenu", p.Scene.Name);
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
-    [Fact]
-    public void LettingTheCountdownRunOut_LosesMissionOne()
+    /// <summary>
+    /// Each dearer rifle bought in the shop once the coins allow it, and a mission won with it: rifle 2 after
+    /// mission 3 (1500 coins), rifle 3 once the campaign has paid 4000 more, rifle 4 (9000) with a balance
+    /// the twelve missions alone cannot pay (6000 in all), so the store is given it.
+    /// </summary>
+    [Theory]
+    //          rifle, coins, mission played, missions won before
+    [InlineData(2, 1500, 4, 3)]
+    [InlineData(3, 4000, 9, Career.Winnable)]
+    [InlineData(4, 9000, 9, Career.Winnable)]
+    public void ADearerRifle_BoughtWhenAffordable_WinsAMission(int rifle, int coins, int mission, int won)
     {
-        var p = Briefed(1);
-        Assert.True(p.PlayUntil(p.GameOverShown, 125f, frame: 0.1f));
-        Assert.True(Timer.timeOver);
-        Assert.Equal(0, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        var p = new ScriptedPlayer();
+        var store = p.Engine.Store;
+        Career.WonBefore(store, won + 1);
+        store.SetInt(SavedProgress.Coins, coins);
+        for (int owned = 2; owned < rifle; owned++)
+            store.SetString(owned.ToString(CultureInfo.InvariantCulture), SavedProgress.Unlocked);
+        int unlocked = store.GetInt(SavedProgress.DeerLevelCompleted, 1);
+        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Frames(1);
+
+        p.Click("Play");
+        for (int shown = 1; shown < rifle; shown++)
+            p.Click("Next", under: shown.ToString(CultureInfo.InvariantCulture));
+        string entry = rifle.ToString(CultureInfo.InvariantCulture);
+        p.Click("Buy", under: entry);
+        Assert.Equal(0, store.GetInt(SavedProgress.Coins, -1));
+        Assert.Equal(SavedProgress.Unlocked, store.GetString(entry, ""));
+        p.Click(MenuManager.SelectObject, under: entry);
+        p.Click($"Mission {mission}");
+        Assert.True(p.PlayUntil(() => p.Scene.Name == MissionScene.SceneName, 10f), $"mission {mission} did not load from the menu");
+        p.Frames(1);
+        Assert.Equal(rifle, store.GetInt(SavedProgress.Sniper, 0));
+
+        WinAndReport(p, mission);
+        Assert.Equal(500, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(mission > won ? mission + 1 : unlocked, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
     }
 
-    [Fact]
-    public void AZombieReachingACivilian_LosesTheMission()
+    /// <summary>The missions the scripted player wins with the first rifle.</summary>
+    public static TheoryData<int> Missions => [.. Enumerable.Range(1, Career.Winnable)];
+
+    /// <summary>Plays the briefed mission to its win and prints how long it took in simulated seconds.</summary>
+    private void WinAndReport(ScriptedPlayer p, int mission)
     {
-        var p = Briefed(4);
-        Assert.True(p.PlayUntil(p.GameOverShown, 60f, frame: 0.1f));
-        Assert.False(Timer.timeOver);
-        Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
+        p.DismissBriefing();
+        double start = p.Engine.Time.Time;
+        Assert.Equal(LevelManager.deers, p.Targets().Count);
+        p.Zoom();
+        p.ClearTargets();
+        Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission {mission} was not won; {LevelManager.deers} targets left");
+        Assert.False(p.GameOverShown());
+        output.WriteLine($"mission {mission}: won in {p.Engine.Time.Time - start:F1} simulated seconds");
+    }
+
+    public enum Loss { Countdown, CivilianReached, CivilianShot, HealthEmptied, PreyKilled }
+
+    /// <summary>Each mission lost once by a cause it has; a lost mission pays nothing and unlocks nothing.</summary>
+    [Theory]
+    [InlineData(1, Loss.Countdown)]
+    [InlineData(2, Loss.CivilianShot)]
+    [InlineData(3, Loss.CivilianReached)]
+    [InlineData(4, Loss.CivilianReached)]
+    [InlineData(5, Loss.Countdown)]
+    [InlineData(6, Loss.CivilianShot)]
+    [InlineData(7, Loss.PreyKilled)]
+    [InlineData(8, Loss.CivilianReached)]
+    [InlineData(9, Loss.HealthEmptied)]
+    [InlineData(10, Loss.HealthEmptied)]
+    [InlineData(11, Loss.HealthEmptied)]
+    [InlineData(12, Loss.PreyKilled)]
+    public void EachMission_IsLostOnceByACauseItHas_PayingNothingAndUnlockingNothing(int mission, Loss cause)
+    {
+        var p = new ScriptedPlayer();
+        Career.WonBefore(p.Engine.Store, mission);
+        p.OpenMission(mission);
+        p.DismissBriefing();
+        double start = p.Engine.Time.Time;
+        switch (cause)
+        {
+            case Loss.Countdown:
+                // Every zombie down where something else is left standing (mission 1's zombies are too slow to matter): only the clock can end it.
+                if (p.Targets().Any(t => t.GetComponent<Zombie>() is null))
+                {
+                    p.Zoom();
+                    p.ClearTargets(t => t.GetComponent<Zombie>() is not null);
+                }
+                Assert.True(p.PlayUntil(p.GameOverShown, MissionSites.For(mission).CountdownSeconds + 5f, frame: 0.1f));
+                Assert.True(Timer.timeOver);
+                break;
+            case Loss.CivilianReached:
+                Assert.True(p.PlayUntil(p.GameOverShown, 150f, frame: 0.1f));
+                Assert.False(Timer.timeOver);
+                Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
+                break;
+            case Loss.CivilianShot:
+                p.ShootDown(p.FirstCivilian(), shots: 1);
+                Assert.True(p.PlayUntil(p.GameOverShown, 2f));
+                Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func"));
+                break;
+            case Loss.HealthEmptied:
+                // The people saved and the gunmen spared: their fire empties the health bar.
+                p.Zoom();
+                p.ClearTargets(t => t.GetComponent<Gunman>() is null);
+                Assert.True(p.PlayUntil(p.GameOverShown, 200f, frame: 0.05f), "the gunmen never emptied the health bar");
+                Assert.True(SelfDamage.gameOver);
+                Assert.False(Timer.timeOver);
+                break;
+            case Loss.PreyKilled:
+                // Everything but the predators down: the one stalking the protected deer takes it.
+                p.Zoom();
+                p.ClearTargets(t => t.GetComponent<Predator>() is not { prey: true });
+                Assert.True(p.PlayUntil(p.GameOverShown, 200f, frame: 0.05f), "the predator never took its prey");
+                Assert.False(Timer.timeOver);
+                Assert.False(SelfDamage.gameOver);
+                break;
+        }
+        output.WriteLine($"mission {mission}: lost by {cause} in {p.Engine.Time.Time - start:F1} simulated seconds");
+        Assert.False(p.LevelCompleteShown());
+        Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
     }
 
     [Fact]
@@ -83,15 +198,5 @@ public class MissionPlaytests
         Assert.True(reach.IsDead);
         Assert.True(civilian.GetComponent<ClipAnimationPlayer>()!.IsPlaying(DeerTriggered.DeathClip));
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
-    }
-
-    [Fact]
-    public void ShootingACivilian_LosesTheMission()
-    {
-        var p = Briefed(1);
-        p.ShootDown(p.FirstCivilian(), shots: 1);
-        Assert.True(p.PlayUntil(p.GameOverShown, 2f));
-        Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func"));
-        Assert.False(p.LevelCompleteShown());
     }
 }

@@ -4,6 +4,7 @@ using Longshot.Content.Hostiles;
 using Longshot.Content.Procedural;
 using Longshot.Content.Wildlife;
 using Longshot.Game.Hostiles;
+using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
@@ -74,7 +75,7 @@ public static class MissionThreats
     // 10: a rifleman comes up the street to fire at the roof, a patrol runs in beside him.
     private static ThreatPlan StreetGunmen() => new ThreatPlan()
         .SpawnPoint("Rifleman Spawn", _ => GunmanTemplates.Enemy("Rifleman", 1, CloseRifleman), G(-30f, -110f))
-        .SpawnPoint("Patrol Spawn", Patrol, G(-50f, -60f));
+        .SpawnPoint("Patrol Spawn", Patrol, G(-48f, -80f));
 
     // 11: two lookouts on the towers, one pouring covering fire into the sandbags at the crossing.
     private static ThreatPlan CraneFirefight() => new ThreatPlan()
@@ -108,7 +109,7 @@ public static class MissionThreats
 
     private static ObjectTemplate Patrol(Scene scene)
     {
-        var patrol = GunmanTemplates.Patrol("Patrol", 4, chaseDistance: 70f, standDistance: 45f);
+        var patrol = GunmanTemplates.Patrol("Patrol", 4, chaseDistance: 70f, standDistance: 55f);
         return new ObjectTemplate(patrol.Name, () =>
         {
             var o = patrol.Build();
@@ -145,7 +146,20 @@ public static class MissionThreats
 
     private static readonly Material SandbagLook = new("sandbags", new Rgba(150, 132, 96)) { Flat = true };
 
-    private static ObjectTemplate Animal(ObjectTemplate template) => ThreatPlan.Marked(template);
+    /// <summary>
+    /// A marked animal whose hit zones know its damage component: placed inside the mission's content,
+    /// the animal is not a root object, and a zone would otherwise look for one on the content.
+    /// </summary>
+    private static ObjectTemplate Animal(ObjectTemplate template) => ThreatPlan.Marked(new ObjectTemplate(template.Name, () =>
+    {
+        var o = template.Build();
+        var damage = o.GetComponent<DamageManager>();
+        var zones = new List<BodyHitReceiver>();
+        o.GetComponentsInChildren(zones);
+        foreach (var zone in zones)
+            zone.damageManage ??= damage;
+        return o;
+    }));
 
     private static ObjectTemplate Protected(ObjectTemplate template) => ThreatPlan.Marked(template, MarkerKind.Friendly);
 

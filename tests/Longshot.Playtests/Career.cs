@@ -1,0 +1,18 @@
+using Longshot.Game.Mission;
+using Longshot.Platform.Persistence;
+
+namespace Longshot.Playtests;
+
+/// <summary>The saved progress of a player who has won the missions in order, as the store holds it.</summary>
+internal static class Career
+{
+    /// <summary>Missions 1 to this one the scripted player wins with the first rifle.</summary>
+    public const int Winnable = 10;
+
+    /// <summary>The store after missions 1 to <paramref name="mission"/> − 1 were each won once, nothing bought.</summary>
+    public static void WonBefore(IKeyValueStore store, int mission)
+    {
+        store.SetInt(SavedProgress.Coins, SavedProgress.WinReward * (mission - 1));
+        store.SetInt(SavedProgress.DeerLevelCompleted, mission);
+    }
+}
