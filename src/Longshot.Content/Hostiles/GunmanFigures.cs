@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Game.Presentation;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
@@ -49,6 +50,7 @@ public static class GunmanFigures
         rifle.AddComponent(new MeshRenderer { Mesh = RifleMesh, Material = Gunmetal });
 
         var muzzle = rifle.CreateChild("Muzzle", new Vector3(0f, 0.03f, -0.72f));
+        muzzle.AddComponent(new MuzzleLookAt());
         var flash = muzzle.CreateChild("Flash");
         flash.AddComponent(new MeshRenderer { Mesh = FlashMesh, Material = FlashLight, CastShadows = false, Enabled = false });
         flash.AddComponent(new ParticleEmitter

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Presentation;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -19,7 +20,7 @@ public partial class Enemy
     private AudioSource? _ownSound;
     private AudioSource? _playerSound;
     private float _glintLeft;
-    private Transform? _aimPoint;
+    private MuzzleLookAt? _muzzleAim;
 
     public bool IsGlinting => _glintLeft > 0f;
 
@@ -28,7 +29,7 @@ public partial class Enemy
         _flashSparks = muzzleFlash?.GetComponent<ParticleEmitter>();
         _ownSound = GetComponent<AudioSource>();
         _playerSound = playerTarget?.GetComponent<AudioSource>();
-        _aimPoint = playerTarget is { Transform.ChildCount: > 1 } player ? player.Transform.GetChild(1) : null;
+        _muzzleAim = muzzlePoint?.SceneObject.GetComponent<MuzzleLookAt>();
         if (muzzlePoint is null)
             Missing.Warn(this, "has no muzzle point; it cannot shoot");
         if (muzzleFlash is null)
@@ -51,8 +52,8 @@ public partial class Enemy
 
     /// <summary>
     /// Faces the player's look point at once. The body turns only its heading, so a gunman below a raised
-    /// player stays upright; the muzzle takes the pitch, its ray running at the player's muzzle aim point
-    /// (child 1), or at the look point when the player has no such child.
+    /// player stays upright; the muzzle takes the pitch through its own MuzzleLookAt, which holds it on the
+    /// player's muzzle aim point (child 1).
     /// </summary>
     /// <returns>False when there is no look point or muzzle to aim with (logged at activation); it then holds its fire.</returns>
     private bool AimAtPlayer()
@@ -62,9 +63,7 @@ public partial class Enemy
         LookAt(lookobj.Position);
         if (muzzlePoint is null)
             return false;
-        var line = (_aimPoint ?? lookobj).Position - muzzlePoint.Position;
-        if (line.LengthSquared() > 1e-10f && MathUtil.IsFinite(line))
-            muzzlePoint.Rotation = MathUtil.LookRotation(line);
+        _muzzleAim?.Aim();
         return true;
     }
 

@@ -23,7 +23,10 @@ public class MuzzleLookAt : Component
         lookobj = player.Transform.GetChild(AimPointChild);
     }
 
-    protected override void Update()
+    protected override void Update() => Aim();
+
+    /// <summary>Turns the object at the aim point now (a gunman calls it right before it fires).</summary>
+    public void Aim()
     {
         if (lookobj is null || lookobj.SceneObject.IsDestroyed)
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
+using Longshot.Game.Presentation;
 using Longshot.Game.Tests.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -57,6 +58,7 @@ internal static class Range
         if (gunman is Enemy enemy && muzzle)
         {
             var point = o.CreateChild("Muzzle", MuzzleOffset);
+            point.AddComponent(new MuzzleLookAt());
             enemy.muzzlePoint = point.Transform;
             enemy.muzzleFlash = point.CreateChild("Flash").AddComponent(new MeshRenderer());
             enemy.glint = point.CreateChild("Glint").AddComponent(new MeshRenderer());
