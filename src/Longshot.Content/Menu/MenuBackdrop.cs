@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Presentation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
@@ -78,7 +79,11 @@ internal static class MenuBackdrop
 
     private static void GunDisplay(Scene scene, MenuManager menu)
     {
-        var display = scene.CreateObject("GunsParents", localPosition: DisplaySpot);
+        // A finger (or the mouse) dragged across the screen turns the whole display; the rifle keeps its slow spin on it.
+        var stand = scene.CreateObject("Gun Stand", localPosition: DisplaySpot);
+        stand.AddComponent(new camerachaapa());
+        stand.AddComponent(new GunTOuch { speed = 1f, percentage = 0.5f });
+        var display = scene.CreateObject("GunsParents", stand.Transform);
         display.AddComponent(new TurnTable());
         var finish = new Material("rifle", Rgba.White);
         menu.GunsParents = display;
