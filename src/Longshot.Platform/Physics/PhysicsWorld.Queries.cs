@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 using Longshot.Platform.Core;
@@ -35,7 +36,11 @@ public sealed partial class PhysicsWorld
         _includeTriggers = includeTriggers;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
-        if (!_world.DynamicTree.RayCast(o, d, maxDistance, RayPre, _rayPost, out var proxy, out var normal, out float lambda))
+        bool found = _world.DynamicTree.RayCast(o, d, maxDistance, RayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        if (!found)
+            lambda = maxDistance;
+        found |= NearestFree(o, d, ref proxy, ref normal, ref lambda);
+        if (!found)
             return false;
         var nearest = OwnerOf(proxy!)!;
         // The nearest collider is the first one the filter hears about; most often it takes it.
@@ -106,6 +111,18 @@ public sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, d, distance,
             _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (!found)
+            lambda = distance;
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        for (int i = 0; i < _free.Count; i++)
+        {
+            var shape = _free[i].Shape;
+            if (!_sweepPre(shape) || !shape.Sweep(capsule, orientation, position, d, out _, out var b, out var n, out float l) || l > lambda)
+                continue;
+            if (!(l > 0f || n != JVector.Zero))
+                continue;
+            (found, proxy, pointB, normal, lambda) = (true, shape, b, n, l);
+        }
         _sweepSelf = null;
         // Jitter's normal points from the moving capsule into what it hit.
         hit = found ? new SweepHit(OwnerOf(proxy!)!, pointB.ToNumerics(), -normal.ToNumerics(), lambda) : default;
@@ -117,6 +134,38 @@ public sealed partial class PhysicsWorld
     {
         var sink = new ProxySink(results);
         _world.DynamicTree.Query(ref sink, box);
+        for (int i = 0; i < _free.Count; i++)
+        {
+            var shape = _free[i].Shape;
+            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+                results.Add(shape);
+        }
+    }
+
+    /// <summary>The colliders out of the tree, tested as the tree's ray walk tests its leaves.</summary>
+    private bool NearestFree(JVector origin, JVector direction, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
+    {
+        bool found = false;
+        for (int i = 0; i < _free.Count; i++)
+        {
+            if (!FreeRayHit(_free[i], origin, direction, lambda, out var n, out float l))
+                continue;
+            (found, proxy, normal, lambda) = (true, _free[i].Shape, n, l);
+        }
+        return found;
+    }
+
+    private bool FreeRayHit(PrimitiveCollider c, JVector origin, JVector direction, float maxLambda, out JVector normal, out float lambda)
+    {
+        normal = default;
+        lambda = 0f;
+        if (c.IsTrigger && !_includeTriggers)
+            return false;
+        var shape = c.Shape;
+        if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out float enter) || enter > maxLambda)
+            return false;
+        // Same acceptance as the tree's post filter: a ray from inside the collider does not hit it.
+        return shape.RayCast(origin, direction, out normal, out lambda) && lambda < maxLambda && (lambda > 0f || normal != JVector.Zero);
     }
 
     private bool ValidRay(Vector3 origin, ref Vector3 direction, float maxDistance)
@@ -149,6 +198,9 @@ public sealed partial class PhysicsWorld
         // The post filter records every exact hit and declines it, so the walk visits them all.
         _world.DynamicTree.RayCast(origin, direction, maxDistance, RayPre, _rayCollect, out _, out _, out _);
         _collecting = null;
+        for (int i = 0; i < _free.Count; i++)
+            if (FreeRayHit(_free[i], origin, direction, maxDistance, out var normal, out float lambda))
+                hits.Add(new RayHit(_free[i], lambda, normal.ToNumerics()));
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 

@@ -19,12 +19,17 @@ namespace Longshot.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem
 {
+    // Every query tests the colliders out of the tree one by one, so only a few may leave it.
+    private const int MaxFree = 64;
+
     private readonly World _world = new();
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _movers = [];
     private readonly List<Collider> _moving = [];
     private readonly List<Rigidbody> _rigidbodies = [];
+    private readonly List<PrimitiveCollider> _free = [];
+    private bool _simulated;
     private readonly TouchTracker _touches;
     private int _nextId;
 
@@ -101,8 +106,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         bool anyDynamic = false;
         for (int i = 0; i < _rigidbodies.Count; i++)
             anyDynamic |= !_rigidbodies[i].IsKinematic;
+        _simulated = anyDynamic;
         if (anyDynamic)
         {
+            // The simulation finds its pairs in the tree, so every shape goes back into it.
+            RejoinAll();
             _world.Step(GameTime.FixedDeltaTime, multiThread: false);
             for (int i = 0; i < _rigidbodies.Count; i++)
                 if (!_rigidbodies[i].IsKinematic)
@@ -214,6 +222,34 @@ public sealed partial class PhysicsWorld : SceneSystem
     }
 
     internal void DestroyBody(RigidBody body) => _world.Remove(body);
+
+    /// <summary>
+    /// Takes a collider that keeps moving out of the tree: re-inserting a moved static body there costs
+    /// more than testing a handful of shapes directly. Not while bodies are simulated, which meet it only in the tree.
+    /// </summary>
+    internal void TryFree(PrimitiveCollider c)
+    {
+        if (_simulated || _free.Count >= MaxFree)
+            return;
+        _world.DynamicTree.RemoveProxy(c.Shape);
+        c.IsFree = true;
+        _free.Add(c);
+    }
+
+    private void RejoinAll()
+    {
+        while (_free.Count > 0)
+            Rejoin(_free[^1]);
+    }
+
+    internal void Rejoin(PrimitiveCollider c)
+    {
+        c.IsFree = false;
+        _free.Remove(c);
+        var shape = c.Shape;
+        ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+        _world.DynamicTree.AddProxy(shape, shape.RigidBody!.IsActive);
+    }
 
     /// <summary>The collider a shape in the tree belongs to.</summary>
     internal static Collider? OwnerOf(IDynamicTreeProxy proxy) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -17,6 +18,11 @@ public abstract class PrimitiveCollider : Collider
     private Vector3 _builtScale;
 
     internal override int ShapeCount => _shape is null ? 0 : 1;
+
+    /// <summary>Kept out of the broad-phase tree while it keeps moving; the world's queries test it directly.</summary>
+    internal bool IsFree { get; set; }
+
+    internal RigidBodyShape Shape => _shape!;
 
     internal override RigidBodyShape GetShape(int index) => _shape!;
 
@@ -59,7 +65,11 @@ public abstract class PrimitiveCollider : Collider
         if (AttachedRigidbody is { } rigidbody && _shape is not null)
             rigidbody.DetachShape(this, _shape);
         if (_ownBody is not null)
+        {
+            if (IsFree)
+                World!.Rejoin(this);
             World!.DestroyBody(_ownBody);
+        }
         AttachedRigidbody = null;
         _ownBody = null;
         _shape = null;
@@ -101,6 +111,17 @@ public abstract class PrimitiveCollider : Collider
         // an object whose parents moved while it kept its world pose stays where it is.
         if (_ownBody!.Position == position && _ownBody.Orientation == orientation)
             return;
+        // A controller's capsule stays in the tree: there are many of them, and every query would test them all.
+        if (!IsFree && ListedAsMoving && this is not CharacterController)
+            World!.TryFree(this);
+        if (IsFree)
+        {
+            ref var data = ref _ownBody.Data;
+            data.Position = position;
+            data.Orientation = orientation;
+            ((IUpdatableBoundingBox)_shape!).UpdateWorldBoundingBox(0f);
+            return;
+        }
         // Both setters move the body in the broad phase; writing the position directly moves it once.
         _ownBody.Data.Position = position;
         _ownBody.Orientation = orientation;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Tests.Core;
 
 namespace Longshot.Platform.Tests.Physics;
 
@@ -16,10 +17,26 @@ public class RaycastTests
         scene.Box("volume", new Vector3(0f, 0f, -2f), Vector3.One, trigger: true);
     });
 
-    [Fact]
-    public void Nearest_And_AllInDistanceOrder_WithAFilterThatSkipsSomeColliders()
+    /// <summary>Colliders that move every step (a figure's hit zones) leave the broad phase; queries find them the same.</summary>
+    private static Engine Jiggled(Engine engine, int frames)
     {
-        var world = Row().World();
+        var scene = engine.Scene();
+        string[] names = ["near", "middle", "far", "volume"];
+        for (int f = 0; f < frames; f++)
+        {
+            foreach (var name in names)
+                scene.Find(name)!.Transform.Position += new Vector3(f % 2 == 0 ? 0.01f : -0.01f, 0f, 0f);
+            engine.RunFrames(1);
+        }
+        return engine;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Nearest_And_AllInDistanceOrder_WithAFilterThatSkipsSomeColliders(int movingFrames)
+    {
+        var world = Jiggled(Row(), movingFrames).World();
         var asked = new List<string>();
         bool TagCheck(Collider c)
         {

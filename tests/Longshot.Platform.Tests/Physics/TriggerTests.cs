@@ -122,6 +122,33 @@ public class TriggerTests
         Assert.DoesNotContain(journal, e => e.Contains(":exit:"));
     }
 
+    /// <summary>A volume on a walking figure moves every step, past a post that never moves.</summary>
+    [Fact]
+    public void MovingVolumePastAStillPost_EntersOnce_StaysEachStep_LeavesOnce_AndIsGoneWhenDestroyed()
+    {
+        var journal = new List<string>();
+        SceneObject volume = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            volume = scene.Box("volume", new Vector3(-3f, 0f, 0f), new Vector3(2f), trigger: true);
+            volume.AddComponent(new TouchProbe { Journal = journal, Label = "volume" });
+            volume.AddComponent(new Mover { Velocity = new Vector3(5f, 0f, 0f) });
+            scene.Box("post", Vector3.Zero, Vector3.One).AddComponent(new TouchProbe { Journal = journal, Label = "post" });
+        });
+
+        engine.RunFor(1.3f, Frame);
+
+        Assert.Equal(1, Count(journal, "volume:enter:post"));
+        Assert.Equal(1, Count(journal, "post:exit:volume"));
+        Assert.InRange(Count(journal, "volume:stay:post"), 27, 31);
+        Assert.True(engine.World().Raycast(new Vector3(3.5f, 5f, 0f), -Vector3.UnitY, 10f, out var hit, includeTriggers: true));
+        Assert.Equal("volume", hit.SceneObject.Name);
+
+        engine.Scene().Destroy(volume);
+        engine.RunFrames(2, Frame);
+        Assert.False(engine.World().Raycast(new Vector3(3.5f, 5f, 0f), -Vector3.UnitY, 10f, out _, includeTriggers: true));
+    }
+
     [Fact]
     public void ObjectDestroyedInside_GetsNoLeave()
     {
