@@ -154,7 +154,7 @@ public static class MissionSites
     }
 
     /// <summary>From the middle of a roof to its edge towards the district, so the roof does not fill the view.</summary>
-    private static Vector3 AtParapet(Vector3 roofMiddle, Vector3 focus)
+    public static Vector3 AtParapet(Vector3 roofMiddle, Vector3 focus)
     {
         float reach = CityLayout.RoofHalfSide - 0.9f;
         var d = focus - roofMiddle;

@@ -77,11 +77,19 @@ public static class MissionThreats
         .SpawnPoint("Rifleman Spawn", _ => GunmanTemplates.Enemy("Rifleman", 1, CloseRifleman), G(-30f, -110f))
         .SpawnPoint("Patrol Spawn", Patrol, G(-48f, -80f));
 
-    // 11: two lookouts on the towers, one pouring covering fire into the sandbags at the crossing.
-    private static ThreatPlan CraneFirefight() => new ThreatPlan()
-        .Piece(Sandbags)
-        .SpawnPoint("Lookout Spawn", _ => GunmanTemplates.Enemy("Tower Lookout", 2, GunmanTemplates.Lookout), CityLayout.FinanceTower.Top, 90f)
-        .SpawnPoint("Gunner Spawn", _ => Gunner(), CityLayout.ParkNorth.Top, 90f);
+    // 11: two lookouts on the towers, one pouring covering fire into the sandbags at the crossing. The
+    // Finance Tower's roof is higher than the jib, so its lookout stands at the parapet facing the crane:
+    // from the roof's middle the cornice would hide him from the rifle's muzzle.
+    private static ThreatPlan CraneFirefight()
+    {
+        var rifle = MissionSites.For(11).RiflePosition;
+        var lookout = MissionSites.AtParapet(CityLayout.FinanceTower.Top, rifle);
+        return new ThreatPlan()
+            .Piece(Sandbags)
+            .SpawnPoint("Lookout Spawn", _ => GunmanTemplates.Enemy("Tower Lookout", 2, GunmanTemplates.Lookout), lookout,
+                MissionSite.YawTowards(lookout, rifle))
+            .SpawnPoint("Gunner Spawn", _ => Gunner(), CityLayout.ParkNorth.Top, 90f);
+    }
 
     // 12: the far bank: a lion stalking the deer to be kept alive, a bear holding its ground, wolves on
     // the route and a lookout on the hill.
