@@ -7,7 +7,7 @@ namespace Longshot.Playtests;
 internal static class Career
 {
     /// <summary>Missions 1 to this one the scripted player wins with the first rifle.</summary>
-    public const int Winnable = 10;
+    public const int Winnable = 12;
 
     /// <summary>The store after missions 1 to <paramref name="mission"/> − 1 were each won once, nothing bought.</summary>
     public static void WonBefore(IKeyValueStore store, int mission)

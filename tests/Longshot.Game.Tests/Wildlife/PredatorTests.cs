@@ -230,6 +230,21 @@ public class PredatorTests
     }
 
     [Fact]
+    public void WildQuietHunter_AlarmedFarFromThePlayerWhilePausing_ChasesAndBitesOnlyWithinReach()
+    {
+        var quiet = Make("quiet", wild: true);
+        var w = Build(quiet, new Vector3(0f, 0f, 60f));
+        quiet.state = 1; // a pause on its route, as the set-up or a wander can leave it
+        quiet.Attack = true; // a shot crossed its alarm collider
+        w.Engine.RunFor(2f, WildlifeFixtures.Step);
+
+        Assert.Empty(w.Player.Bites);
+        Assert.True(quiet.Transform.Position.Z > 5f, "it ran at the player");
+        w.Engine.RunFor(15f, WildlifeFixtures.Step);
+        Assert.NotEmpty(w.Player.Bites);
+    }
+
+    [Fact]
     public void TameQuietHunter_KeepsTheHeadingItHadWhenAlarmed()
     {
         var quiet = Make("quiet", wild: false);

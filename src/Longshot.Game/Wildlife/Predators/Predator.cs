@@ -271,6 +271,12 @@ public abstract class Predator : RouteMovement
                 state = 0;
             }
         }
+        else
+        {
+            // A silent predator out of reach chases; the state its route left (1 is a pause there) must
+            // not read as standing at the player and biting from across the map.
+            state = 0;
+        }
         isGrounded = GroundChecking();
         if (lookobj is not null)
             LookAt(lookobj.Position);
