@@ -64,6 +64,8 @@ public sealed class ScriptedPlayer
         var target = (under is null ? Scene.Find(name) : Scene.Find(under)?.Transform.Find(name)?.SceneObject)
             ?? throw new InvalidOperationException($"no active '{name}' to click in scene {Scene.Name}");
         var rect = target.GetComponent<RectTransform>()?.ScreenRect ?? throw new InvalidOperationException($"'{name}' is not drawn");
+        if (target.GetComponent<Selectable>() is { } widget)
+            PlayUntil(() => widget.TakesPressesNow, 1f); // a panel that has just opened ignores presses for a moment
         Input.Click(rect.Center);
         Settle();
     }

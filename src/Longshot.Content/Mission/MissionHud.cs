@@ -156,6 +156,9 @@ public static class MissionHud
     /// <summary>The revive offer's text: its three lines make the panel as tall as the game-over one under it.</summary>
     private const float OfferLine = LineHeight + Theme.ButtonHeight + Theme.Spacing;
 
+    /// <summary>Seconds a page's buttons ignore presses after it opens: a shot fired as the mission ends must not restart it.</summary>
+    public const float PagePressGuard = 0.3f;
+
     /// <summary>
     /// One end-of-play page: a dimmed screen and a panel with its title, the accent rule the briefing has
     /// too, one line under it and a column of buttons, the panel as tall as its buttons need.
@@ -176,7 +179,8 @@ public static class MissionHud
         Image(panel, "Rule", Top, new(0f, 92f), new(120f, 3f), Theme.Accent);
         Label(panel, "Line", line, Top, new(0f, LineTop), new(PanelWidth - 2f * PanelPad, lineHeight), Theme.BodySize, color: lineColor);
         for (int i = 0; i < buttons.Length; i++)
-            Button(panel, buttons[i].Name, buttons[i].Caption, Top, new(0f, Row(i)), WideButton, buttons[i].OnClick, accent: i == 0);
+            Button(panel, buttons[i].Name, buttons[i].Caption, Top, new(0f, Row(i)), WideButton, buttons[i].OnClick, accent: i == 0)
+                .ShownPressGuard = PagePressGuard;
         page.SetActive(false);
         return page;
     }

@@ -34,7 +34,8 @@ internal sealed class PointerRouter
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    if (ui.HitTest(touch.Position, out var rect) is { } widget)
+                    // A widget still in its shown-press guard swallows the press: it began for what was there before.
+                    if (ui.HitTest(touch.Position, out var rect) is { } widget && widget.TakesPressesNow)
                     {
                         _pressed[touch.FingerId] = (widget, rect);
                         widget.PointerDown(new PointerPress(touch.FingerId, touch.Position, rect));

@@ -52,6 +52,17 @@ public abstract class Selectable : Component
 
     public bool IsInteractableNow => Interactable && IsActiveAndEnabled;
 
+    /// <summary>
+    /// Seconds after the widget shows during which presses that begin on it are ignored: a click aimed at
+    /// what was there a moment before (a shot as the mission ends) must not land on a panel that just opened.
+    /// </summary>
+    public float ShownPressGuard { get; set; }
+
+    private double _shownAt;
+
+    /// <summary>Whether a press beginning now would be taken: interactable and past its <see cref="ShownPressGuard"/>.</summary>
+    public bool TakesPressesNow => IsInteractableNow && Time.UnscaledTime - _shownAt >= ShownPressGuard;
+
     public Color CurrentTint =>
         !Interactable ? Tints.Disabled :
         !Enabled ? Tints.Normal :
@@ -64,6 +75,8 @@ public abstract class Selectable : Component
         if (_targetGraphic is null && GetComponent<Graphic>() is { } graphic)
             TargetGraphic = graphic;
     }
+
+    protected internal override void OnEnabled() => _shownAt = Time.UnscaledTime;
 
     protected internal override void OnDisabled()
     {

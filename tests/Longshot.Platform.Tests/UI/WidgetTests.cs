@@ -87,6 +87,27 @@ public class WidgetTests
         Assert.False(top.IsPressed);
     }
 
+    [Theory]
+    // frames between the panel opening and the press going down; 0.3 s guard at 0.02 s a frame
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(16, true)]
+    public void PanelJustOpened_IgnoresPressesThatBeginWithinItsGuard(int framesAfter, bool clicks)
+    {
+        var (engine, _, top, clicked) = Overlapping();
+        top.ShownPressGuard = 0.3f;
+        top.SceneObject.SetActive(false);
+        engine.RunFrames(3);
+
+        // Opened by the frame's game logic, the same frame the press goes down (a shot as the mission ends).
+        var script = engine.Script().Wait(framesAfter).Click(Overlap);
+        top.SceneObject.SetActive(true);
+        engine.Play(script);
+
+        Assert.Equal(clicks ? ["Top"] : [], clicked);
+        Assert.False(top.IsPressed);
+    }
+
     [Fact]
     public void DisabledHitTester_LeavesItsCanvasDeafToPresses()
     {
