@@ -12,25 +12,13 @@ public sealed class CapsuleCollider : PrimitiveCollider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!Accept(float.IsFinite(value) && value > 0f, $"ignored a radius of {value}, which must be above zero"))
-                return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!Accept(float.IsFinite(value) && value > 0f, $"ignored a height of {value}, which must be above zero"))
-                return;
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     private protected override RigidBodyShape CreateShape(Vector3 scale) => CapsuleGeometry.Create(_radius, _height, scale);

@@ -22,26 +22,14 @@ public sealed partial class CharacterController : PrimitiveCollider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!Accept(float.IsFinite(value) && value > 0f, $"ignored a radius of {value}, which must be above zero"))
-                return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     /// <summary>End to end, caps included.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!Accept(float.IsFinite(value) && value > 0f, $"ignored a height of {value}, which must be above zero"))
-                return;
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     /// <summary>Steepest walkable slope in degrees (0 to 90); steeper ground acts as a wall. May change every frame.</summary>

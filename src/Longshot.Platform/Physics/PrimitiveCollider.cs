@@ -126,4 +126,16 @@ public abstract class PrimitiveCollider : Collider
         _ownBody.Data.Position = position;
         _ownBody.Orientation = orientation;
     }
+
+    /// <summary>Sets a size that must be a number above zero; anything else is logged and ignored.</summary>
+    private protected void SetSize(ref float field, float value, string what)
+    {
+        if (float.IsFinite(value) && value > 0f)
+        {
+            field = value;
+            ShapeChanged();
+            return;
+        }
+        Accept(false, $"ignored a {what} of {value}, which must be above zero");
+    }
 }

@@ -11,13 +11,7 @@ public sealed class SphereCollider : PrimitiveCollider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!Accept(float.IsFinite(value) && value > 0f, $"ignored a radius of {value}, which must be above zero"))
-                return;
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     private protected override RigidBodyShape CreateShape(Vector3 scale) =>
