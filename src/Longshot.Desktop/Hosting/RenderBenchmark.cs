@@ -51,7 +51,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             Report("merged static meshes, our renderer (mid)", ours, renderer.LastFrameStats);
             var bare = BareLoop(statics, camera);
             Report("merged static meshes, bare raylib loop", bare, (statics.Sum(s => s.Mesh.TriangleCount), statics.Count));
-            Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2})");
+            Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2}, drawing thread {ours.Drawing / bare.Drawing:F2})");
             engine.Shutdown();
             engine.Renderer = null;
         }
@@ -59,25 +59,54 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         return 0;
     }
 
-    private static void Report(string what, (double Wall, double Cpu) ms, (int Triangles, int DrawCalls) stats) =>
-        Console.WriteLine($"{what,-44} {ms.Wall,7:F2} ms/frame {1000.0 / ms.Wall,7:F1} fps {ms.Cpu,7:F2} cpu-ms  {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
+    private static void Report(string what, (double Wall, double Cpu, double Drawing) ms, (int Triangles, int DrawCalls) stats) =>
+        Console.WriteLine($"{what,-44} {ms.Wall,7:F2} ms/frame {1000.0 / ms.Wall,7:F1} fps {ms.Cpu,7:F2} cpu-ms {ms.Drawing,6:F2} draw-thread-ms {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
 
     /// <summary>
-    /// Wall time per frame, and processor time per frame summed over all threads (the software
-    /// rasteriser's included), which other programs on a shared machine disturb much less.
+    /// Wall time per frame; processor time per frame summed over all threads (the software
+    /// rasteriser's included), which other programs on a shared machine disturb much less; and the
+    /// processor time of this thread alone, which issues the draws and, on the software renderer,
+    /// also runs every vertex shader: the part of a frame no other core can take.
     /// </summary>
-    private static (double Wall, double Cpu) Time(Action frame)
+    private static (double Wall, double Cpu, double Drawing) Time(Action frame)
     {
         for (int i = 0; i < Warmup; i++)
             Present(frame);
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
+        double thread = ThreadCpuMs();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
             Present(frame);
         double wall = watch.Elapsed.TotalMilliseconds / Frames;
+        double drawing = (ThreadCpuMs() - thread) / Frames;
         process.Refresh();
-        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / Frames);
+        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / Frames, drawing);
+    }
+
+    private const int ClockThreadCpuTime = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    // NaN where the system has no per-thread clock.
+    private static double ThreadCpuMs()
+    {
+        try
+        {
+            return ClockGetTime(ClockThreadCpuTime, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
+        }
+        catch (DllNotFoundException)
+        {
+            return double.NaN;
+        }
     }
 
     private static void Present(Action frame)
@@ -120,7 +149,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
     }
 
     // The same meshes uploaded once and drawn with raylib's own default material and camera.
-    private static (double Wall, double Cpu) BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
+    private static (double Wall, double Cpu, double Drawing) BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
     {
         var gpu = meshes.Select(m => (Gpu: GpuMesh.Upload(m.Mesh), Model: Projection.ToRaylib(m.Model))).ToList();
         var material = Raylib.LoadMaterialDefault();

@@ -54,17 +54,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// A copy with three vertices of its own per triangle, all carrying the face's normal: lit per vertex,
-    /// it shades exactly as flat per-pixel lighting would, at a fraction of the cost on a software renderer.
+    /// A copy whose triangles all carry their face's normal: lit per vertex, it shades exactly as flat
+    /// per-pixel lighting would, at a fraction of the cost on a software renderer. A corner stays shared
+    /// between the triangles that meet there with the same face normal (the two halves of a box side),
+    /// since every vertex shaded costs the draw call's thread time.
     /// </summary>
     public static PlatformMesh Faceted(PlatformMesh mesh)
     {
         var indices = mesh.Indices;
         var sv = mesh.Vertices;
-        var vertices = new System.Numerics.Vector3[indices.Length];
-        var normals = new System.Numerics.Vector3[indices.Length];
-        var colors = new Platform.Rendering.Rgba[indices.Length];
-        var uvs = new System.Numerics.Vector2[indices.Length];
+        // Normals of one plane's triangles differ in their last bits, so they are compared rounded.
+        var slots = new Dictionary<(int Vertex, int X, int Y, int Z), int>();
+        var source = new List<int>();
+        var normals = new List<System.Numerics.Vector3>();
         var order = new int[indices.Length];
         for (int t = 0; t < indices.Length; t += 3)
         {
@@ -78,15 +80,29 @@ internal sealed unsafe class GpuMesh : IDisposable
             for (int k = 0; k < 3; k++)
             {
                 int v = indices[t + k];
-                vertices[t + k] = sv[v];
-                normals[t + k] = normal;
-                colors[t + k] = mesh.Colors[v];
-                uvs[t + k] = mesh.Uvs[v];
-                order[t + k] = t + k;
+                ref int slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(slots, (v, Rounded(normal.X), Rounded(normal.Y), Rounded(normal.Z)), out bool exists);
+                if (!exists)
+                {
+                    slot = source.Count;
+                    source.Add(v);
+                    normals.Add(normal);
+                }
+                order[t + k] = slot;
             }
         }
-        return new PlatformMesh(mesh.Name + " (faceted)", vertices, normals, colors, uvs, order);
+        var vertices = new System.Numerics.Vector3[source.Count];
+        var colors = new Platform.Rendering.Rgba[source.Count];
+        var uvs = new System.Numerics.Vector2[source.Count];
+        for (int i = 0; i < source.Count; i++)
+        {
+            vertices[i] = sv[source[i]];
+            colors[i] = mesh.Colors[source[i]];
+            uvs[i] = mesh.Uvs[source[i]];
+        }
+        return new PlatformMesh(mesh.Name + " (faceted)", vertices, [.. normals], colors, uvs, order);
     }
+
+    private static int Rounded(float component) => (int)MathF.Round(component * 4096f);
 
     private static Raylib_cs.Mesh UploadPart(PlatformMesh source, List<int> vertices, List<ushort> indices)
     {

@@ -10,44 +10,37 @@ internal readonly record struct FrameLighting(
     Vector3 SkyTop, Vector3 SkyHorizon, Vector3 SkyBottom, float FogDensity);
 
 /// <summary>
-/// The one lit shader, in plain and instanced variants, each with and without the sun's shadow (a
-/// frame without shadows does not pay for them per pixel), with the raylib materials that carry it.
+/// The one lit shader, in plain and instanced variants, each with and without the sun's shadow and
+/// with and without a texture (a frame without shadows, or a surface without a texture, does not pay
+/// for them per pixel), with the raylib materials that carry it.
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     private const int FlagUnlit = 1;
 
-    private readonly Variant[] _variants;
-    private readonly Texture2D _white;
-    private Variant _static;
-    private Variant _instanced;
+    // Indexed by Index(instanced, shadows, textured).
+    private readonly Variant[] _variants = new Variant[8];
+    private int _shadowed;
 
     public LitProgram()
     {
-        _variants =
-        [
-            new Variant(instanced: false, shadows: false),
-            new Variant(instanced: true, shadows: false),
-            new Variant(instanced: false, shadows: true),
-            new Variant(instanced: true, shadows: true),
-        ];
-        _static = _variants[0];
-        _instanced = _variants[1];
-        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        for (int i = 0; i < _variants.Length; i++)
+            _variants[i] = new Variant(instanced: (i & 1) != 0, shadows: (i & 2) != 0, textured: (i & 4) != 0);
     }
+
+    private static int Index(bool instanced, bool shadows, bool textured) => (instanced ? 1 : 0) | (shadows ? 2 : 0) | (textured ? 4 : 0);
 
     public void SetFrame(in FrameLighting lighting, Vector3 viewPosition, ShadowMap? shadows)
     {
-        int offset = shadows is null ? 0 : 2;
-        _static = _variants[offset];
-        _instanced = _variants[offset + 1];
-        _static.SetFrame(lighting, viewPosition, shadows);
-        _instanced.SetFrame(lighting, viewPosition, shadows);
+        _shadowed = shadows is null ? 0 : 2;
+        for (int i = 0; i < _variants.Length; i++)
+            if ((i & 2) == _shadowed)
+                _variants[i].SetFrame(lighting, viewPosition, shadows);
     }
 
     public void Draw(GpuMesh mesh, PlatformMaterial material, Texture2D? texture, Matrix4x4 model)
     {
-        var raylibMaterial = _static.Prepare(material, texture ?? _white);
+        var raylibMaterial = Pick(instanced: false, texture).Prepare(material, texture);
         var transform = Projection.ToRaylib(model);
         foreach (var part in mesh.Parts)
             Raylib.DrawMesh(part, raylibMaterial, transform);
@@ -56,10 +49,12 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <param name="transforms">Already in raylib's convention.</param>
     public void DrawInstanced(GpuMesh mesh, PlatformMaterial material, Texture2D? texture, Matrix4x4[] transforms, int count)
     {
-        var raylibMaterial = _instanced.Prepare(material, texture ?? _white);
+        var raylibMaterial = Pick(instanced: true, texture).Prepare(material, texture);
         foreach (var part in mesh.Parts)
             Raylib.DrawMeshInstanced(part, raylibMaterial, transforms, count);
     }
+
+    private Variant Pick(bool instanced, Texture2D? texture) => _variants[Index(instanced, false, texture is not null) | _shadowed];
 
     public void Dispose()
     {
@@ -77,9 +72,9 @@ internal sealed unsafe class LitProgram : IDisposable
         private int _lastFlags = -1;
         private float _lastTexScale = -1f;
 
-        public Variant(bool instanced, bool shadows)
+        public Variant(bool instanced, bool shadows, bool textured)
         {
-            _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(instanced, shadows), Shaders.LitFragment(shadows));
+            _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(instanced, shadows, textured), Shaders.LitFragment(shadows, textured));
             if (instanced)
                 _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
             // The shadow map rides in the material's second map slot.
@@ -122,7 +117,7 @@ internal sealed unsafe class LitProgram : IDisposable
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows?.DepthTexture ?? default;
         }
 
-        public Raylib_cs.Material Prepare(PlatformMaterial material, Texture2D texture)
+        public Raylib_cs.Material Prepare(PlatformMaterial material, Texture2D? texture)
         {
             // Flat shading needs nothing here: those meshes are uploaded faceted.
             int flags = material.Unlit ? FlagUnlit : 0;
@@ -131,14 +126,15 @@ internal sealed unsafe class LitProgram : IDisposable
                 Raylib.SetShaderValue(_shader, _flags, flags, ShaderUniformDataType.Int);
                 _lastFlags = flags;
             }
-            if (material.TextureScale != _lastTexScale)
+            if (texture is not null && material.TextureScale != _lastTexScale)
             {
                 Raylib.SetShaderValue(_shader, _texScale, material.TextureScale, ShaderUniformDataType.Float);
                 _lastTexScale = material.TextureScale;
             }
             var c = material.Color;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.R, c.G, c.B, c.A);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            // An untextured variant reads no texture; raylib still binds one, so keep its default.
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? default;
             return _material;
         }
 

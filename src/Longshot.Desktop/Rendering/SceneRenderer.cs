@@ -87,8 +87,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             Raylib.BeginTextureMode(_scaled);
         }
 
-        foreach (var camera in _cameras)
-            RenderCamera(camera, lighting, shadows, profile, targetW, targetH);
+        for (int i = 0; i < _cameras.Count; i++)
+            RenderCamera(i, lighting, shadows, profile, targetW, targetH);
 
         if (scaled)
         {
@@ -158,10 +158,20 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
     private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    private void RenderCamera(PlatformCamera camera, in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
+    private static Rectangle PixelRect(PlatformCamera camera, int targetW, int targetH)
     {
         var vp = camera.Viewport;
-        var rect = new Rectangle(vp.X * targetW, vp.Y * targetH, vp.Width * targetW, vp.Height * targetH);
+        return new Rectangle(vp.X * targetW, vp.Y * targetH, vp.Width * targetW, vp.Height * targetH);
+    }
+
+    // The whole pixels a view's viewport and scissor take (top-down, like the target).
+    private static Rectangle Snapped(Rectangle rect) =>
+        new((int)rect.X, (int)(rect.Y + rect.Height) - (int)rect.Height, (int)rect.Width, (int)rect.Height);
+
+    private void RenderCamera(int index, in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
+    {
+        var camera = _cameras[index];
+        var rect = PixelRect(camera, targetW, targetH);
         if (rect.Width < 1f || rect.Height < 1f)
             return;
         float far = MathF.Max(camera.NearClip * 2f, camera.FarClip * profile.DrawDistance);
@@ -180,6 +190,12 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
         Rlgl.Viewport(glX, glY, glW, glH);
         Raylib.BeginMode3D(new Camera3D());
+        // Every later view clears its own rectangle, and the scope is black round its lens.
+        var pixels = Snapped(rect);
+        for (int later = index + 1; later < _cameras.Count; later++)
+            HiddenArea.Rectangle(pixels, Snapped(PixelRect(_cameras[later], targetW, targetH)));
+        if (camera.Scope)
+            HiddenArea.OutsideCircle(pixels, ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
         Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
         _lit.SetFrame(lighting, position, shadows);

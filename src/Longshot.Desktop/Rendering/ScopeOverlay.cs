@@ -18,9 +18,11 @@ internal sealed unsafe class ScopeOverlay : IDisposable
 
     public static float LensRadius(Rectangle rect) => MathF.Min(rect.Width, rect.Height) * 0.47f;
 
+    public static Vector2 LensCenter(Rectangle rect) => new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+
     public void Draw(Rectangle rect)
     {
-        var center = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var center = LensCenter(rect);
         float r = LensRadius(rect);
         var black = new Color(0, 0, 0, 255);
 

@@ -27,13 +27,14 @@ internal static class Shaders
     // leaves the per-instance divisor set on the mesh, so a slot used for instances by one program
     // must not carry per-vertex data in another.
     //
-    // Lighting and fog are worked out per vertex and handed on folded into as few values as possible:
-    // the software renderer pays per pixel for every value it interpolates. Low-poly faces are small
-    // and faceted meshes carry one normal per face, so nothing shows it. Only the sun's shadow is per pixel.
-    public static string LitVertex(bool instanced, bool shadows) => $$"""
+    // Lighting, fog and the material colour are worked out per vertex and handed on folded into as
+    // few values as possible: the software renderer pays per pixel for every value it interpolates and
+    // every texture it reads. Low-poly faces are small and faceted meshes carry one normal per face, so
+    // nothing shows it. An untextured surface without shadows then needs one colour per pixel and no
+    // work at all in its fragment stage. Only the sun's shadow and the texture are per pixel.
+    public static string LitVertex(bool instanced, bool shadows, bool textured) => $$"""
         #version 330
-        {{(instanced ? "#define INSTANCED" : "")}}
-        {{(shadows ? "#define SHADOWS" : "")}}
+        {{Defines(instanced, shadows, textured)}}
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -44,16 +45,23 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform float fogDensity;
         uniform vec3 viewPos;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform int flags;
+        #ifdef TEXTURED
         out vec2 fragUv;
-        out vec4 fragLit;      // vertex colour times the light it gets, and its alpha
+        #endif
+        #if defined(TEXTURED) || defined(SHADOWS)
+        out vec4 fragLit;      // colour times the light it gets (sun included unless shadows take it), and its alpha
         out vec3 fragFog;      // the fog's share of the final colour
+        #else
+        out vec4 fragColor;    // the final colour
+        #endif
         #ifdef SHADOWS
-        out vec3 fragSunLit;   // vertex colour times the sun's light, which shadows take away
+        out vec3 fragSunLit;   // colour times the sun's light, which shadows take away
         out vec3 fragPos;
         out vec3 fragNormal;
         #endif
@@ -69,7 +77,9 @@ internal static class Shaders
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        #ifdef TEXTURED
             fragUv = vertexTexCoord;
+        #endif
             vec3 ambient = vec3(1.0);
             vec3 sun = vec3(0.0);
             if ((flags & 1) == 0)
@@ -80,28 +90,38 @@ internal static class Shaders
             vec3 toVertex = world.xyz - viewPos;
             float d = length(toVertex);
             float fog = clamp(1.0 - exp(-d * fogDensity), 0.0, 1.0);
-            fragFog = skyColor(toVertex / max(d, 0.0001)) * fog;
-            vec3 keep = vertexColor.rgb * (1.0 - fog);
+            vec3 fogColor = skyColor(toVertex / max(d, 0.0001)) * fog;
+            vec4 color = vertexColor * colDiffuse;
+            vec3 keep = color.rgb * (1.0 - fog);
         #ifdef SHADOWS
-            fragLit = vec4(keep * ambient, vertexColor.a);
+            fragLit = vec4(keep * ambient, color.a);
+            fragFog = fogColor;
             fragSunLit = keep * sun;
             fragPos = world.xyz;
             fragNormal = n;
+        #elif defined(TEXTURED)
+            fragLit = vec4(keep * (ambient + sun), color.a);
+            fragFog = fogColor;
         #else
-            fragLit = vec4(keep * (ambient + sun), vertexColor.a);
+            fragColor = vec4(keep * (ambient + sun) + fogColor, color.a);
         #endif
         }
         """;
 
-    public static string LitFragment(bool shadows) => $$"""
+    public static string LitFragment(bool shadows, bool textured) => $$"""
         #version 330
-        {{(shadows ? "#define SHADOWS" : "")}}
+        {{Defines(instanced: false, shadows, textured)}}
+        #ifdef TEXTURED
         in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform float texScale;
+        #endif
+        #if defined(TEXTURED) || defined(SHADOWS)
         in vec4 fragLit;
         in vec3 fragFog;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float texScale;
+        #else
+        in vec4 fragColor;
+        #endif
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec3 fragSunLit;
@@ -126,15 +146,26 @@ internal static class Shaders
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragUv * texScale) * colDiffuse;
+        #if defined(TEXTURED) || defined(SHADOWS)
+        #ifdef TEXTURED
+            vec4 albedo = texture(texture0, fragUv * texScale);
+        #else
+            vec4 albedo = vec4(1.0);
+        #endif
         #ifdef SHADOWS
             vec3 light = fragLit.rgb + fragSunLit * sunVisibility();
         #else
             vec3 light = fragLit.rgb;
         #endif
             finalColor = vec4(albedo.rgb * light + fragFog, albedo.a * fragLit.a);
+        #else
+            finalColor = fragColor;
+        #endif
         }
         """;
+
+    private static string Defines(bool instanced, bool shadows, bool textured) =>
+        (instanced ? "#define INSTANCED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (textured ? "#define TEXTURED\n" : "");
 
     // The dome sits at the far plane (depth just under 1), so the scene in front hides it before it is shaded.
     public const string SkyVertex = $$"""

@@ -35,6 +35,7 @@ public class RifleControls : Component
     private readonly HashSet<int> _lookFingers = [];
     private InputState _input = null!;
     private VirtualInput _virtual = null!;
+    private MouseLook _mouseLook = null!;
     private float _wheel;
     private bool _leftOnWidget;
 
@@ -50,6 +51,7 @@ public class RifleControls : Component
     {
         _input = Engine.Service<InputState>();
         _virtual = Engine.Service<VirtualInput>();
+        _mouseLook = Engine.Service<MouseLook>();
         _virtual.Register(Bindings.FireButtonName);
     }
 
@@ -90,12 +92,13 @@ public class RifleControls : Component
         gun.ZoomBy(steps);
     }
 
-    /// <summary>This frame's look input, x right and y up.</summary>
+    /// <summary>This frame's look input, x right and y up: the mouse with the player's sensitivity and invert Y.</summary>
     private Vector2 LookInput()
     {
-        var delta = Vector2.Zero;
+        var look = Vector2.Zero;
         if (MouseLook && !(_input.GetMouseButton(Bindings.Fire) && _leftOnWidget))
-            delta += _input.MouseDelta;
+            look = _mouseLook.FromMouse(_input.MouseDelta);
+        var delta = Vector2.Zero;
         for (int i = 0; i < _input.TouchCount; i++)
         {
             var touch = _input.GetTouch(i);
@@ -115,7 +118,7 @@ public class RifleControls : Component
                     break;
             }
         }
-        return new Vector2(delta.X, -delta.Y); // screen +Y is down
+        return look + new Vector2(delta.X, -delta.Y); // screen +Y is down
     }
 
     private bool SkipPressed()

@@ -95,14 +95,20 @@ public class RifleControlsTests
         Assert.Equal(0, Shots(rig.Gun)); // a right click is not a shot
     }
 
-    [Fact]
-    public void MouseAndFingerMovement_TurnTheView_ScaledByTheZoom()
+    [Theory]
+    [InlineData(1f, false, -10f, 5f)] // right turns right, up looks up
+    [InlineData(2f, false, -20f, 10f)] // the player's sensitivity
+    [InlineData(0.5f, true, -5f, -2.5f)] // invert Y: up looks down
+    public void MouseAndFingerMovement_TurnTheView_WithThePlayersMouseSettings_ScaledByTheZoom(float sensitivity, bool invertY, float yaw, float pitch)
     {
         var rig = Build();
+        var mouseLook = rig.Engine.Service<MouseLook>();
+        mouseLook.Sensitivity = sensitivity;
+        mouseLook.InvertY = invertY;
         rig.Script.Send(InputEvent.MouseMove(Middle)).Wait(1).Send(InputEvent.MouseMove(Middle + new Vector2(100, -50))).Wait(1);
         rig.Engine.Play(rig.Script);
-        Assert.Equal(-10f, rig.Player.Yaw, 3); // right turns right
-        Assert.Equal(5f, rig.Player.Pitch, 3); // up looks up
+        Assert.Equal(yaw, rig.Player.Yaw, 3);
+        Assert.Equal(pitch, rig.Player.Pitch, 3);
 
         rig.Gun.ZoomBy(3);
         rig.Engine.RunFor(2f);
@@ -110,7 +116,7 @@ public class RifleControlsTests
         rig.Script.Drag(1, new Vector2(400, 300), new Vector2(300, 300), 4); // a finger off the controls
         rig.Script.Drag(2, new Vector2(1150, 600), new Vector2(900, 600), 4); // a finger that began on the fire button
         rig.Engine.Play(rig.Script);
-        Assert.Equal(-10f + 10f * scale, rig.Player.Yaw, 3);
+        Assert.Equal(yaw + 10f * scale, rig.Player.Yaw, 3); // fingers keep their own scale
     }
 
     [Fact]
