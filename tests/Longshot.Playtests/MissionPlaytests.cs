@@ -55,6 +55,35 @@ public class MissionPlaytests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// One career on one store, as a first start leaves it: missions 1 to 12 won in order through the menu
+    /// with the first rifle, each paying 500 and unlocking the next, nothing carried over from the mission
+    /// before but the saved progress.
+    /// </summary>
+    [Fact]
+    public void FromAFreshStore_TheFirstRifleWinsEveryMissionInOrder_EachPaying500AndUnlockingTheNext()
+    {
+        var p = new ScriptedPlayer();
+        var store = p.Engine.Store;
+        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Frames(1);
+        Assert.Equal(0, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+
+        for (int mission = 1; mission <= Career.Winnable; mission++)
+        {
+            p.PlayFromMenu(mission);
+            Assert.Equal(mission, store.GetInt(SavedProgress.StartDeerlevel, 0));
+            WinAndReport(p, mission);
+            Assert.Equal(500 * mission, store.GetInt(SavedProgress.Coins, 0));
+            Assert.Equal(mission + 1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            p.Click("Home");
+            Assert.Equal(GameContent.MainMenuScene, p.Scene.Name);
+        }
+        Assert.Equal(1, store.GetInt(SavedProgress.Sniper, 0));
+        Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
+    }
+
+    /// <summary>
     /// Each dearer rifle bought in the shop once the coins allow it, and a mission won with it: rifle 2 after
     /// mission 3 (1500 coins), rifle 3 once the campaign has paid 4000 more, rifle 4 (9000) with a balance
     /// the twelve missions alone cannot pay (6000 in all), so the store is given it.
