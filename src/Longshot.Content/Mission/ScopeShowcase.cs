@@ -1,21 +1,36 @@
 using System.Numerics;
+using Longshot.Content.Figures;
 using Longshot.Game.City;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
 namespace Longshot.Content.Mission;
 
 /// <summary>
 /// For pictures of the game: dismisses the briefing as soon as it is up, raises the scope to its
-/// narrowest step and keeps the rifle on the chest of the zombie nearest the rifle, through the
-/// player's own look, as a steady hand would.
+/// narrowest step and keeps the rifle on one hit part (the chest unless told) of the zombie nearest the
+/// rifle, through the player's own look, as a steady hand would. Told to, it fires once through the
+/// rifle's own trigger when the aim has settled, and leaves the rifle be from then on.
 /// </summary>
 public sealed class ScopeShowcase : Component
 {
-    private readonly List<Zombie> _zombies = [];
+    /// <summary>Degrees of aim error the shot is let go within: a tenth of a head's width at 60 m.</summary>
+    private const float OnMarkDegrees = 0.025f;
 
-    public static void AddTo(Scene scene) => scene.CreateObject("Scope Showcase").AddComponent(new ScopeShowcase());
+    private readonly List<Zombie> _zombies = [];
+    private bool _fired;
+
+    /// <summary>The hit part the rifle is held on.</summary>
+    public HitParts.Part Mark { get; init; } = HitParts.TorsoPart;
+
+    /// <summary>Fire once when the aim is on <see cref="Mark"/> and the bolt is ready.</summary>
+    public bool FireOnMark { get; init; }
+
+    public static void AddTo(Scene scene) => AddTo(scene, new ScopeShowcase());
+
+    public static void AddTo(Scene scene, ScopeShowcase showcase) => scene.CreateObject("Scope Showcase").AddComponent(showcase);
 
     protected override void Update()
     {
@@ -28,7 +43,7 @@ public sealed class ScopeShowcase : Component
             }
             return;
         }
-        if (Scene.FindFirstActive<Gun>() is not { } gun || Scene.FindFirstActive<PlayerController>() is not { } player)
+        if (_fired || Scene.FindFirstActive<Gun>() is not { } gun || Scene.FindFirstActive<PlayerController>() is not { } player)
             return;
         if (!gun.Zooming)
         {
@@ -37,16 +52,23 @@ public sealed class ScopeShowcase : Component
                 slider.Value = slider.MaxValue;
             gun.ZoomIndex = gun.ZoomFovList.Count - 1;
         }
-        if (NearestChest(gun.Transform.Position) is not { } chest)
+        if (NearestMark(gun.Transform.Position) is not { } mark)
             return;
-        var want = Vector3.Normalize(chest - gun.Transform.Position);
+        var want = Vector3.Normalize(mark - gun.Transform.Position);
         var have = gun.Transform.Forward;
         float dYaw = Wrap(Yaw(want) - Yaw(have)), dPitch = Pitch(want) - Pitch(have);
+        if (FireOnMark && MathF.Abs(dYaw) < OnMarkDegrees && MathF.Abs(dPitch) < OnMarkDegrees && gun.Action.CanFire
+            && MathF.Abs(gun.FieldOfView - gun.ZoomFovList[gun.ZoomIndex]) < 0.1f)
+        {
+            _fired = gun.Fire() is not null;
+            return;
+        }
         float scale = player.LookSensitivity * gun.SensitivityScale;
         player.Look(new Vector2(-dYaw / scale, dPitch / scale));
     }
 
-    private Vector3? NearestChest(Vector3 from)
+    /// <summary>The middle of <see cref="Mark"/> on the zombie nearest <paramref name="from"/>.</summary>
+    private Vector3? NearestMark(Vector3 from)
     {
         Vector3? best = null;
         float bestDistance = float.MaxValue;
@@ -54,8 +76,8 @@ public sealed class ScopeShowcase : Component
         foreach (var zombie in _zombies)
         {
             float d = Vector3.Distance(zombie.Transform.Position, from);
-            if (d < bestDistance && zombie.Transform.Find(Figures.FigureBody.Paths.Spine) is { } spine)
-                (best, bestDistance) = (spine.Position + new Vector3(0f, 0.25f, 0f), d);
+            if (d < bestDistance && HitParts.Find(zombie.SceneObject, Mark)?.GetComponent<BoxCollider>() is { } box)
+                (best, bestDistance) = (box.Transform.TransformPoint(box.Center), d);
         }
         return best;
     }

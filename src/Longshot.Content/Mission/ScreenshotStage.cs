@@ -1,3 +1,4 @@
+using Longshot.Content.Figures;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
@@ -15,12 +16,15 @@ public enum Stage
     Revive,
     Complete,
     Ad,
+    Killcam,
 }
 
 /// <summary>
 /// For pictures of the game: drives the real flow into one state and holds it there. The briefing is
 /// typed out at once and dismissed as a key press would, then the controller's own operation opens the
-/// panel (pause, game over, win, the revive offer, the revive video's card). Advertisement cards
+/// panel (pause, game over, win, the revive offer, the revive video's card), or the scope comes up on the
+/// nearest zombie's head and the rifle fires the one shot that kills it, so the kill camera follows the
+/// round. Advertisement cards
 /// the operations open are skipped or closed as a player would, except on the card's own stage.
 /// </summary>
 public sealed class ScreenshotStage : Component
@@ -95,6 +99,9 @@ public sealed class ScreenshotStage : Component
                 break;
             case Stage.Complete:
                 controller.LevelComplete();
+                break;
+            case Stage.Killcam:
+                ScopeShowcase.AddTo(Scene, new ScopeShowcase { Mark = HitParts.HeadPart, FireOnMark = true });
                 break;
         }
     }

@@ -87,7 +87,7 @@ public static class CommandLine
         CustomParser = ParseStage,
     };
 
-    private const string StageWords = "shop|briefing|pause|gameover|revive|complete|ad";
+    private const string StageWords = "shop|briefing|pause|gameover|revive|complete|ad|killcam";
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
