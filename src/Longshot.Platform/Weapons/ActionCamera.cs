@@ -152,7 +152,8 @@ public class ActionCamera : Component
 
     private void PlaceView()
     {
-        var bullet = Target is { IsDestroyed: false } ? Target.Position : _impactPoint;
+        // Holding, the view rests beside the impact: a round that passed through the target flies on.
+        var bullet = _phase == Phase.Following && Target is { IsDestroyed: false } ? Target.Position : _impactPoint;
         var forward = Target?.Forward ?? MathUtil.Forward;
         var rotation = MathUtil.LookRotation(forward);
         var eye = bullet + Vector3.Transform(new Vector3(FollowOffset.X, FollowOffset.Y, FollowOffset.Z), rotation);

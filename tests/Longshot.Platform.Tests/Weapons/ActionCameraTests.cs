@@ -28,14 +28,29 @@ public class ActionCameraTests
     {
         var (engine, camera, bullet) = KillShot();
         Assert.True(camera.IsRunning);
+        for (int i = 0; i < 1000 && bullet.Position.Z > -30f; i++)
+            engine.RunFrames(1);
+        Assert.InRange(camera.Transform.Position.Z, bullet.Position.Z, bullet.Position.Z + 2f); // riding with it
         engine.RunFor(0.5f);
         Assert.True(engine.Time.TimeScale < 0.3f);
-        Assert.True(camera.Transform.Position.Z < bullet.Position.Z + 2f); // riding with it
 
         engine.RunFor(6f);
         Assert.True(bullet.Position.Z < -60f); // past the target
         Assert.False(camera.IsRunning);
         Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    /// <summary>A round that passes through the target flies on; the view holds beside the impact, looking at it.</summary>
+    [Fact]
+    public void WhileItHolds_TheViewRestsBesideTheImpact_ThoughTheBulletFliesOn()
+    {
+        var (engine, camera, bullet) = KillShot();
+        for (int i = 0; i < 1000 && bullet.Position.Z > -70f; i++)
+            engine.RunFrames(1);
+        Assert.True(camera.IsViewing);
+        var eye = camera.Transform.Position;
+        Assert.InRange(eye.Z, -60f, -57f); // behind the impact, not behind the bullet 10 m on
+        Assert.True(Vector3.Dot(camera.Transform.Forward, -Vector3.UnitZ) > 0.8f);
     }
 
     [Fact]
