@@ -39,6 +39,8 @@ public static class Program
 
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();
+        if (options.Bench)
+            return new MissionBenchmark(engine, options).Run();
         return new GameWindow(options, settings, settingsFile, engine).Run();
     }
 }

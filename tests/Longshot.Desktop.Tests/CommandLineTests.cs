@@ -58,6 +58,16 @@ public class CommandLineTests
         Assert.StartsWith("longshot: ", error);
     }
 
+    [Theory]
+    [InlineData(new[] { "--bench", "--mission", "6" }, 6)] // the benchmark times the mission it is told
+    public void Bench_TimesAMission(string[] args, int? mission)
+    {
+        var options = Parse(args, out int code, out _)!;
+        Assert.Equal(0, code);
+        Assert.True(options.Bench);
+        Assert.Equal(mission, options.Mission);
+    }
+
     [Fact]
     public void NoArguments_LeaveEverythingToTheSettings()
     {
@@ -107,7 +117,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--help"], output, new StringWriter(), out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--stage" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--stage", "--bench" })
             Assert.Contains(name, output.ToString());
     }
 

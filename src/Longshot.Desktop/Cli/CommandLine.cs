@@ -94,6 +94,11 @@ public static class CommandLine
         Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
     };
 
+    private static readonly Option<bool> s_bench = new("--bench")
+    {
+        Description = "Time the busiest mission (or --mission N) at mid quality: frame times, the bare raylib loop, allocations, load time and headless speed; print the table, quit.",
+    };
+
     private static readonly Option<int?> s_soak = new("--soak")
     {
         Description = "Headless, no window: a random player runs menus and missions for MINUTES, then prints frames, invariant violations and memory.",
@@ -153,6 +158,7 @@ public static class CommandLine
             Car = result.GetValue(s_car),
             Scope = result.GetValue(s_scope),
             BenchRender = result.GetValue(s_benchRender),
+            Bench = result.GetValue(s_bench),
             SoakMinutes = result.GetValue(s_soak),
             Stage = stage,
         };
@@ -183,7 +189,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_stage, s_benchRender, s_freeRoam, s_car, s_soak,
+                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak,
                  })
             root.Add(option);
         // The game has no version command of its own.

@@ -25,6 +25,7 @@ public sealed record LaunchOptions
     public int? Car { get; init; }
     public bool Scope { get; init; }
     public bool BenchRender { get; init; }
+    public bool Bench { get; init; }
     public int? SoakMinutes { get; init; }
     /// <summary>The state a screenshot run drives the game into; null plays as usual.</summary>
     public Stage? Stage { get; init; }

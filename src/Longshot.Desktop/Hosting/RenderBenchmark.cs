@@ -59,7 +59,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         return 0;
     }
 
-    private static void Report(string what, (double Wall, double Cpu, double Drawing) ms, (int Triangles, int DrawCalls) stats) =>
+    private static void Report(string what, (double Wall, double Cpu, double Drawing, double Bytes) ms, (int Triangles, int DrawCalls) stats) =>
         Console.WriteLine($"{what,-44} {ms.Wall,7:F2} ms/frame {1000.0 / ms.Wall,7:F1} fps {ms.Cpu,7:F2} cpu-ms {ms.Drawing,6:F2} draw-thread-ms {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
 
     /// <summary>
@@ -67,21 +67,28 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
     /// rasteriser's included), which other programs on a shared machine disturb much less; and the
     /// processor time of this thread alone, which issues the draws and, on the software renderer,
     /// also runs every vertex shader: the part of a frame no other core can take.
+    /// managed bytes this thread allocated per frame; <paramref name="frameMs"/>, when given, gets the wall time of each measured frame.
     /// </summary>
-    private static (double Wall, double Cpu, double Drawing) Time(Action frame)
+    internal static (double Wall, double Cpu, double Drawing, double Bytes) Time(Action frame, int frames = Frames, List<double>? frameMs = null)
     {
         for (int i = 0; i < Warmup; i++)
             Present(frame);
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         double thread = ThreadCpuMs();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
             Present(frame);
-        double wall = watch.Elapsed.TotalMilliseconds / Frames;
-        double drawing = (ThreadCpuMs() - thread) / Frames;
+            frameMs?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        double wall = watch.Elapsed.TotalMilliseconds / frames;
+        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
+        double drawing = (ThreadCpuMs() - thread) / frames;
         process.Refresh();
-        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / Frames, drawing);
+        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, drawing, bytes);
     }
 
     private const int ClockThreadCpuTime = 3;
@@ -120,7 +127,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
     /// Switches off all but the merged static meshes and the main camera (instanced props, figures,
     /// particles, the other views and the UI); returns those meshes.
     /// </summary>
-    private static List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> StaticOnly(Scene scene, PlatformCamera main)
+    internal static List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> StaticOnly(Scene scene, PlatformCamera main)
     {
         var meshes = new List<(Platform.Rendering.Mesh, System.Numerics.Matrix4x4)>();
         foreach (var r in All<MeshRenderer>(scene))
@@ -149,7 +156,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
     }
 
     // The same meshes uploaded once and drawn with raylib's own default material and camera.
-    private static (double Wall, double Cpu, double Drawing) BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
+    internal static (double Wall, double Cpu, double Drawing, double Bytes) BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
     {
         var gpu = meshes.Select(m => (Gpu: GpuMesh.Upload(m.Mesh), Model: Projection.ToRaylib(m.Model))).ToList();
         var material = Raylib.LoadMaterialDefault();

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Globalization;
+using Longshot.Content;
+using Longshot.Content.Scenes;
+using Longshot.Desktop.Cli;
+using Longshot.Desktop.Rendering;
+using Longshot.Game.Mission;
+using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.UI;
+using Raylib_cs;
+using PlatformCamera = Longshot.Platform.Rendering.Camera;
+
+namespace Longshot.Desktop.Hosting;
+
+/// <summary>
+/// <c>--bench</c>: the busiest mission (or <c>--mission N</c>) at mid quality, vsync off, on a fixed
+/// 1/60 s step: its load from the menu, its frames through our renderer, its merged static meshes
+/// through the bare raylib loop of <see cref="RenderBenchmark"/>, and then the same mission headless,
+/// with no renderer, as a multiple of real time. One table on standard output.
+/// </summary>
+public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
+{
+    /// <summary>The mission with the most people, props and set pieces on screen.</summary>
+    public const int BusiestMission = 4;
+
+    private const int MeasuredFrames = 300;
+    private const float Step = 1f / 60f;
+    private const int HeadlessWarmup = 250;
+    private const int HeadlessFrames = 3000;
+
+    public int Run()
+    {
+        var (width, height) = options.Size ?? (1280, 720);
+        int mission = options.Mission ?? BusiestMission;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "Longshot benchmark");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        var c = CultureInfo.InvariantCulture;
+        // Debug lines (a zombie picking its civilian) would be timed along with the game.
+        var sink = engine.Log.Sink;
+        engine.Log.Sink = line => { if (line.Level != LogLevel.Debug) sink?.Invoke(line); };
+        using (var renderer = new SceneRenderer(engine))
+        {
+            engine.Renderer = renderer;
+            engine.Quality.Level = options.Quality ?? QualitySettings.Mid;
+            engine.Service<Screen>().SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            double loadMs = TimeLoad(mission);
+            StartPlaying();
+
+            var frameMs = new List<double>(MeasuredFrames);
+            var ours = RenderBenchmark.Time(() => engine.Frame(Step), MeasuredFrames, frameMs);
+            frameMs.Sort();
+            double p99 = frameMs[(int)Math.Ceiling(0.99 * frameMs.Count) - 1];
+            var triangles = renderer.LastFrameStats;
+
+            var scene = engine.ActiveScene!;
+            var camera = scene.FindWithTag("MainCamera")!.GetComponent<PlatformCamera>()!;
+            var bare = RenderBenchmark.BareLoop(RenderBenchmark.StaticOnly(scene, camera), camera);
+
+            engine.Renderer = null;
+            var (speed, stillPlaying) = HeadlessSpeed(mission);
+            engine.Shutdown();
+
+            Console.WriteLine(string.Create(c, $"benchmark: mission {mission}, {width}x{height}, {CommandLine.QualityWord(engine.Quality.Level)} quality, {MeasuredFrames} frames, vsync off"));
+            Row("mean frame time", $"{ours.Wall:F2} ms ({1000.0 / ours.Wall:F1} fps, {ours.Cpu:F2} cpu-ms, {triangles.Triangles} triangles, {triangles.DrawCalls} draws)");
+            Row("99th-percentile frame time", $"{p99:F2} ms");
+            Row("bare raylib loop, same merged meshes", $"{bare.Wall:F2} ms");
+            Row("ratio ours / bare", $"{ours.Wall / bare.Wall:F2}");
+            Row("managed bytes per steady frame", $"{ours.Bytes:F0}");
+            Row("mission load (menu to scene 2 running)", $"{loadMs:F0} ms");
+            Row("headless simulation speed", $"{speed:F0}x real time ({HeadlessFrames} frames of {GameTime.FixedDeltaTime} s{(stillPlaying ? "" : ", the mission ended on the way")})");
+        }
+        Raylib.CloseWindow();
+        return 0;
+
+        void Row(string what, string value) => Console.WriteLine(string.Create(c, $"  {what,-40} {value}"));
+    }
+
+    /// <summary>From the menu: mission scene built and its first frame run, which wakes and starts everything in it.</summary>
+    private double TimeLoad(int mission)
+    {
+        engine.LoadScene(GameContent.MainMenuScene);
+        engine.Frame(Step);
+        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        var watch = Stopwatch.StartNew();
+        engine.LoadScene(MissionScene.SceneName);
+        engine.Frame(Step);
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Types out and closes the briefing, as the player's click would, so the mission's people come out.</summary>
+    private void StartPlaying()
+    {
+        engine.Frame(Step); // the briefing arms itself on its first frame
+        for (int i = 0; i < 600 && !TextTyper.chkTrue; i++)
+        {
+            if (engine.ActiveScene!.FindFirstActive<TextTyper>() is { } briefing)
+            {
+                briefing.CompleteText();
+                briefing.DeActive();
+            }
+            engine.Frame(Step);
+        }
+    }
+
+    /// <summary>Simulated seconds per wall second of the mission reloaded without a renderer; and whether it was still on at the end.</summary>
+    private (double Speed, bool StillPlaying) HeadlessSpeed(int mission)
+    {
+        engine.LoadScene(GameContent.MainMenuScene);
+        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        engine.LoadScene(MissionScene.SceneName);
+        StartPlaying();
+        engine.RunFrames(HeadlessWarmup);
+        double simulated = engine.Time.Time;
+        var watch = Stopwatch.StartNew();
+        engine.RunFrames(HeadlessFrames);
+        double wall = watch.Elapsed.TotalSeconds;
+        return ((engine.Time.Time - simulated) / wall, engine.Time.TimeScale > 0f);
+    }
+}
