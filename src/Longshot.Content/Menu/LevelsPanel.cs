@@ -16,14 +16,9 @@ internal static class LevelsPanel
     public static SceneObject Build(SceneObject canvas, MenuManager menu, SceneObject weaponsPanel)
     {
         var panel = Group(canvas, "Levels");
-        Label(panel, "Heading", "SELECT MISSION", Top, new(0f, 28f), new(700f, 56f), Theme.HeadingSize);
         for (int mission = 1; mission <= Missions; mission++)
             MissionButton(panel, menu, mission);
-        Button(panel, "Back", "BACK", TopLeft, new(24f, 24f), new(150f, 56f), () =>
-        {
-            menu.DeactivateMenu(panel);
-            menu.ActivateMenu(weaponsPanel);
-        });
+        MenuPage.HeadingAndBack(panel, menu, "SELECT MISSION", weaponsPanel);
         panel.SetActive(false);
         return panel;
     }

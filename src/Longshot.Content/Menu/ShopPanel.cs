@@ -34,12 +34,7 @@ internal static class ShopPanel
             Button(entry, "Next", ">", Right, new(-40f, -60f), new(72f, 120f), () => { menu.thisWeapon(entry); menu.NextWeapon(next); }, fontSize: 48f);
             entry.SetActive(i == 0);
         }
-        Label(panel, "Heading", "CHOOSE YOUR RIFLE", Top, new(0f, 28f), new(700f, 56f), Theme.HeadingSize);
-        Button(panel, "Back", "BACK", TopLeft, new(24f, 24f), new(150f, 56f), () =>
-        {
-            menu.DeactivateMenu(panel);
-            menu.ActivateMenu(mainPanel);
-        });
+        MenuPage.HeadingAndBack(panel, menu, "CHOOSE YOUR RIFLE", mainPanel);
         panel.SetActive(false);
         return panel;
     }
