@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Longshot.Content;
 using Longshot.Content.Figures;
@@ -115,16 +116,22 @@ internal static class MissionPlay
 
     public static bool Ended(this ScriptedPlayer p) => p.GameOverShown() || p.LevelCompleteShown();
 
-    /// <summary>From the main menu: the shop, rifle 1, the mission's button, and the loading screen into scene "2".</summary>
-    public static void PlayFromMenu(this ScriptedPlayer p, int mission)
+    /// <summary>From the main menu: the shop, the rifle (bought first when asked), the mission's button, and the loading screen into scene "2".</summary>
+    public static void PlayFromMenu(this ScriptedPlayer p, int mission, int rifle = 1, bool buy = false)
     {
         Assert.Equal(GameContent.MainMenuScene, p.Scene.Name);
         p.Click("Play");
-        p.Click(MenuManager.SelectObject, under: "1");
+        for (int shown = 1; shown < rifle; shown++)
+            p.Click("Next", under: Entry(shown));
+        if (buy)
+            p.Click("Buy", under: Entry(rifle));
+        p.Click(MenuManager.SelectObject, under: Entry(rifle));
         p.Click($"Mission {mission}");
         Assert.True(p.PlayUntil(() => p.Scene.Name == MissionScene.SceneName, 10f), $"mission {mission} did not load from the menu");
         p.Frames(1);
     }
+
+    private static string Entry(int rifle) => rifle.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Opens mission <paramref name="mission"/> as the level selection leaves it stored, straight into scene "2".</summary>
     public static void OpenMission(this ScriptedPlayer p, int mission)

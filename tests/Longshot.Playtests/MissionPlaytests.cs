@@ -3,6 +3,7 @@ using Longshot.Content;
 using System.Globalization;
 using Longshot.Content.City;
 using Longshot.Content.Scenes;
+using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.City;
 using Longshot.Game.Hostiles;
@@ -84,43 +85,45 @@ public class MissionPlaytests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Each dearer rifle bought in the shop once the coins allow it, and a mission won with it: rifle 2 after
-    /// mission 3 (1500 coins), rifle 3 once the campaign has paid 4000 more, rifle 4 (9000) with a balance
-    /// the twelve missions alone cannot pay (6000 in all), so the store is given it.
+    /// One career on a fresh store that buys each dearer rifle in the shop as soon as the coins the missions
+    /// paid allow it, and plays on with it: every purchase takes exactly the price, every mission still pays
+    /// 500 and unlocks the next, and each of rifles 2 to 4 wins at least one mission.
     /// </summary>
-    [Theory]
-    //          rifle, coins, mission played, missions won before
-    [InlineData(2, 1500, 4, 3)]
-    [InlineData(3, 4000, 9, Career.Winnable)]
-    [InlineData(4, 9000, 9, Career.Winnable)]
-    public void ADearerRifle_BoughtWhenAffordable_WinsAMission(int rifle, int coins, int mission, int won)
+    [Fact]
+    public void ACareerThatBuysEachDearerRifleOnceAffordable_WinsEveryMissionWithTheRiflesItOwns()
     {
         var p = new ScriptedPlayer();
         var store = p.Engine.Store;
-        Career.WonBefore(store, won + 1);
-        store.SetInt(SavedProgress.Coins, coins);
-        for (int owned = 2; owned < rifle; owned++)
-            store.SetString(owned.ToString(CultureInfo.InvariantCulture), SavedProgress.Unlocked);
-        int unlocked = store.GetInt(SavedProgress.DeerLevelCompleted, 1);
         p.Engine.LoadScene(GameContent.MainMenuScene);
         p.Frames(1);
+        int rifle = 1;
+        var wonWith = new Dictionary<int, int>();
 
-        p.Click("Play");
-        for (int shown = 1; shown < rifle; shown++)
-            p.Click("Next", under: shown.ToString(CultureInfo.InvariantCulture));
-        string entry = rifle.ToString(CultureInfo.InvariantCulture);
-        p.Click("Buy", under: entry);
-        Assert.Equal(0, store.GetInt(SavedProgress.Coins, -1));
-        Assert.Equal(SavedProgress.Unlocked, store.GetString(entry, ""));
-        p.Click(MenuManager.SelectObject, under: entry);
-        p.Click($"Mission {mission}");
-        Assert.True(p.PlayUntil(() => p.Scene.Name == MissionScene.SceneName, 10f), $"mission {mission} did not load from the menu");
-        p.Frames(1);
-        Assert.Equal(rifle, store.GetInt(SavedProgress.Sniper, 0));
+        for (int mission = 1; mission <= Career.Winnable; mission++)
+        {
+            int coins = store.GetInt(SavedProgress.Coins, 0);
+            var dearer = RifleCatalog.Find(rifle + 1);
+            bool buy = dearer is not null && coins >= dearer.Price;
+            if (buy)
+            {
+                rifle++;
+                coins -= dearer!.Price;
+            }
+            p.PlayFromMenu(mission, rifle, buy);
+            Assert.Equal(coins, store.GetInt(SavedProgress.Coins, 0));
+            Assert.Equal(rifle, store.GetInt(SavedProgress.Sniper, 0));
+            if (buy)
+                output.WriteLine($"rifle {rifle} bought for {dearer!.Price} before mission {mission}");
 
-        WinAndReport(p, mission);
-        Assert.Equal(500, store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(mission > won ? mission + 1 : unlocked, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            WinAndReport(p, mission);
+            Assert.Equal(coins + SavedProgress.WinReward, store.GetInt(SavedProgress.Coins, 0));
+            Assert.Equal(mission + 1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            wonWith[rifle] = wonWith.GetValueOrDefault(rifle) + 1;
+            p.Click("Home");
+        }
+        Assert.All(new[] { 2, 3, 4 }, r => Assert.True(wonWith.GetValueOrDefault(r) > 0, $"rifle {r} won no mission"));
+        Assert.All(new[] { 2, 3, 4 }, r => Assert.Equal(SavedProgress.Unlocked, store.GetString(r.ToString(CultureInfo.InvariantCulture), "")));
+        Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
     /// <summary>The missions the scripted player wins with the first rifle.</summary>

@@ -46,9 +46,9 @@ public static class RifleCatalog
     public static readonly IReadOnlyList<RifleSpec> All =
     [
         new(1, "HUNTER", 0, 40, [30f, 15f], 0.16f, 2.4f, 1.2f, 0.55f, new Color(0.42f, 0.28f, 0.16f)),
-        new(2, "MARKSMAN", 1500, 60, [30f, 15f, 8f], 0.13f, 2.2f, 1.0f, 0.65f, new Color(0.30f, 0.36f, 0.24f)),
-        new(3, "RANGER", 4000, 80, [30f, 15f, 8f, 5f], 0.10f, 2.0f, 0.9f, 0.75f, new Color(0.55f, 0.48f, 0.34f)),
-        new(4, "LONGSHOT", 9000, 100, [30f, 15f, 8f, 5f, 3f], 0.07f, 1.8f, 0.8f, 0.85f, new Color(0.62f, 0.18f, 0.12f)),
+        new(2, "MARKSMAN", 1000, 60, [30f, 15f, 8f], 0.13f, 2.2f, 1.0f, 0.65f, new Color(0.30f, 0.36f, 0.24f)),
+        new(3, "RANGER", 1500, 80, [30f, 15f, 8f, 5f], 0.10f, 2.0f, 0.9f, 0.75f, new Color(0.55f, 0.48f, 0.34f)),
+        new(4, "LONGSHOT", 2500, 100, [30f, 15f, 8f, 5f, 3f], 0.07f, 1.8f, 0.8f, 0.85f, new Color(0.62f, 0.18f, 0.12f)),
     ];
 
     /// <summary>The rifle of a stored number; null for a number the shop never stores.</summary>
