@@ -86,8 +86,6 @@ public class CommandLineTests
     [InlineData("--car", "7")]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality", "High")] // the words are exact
-    [InlineData("--mission", "0")]
-    [InlineData("--mission", "13")]
     [InlineData("--mission", "two")]
     [InlineData("--frames", "0")]
     [InlineData("--seed", "1.5")]
@@ -101,6 +99,18 @@ public class CommandLineTests
         var lines = error.Split('\n');
         Assert.StartsWith("longshot: ", lines[0]);
         Assert.Contains("--quality", error); // the help follows
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("13")]
+    [InlineData("-2147483648")]
+    public void AMissionThatDoesNotExist_StartsMissionOne_WithOneLine(string mission)
+    {
+        var options = Parse(["--mission", mission], out int code, out string error);
+        Assert.Equal(0, code);
+        Assert.Equal(1, options!.Mission);
+        Assert.Equal($"longshot: there is no mission {mission} (1 to 12); starting mission 1.", error.TrimEnd());
     }
 
     [Fact]

@@ -39,9 +39,9 @@ public static class CommandLine
 
     private static readonly Option<int?> s_mission = new("--mission")
     {
-        Description = $"Start straight in mission N (1 to {HighestMission}).",
+        Description = $"Start straight in mission N (1 to {HighestMission}; any other number starts mission 1).",
         HelpName = "N",
-        CustomParser = r => ParseInt(r, 1, HighestMission),
+        CustomParser = r => ParseInt(r, int.MinValue, int.MaxValue),
     };
 
     private static readonly Option<string?> s_screenshot = new("--screenshot")
@@ -143,13 +143,19 @@ public static class CommandLine
             exitCode = UsageExitCode;
             return null;
         }
+        var mission = result.GetValue(s_mission);
+        if (mission is < 1 or > HighestMission)
+        {
+            error.WriteLine($"longshot: there is no mission {mission} (1 to {HighestMission}); starting mission 1.");
+            mission = 1;
+        }
         return new LaunchOptions
         {
             Mode = result.GetValue(s_fullscreen) ? WindowMode.Fullscreen : result.GetValue(s_windowed) ? WindowMode.Windowed : null,
             Size = result.GetValue(s_size),
             Quality = result.GetValue(s_quality),
             DataDir = result.GetValue(s_dataDir),
-            Mission = result.GetValue(s_mission) ?? (stage is { } s && !ScreenshotStage.InMenu(s) ? 1 : null),
+            Mission = mission ?? (stage is { } s && !ScreenshotStage.InMenu(s) ? 1 : null),
             ScreenshotPath = result.GetValue(s_screenshot),
             Frames = frames ?? DefaultScreenshotFrames,
             Seed = result.GetValue(s_seed),
