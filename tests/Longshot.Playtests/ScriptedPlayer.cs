@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
+using Longshot.Platform.Persistence;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
@@ -26,10 +27,13 @@ public sealed class ScriptedPlayer
     public Scene Scene => Engine.ActiveScene!;
     public static Vector2 Centre => new(Width / 2f, Height / 2f);
 
-    /// <summary>A new game on a fresh store, as a first start, its random source seeded with <paramref name="seed"/>.</summary>
-    public ScriptedPlayer(int seed = 1)
+    /// <summary>
+    /// A new game on <paramref name="store"/> (a fresh one, as a first start, when none is given), its random
+    /// source seeded with <paramref name="seed"/>.
+    /// </summary>
+    public ScriptedPlayer(int seed = 1, IKeyValueStore? store = null)
     {
-        Engine = new Engine(new EngineOptions { Seed = seed });
+        Engine = new Engine(new EngineOptions { Seed = seed, Store = store });
         GameContent.Register(Engine);
         Engine.Service<AdServices>().Use(Ads);
         Engine.Service<InputState>().Source = Input;
