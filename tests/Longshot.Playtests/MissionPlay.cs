@@ -37,9 +37,18 @@ internal static class MissionPlay
 
     public static SceneObject FirstCivilian(this ScriptedPlayer p) => p.Scene.FindWithTag(Zombie.CivilianTag)!;
 
-    /// <summary>The collider a shot at <paramref name="figure"/> aims for: a person's torso, an animal's body.</summary>
-    private static BoxCollider BodyOf(SceneObject figure) =>
-        (HitParts.Find(figure, HitParts.HeadPart) ?? figure.Transform.Find(AnimalBodyPart)?.SceneObject)?.GetComponent<BoxCollider>()
+    /// <summary>The collider a shot at <paramref name="figure"/> aims for: a person's head, an animal's body.</summary>
+    private static BoxCollider BodyOf(SceneObject figure) => HitZone(figure, HitParts.HeadPart);
+
+    /// <summary>Where a player looking for <paramref name="figure"/> makes it out: the middle of a person's torso, of an animal's body.</summary>
+    public static Vector3 SightOf(SceneObject figure)
+    {
+        var box = HitZone(figure, HitParts.TorsoPart);
+        return box.Transform.TransformPoint(box.Center);
+    }
+
+    private static BoxCollider HitZone(SceneObject figure, HitParts.Part personPart) =>
+        (HitParts.Find(figure, personPart) ?? figure.Transform.Find(AnimalBodyPart)?.SceneObject)?.GetComponent<BoxCollider>()
         ?? throw new InvalidOperationException($"{figure.Name} has no body to aim at");
 
     private const string AnimalBodyPart = "Hit body";
