@@ -1,6 +1,8 @@
 using System.Numerics;
 using Longshot.Content;
 using Longshot.Content.City;
+using Longshot.Content.Figures;
+using Longshot.Content.Hostiles;
 using Longshot.Content.Mission;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
@@ -54,7 +56,7 @@ public sealed class MissionContentTests
     [InlineData(10, 5, 5, 0, 2)]
     [InlineData(11, 6, 6, 0, 2)]
     [InlineData(12, 6, 6, 0, 5)]
-    public void The_counter_after_set_up_is_what_the_content_can_deliver_and_every_target_is_on_the_map(
+    public void The_counter_after_set_up_is_what_the_content_can_deliver_every_target_is_on_the_map_and_nothing_logs_a_warning(
         int mission, int row, int zombies, int placed, int spawned)
     {
         var engine = Play(mission, 1.5f);
@@ -109,6 +111,51 @@ public sealed class MissionContentTests
             seen.UnionWith(live.Select(c => c.GetType()));
         }
         Assert.Empty(s_placed.Except(seen).Select(t => t.Name));
+    }
+
+    /// <summary>
+    /// A gunman that cannot see or reach the rifle from where the mission puts him would make "health
+    /// emptied by gunmen" untrue: each one stands within its look range of the rifle's spot, and the
+    /// mission's own scene lets a ray from his eye reach the player's look point (child 0) and one from
+    /// his muzzle the muzzle aim point (child 1).
+    /// </summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void Every_gunman_sees_the_rifle_from_where_he_stands_and_has_a_clear_shot_at_it(int mission)
+    {
+        var scene = Play(mission, 0.1f).ActiveScene!;
+        var player = scene.FindWithTag(Gunman.PlayerTag)!;
+        var gunmen = new List<Gunman>();
+        scene.FindAllActive(gunmen);
+        Assert.NotEmpty(gunmen);
+        foreach (var gunman in gunmen)
+        {
+            string who = $"mission {mission}: {gunman.SceneObject.Name}";
+            float lookRange = gunman is Enemy { MoveAndShoot: false } lookout ? lookout.shootOnSightDist : gunman.chaseDistance;
+            float distance = Vector3.Distance(gunman.Transform.Position, player.Transform.Position);
+            Assert.True(distance <= lookRange, $"{who} stands {distance:F0} m from the rifle, past his look range of {lookRange:F0} m");
+
+            var head = HitParts.Find(gunman.SceneObject, HitParts.HeadPart)!.GetComponent<BoxCollider>()!;
+            var eye = head.Transform.TransformPoint(head.Center);
+            var muzzle = GunmanFigures.MuzzleOf(gunman.SceneObject).Position;
+            Assert.True(ClearLine(gunman, eye, player.Transform.GetChild(0).Position, out var blocker), $"{who}: {blocker} hides the look point from his eye");
+            Assert.True(ClearLine(gunman, muzzle, player.Transform.GetChild(1).Position, out blocker), $"{who}: {blocker} stands between his muzzle and the aim point");
+            if (gunman is Enemy shooter)
+                Assert.True(Vector3.Distance(muzzle, player.Transform.GetChild(1).Position) <= shooter.bulletRange, $"{who}: the rifle is past his round's reach");
+        }
+    }
+
+    /// <summary>Whether a ray from <paramref name="from"/> towards <paramref name="to"/> meets the player before anything else, the gunman's own colliders let through.</summary>
+    private static bool ClearLine(Gunman gunman, Vector3 from, Vector3 to, out string blocker)
+    {
+        var self = gunman.Transform;
+        bool struck = gunman.Scene.Physics().Raycast(from, to - from, Vector3.Distance(from, to) + 1f, out var hit,
+            c => c.Transform != self && !c.Transform.IsChildOf(self));
+        blocker = struck ? $"'{hit.SceneObject.Name}'" : "nothing (the ray meets no player)";
+        return struck && hit.SceneObject.CompareTag(Gunman.PlayerTag);
     }
 
     [Fact]
