@@ -38,8 +38,39 @@ public class FirstTargetPlaytests(ITestOutputHelper output)
         var seen = newcomer.FindATarget(Limit);
 
         output.WriteLine(seen is { } s
-            ? $"mission {mission}, turned {turnedAway}°: {s.Target} in sight after {s.Seconds:F1} simulated seconds, {s.Distance:F0} m off through a {s.FieldOfView:F0}° view"
+            ? $"mission {mission}, turned {turnedAway}°: {s.Target.Name} in sight after {s.Seconds:F1} simulated seconds, {s.Distance:F0} m off through a {s.FieldOfView:F0}° view"
             : $"mission {mission}, turned {turnedAway}°: no target in sight in {Limit} s");
         Assert.True(seen is not null, $"mission {mission}: a newcomer found no target within {Limit} s of the briefing");
+    }
+
+    /// <summary>
+    /// Every target of the mission found the same way, one after another, each within 20 s of the last
+    /// going down, for as long as the mission lasts: no target hides where the map cannot lead a newcomer.
+    /// Of what it makes out it shoots what threatens most; it does not go looking for who shoots at it,
+    /// so it may lose a mission to a gunman it has not found yet.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MissionPlaytests.Missions), MemberType = typeof(MissionPlaytests))]
+    public void ANewcomer_FindsEveryTargetInTurn_EachWithin20Seconds(int mission)
+    {
+        var p = new ScriptedPlayer();
+        Career.WonBefore(p.Engine.Store, mission);
+        p.OpenMission(mission);
+        p.DismissBriefing();
+        var newcomer = new Newcomer(p);
+        var found = new List<string>();
+        while (!p.Ended() && p.Targets().Count > 0)
+        {
+            var seen = newcomer.FindATarget(Limit);
+            if (p.Ended())
+                break;
+            Assert.True(seen is not null, $"mission {mission}: after {string.Join(", ", found)} no target in sight within {Limit} s; left: {string.Join(", ", p.Targets().Select(t => t.Name))}");
+            var target = seen.Value.All.OrderBy(p.Urgency).First(); // of what it makes out, what threatens most
+            found.Add($"{target.Name} {seen.Value.Seconds:F1} s");
+            newcomer.LetGo();
+            p.ShootDown(target);
+        }
+        p.PlayUntil(p.Ended, 5f);
+        output.WriteLine($"mission {mission} {(p.LevelCompleteShown() ? "won" : $"lost with {string.Join(", ", p.Targets().Select(t => t.Name))} left")}: {string.Join(", ", found)}");
     }
 }

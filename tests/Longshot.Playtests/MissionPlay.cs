@@ -89,7 +89,7 @@ internal static class MissionPlay
     /// Which target to shoot first: a predator stalking protected prey, then zombies near the civilians,
     /// then gunmen (they hurt), then the farther zombies, then other animals, nearest first within each.
     /// </summary>
-    private static float Urgency(ScriptedPlayer p, SceneObject target)
+    public static float Urgency(this ScriptedPlayer p, SceneObject target)
     {
         var rifle = p.Scene.FindWithTag("Player")!.Transform.Position;
         float distance = Vector3.Distance(target.Transform.Position, rifle);

@@ -17,7 +17,11 @@ namespace Longshot.Playtests;
 internal sealed class Newcomer(ScriptedPlayer p)
 {
     /// <summary>What the newcomer made out: how long after it began to look, which target, how far, through what view angle.</summary>
-    public readonly record struct Sighting(double Seconds, string Target, float Distance, float FieldOfView);
+    public readonly record struct Sighting(double Seconds, SceneObject Target, float Distance, float FieldOfView)
+    {
+        /// <summary>Every target made out in that same view, <see cref="Target"/> first.</summary>
+        public IReadOnlyList<SceneObject> All { get; init; } = [Target];
+    }
 
     /// <summary>Fastest turn of the view, degrees per second: a steady hand on the mouse, not a flick.</summary>
     public const float TurnRate = 90f;
@@ -56,14 +60,17 @@ internal sealed class Newcomer(ScriptedPlayer p)
     {
         var view = new View(p.Scene);
         SceneObject? spotted = null;
+        var madeOut = new List<SceneObject>();
         foreach (var target in p.Targets())
         {
             if (!view.Shows(target, out float pixelsPerMetre))
                 continue;
             if (pixelsPerMetre >= PixelsPerMetreToSee)
-                return new Sighting(0, target.Name, Vector3.Distance(view.Eye, MissionPlay.SightOf(target)), view.FieldOfView);
+                madeOut.Add(target);
             spotted ??= target;
         }
+        if (madeOut.Count > 0)
+            return new Sighting(0, madeOut[0], Vector3.Distance(view.Eye, MissionPlay.SightOf(madeOut[0])), view.FieldOfView) { All = madeOut };
         var gun = p.Scene.FindFirstActive<Gun>()!;
         if (spotted is not null)
         {
@@ -83,9 +90,31 @@ internal sealed class Newcomer(ScriptedPlayer p)
             p.Input.Send(InputEvent.MouseWheel(-gun.ZoomFovList.Count));
             _scopeSettledAt = p.Engine.Time.Time + ScopeSettle;
         }
-        Turn(BearingOfNearestDot(), 0f);
+        float bearing = BearingOfNearestDot();
+        Turn(bearing, MathF.Abs(bearing) < Facing ? Nod(view) : 0f);
         return null;
     }
+
+    /// <summary>
+    /// Facing the dot with nothing to see, the view nods: down to <see cref="NodLow"/> below the horizon and
+    /// up to <see cref="NodHigh"/> above it and back, for a target below or above the view.
+    /// </summary>
+    private float Nod(View view)
+    {
+        float pitch = view.Pitch;
+        if (pitch <= NodLow)
+            _noddingDown = false;
+        else if (pitch >= NodHigh)
+            _noddingDown = true;
+        return _noddingDown ? NodLow - pitch : NodHigh - pitch;
+    }
+
+    /// <summary>Degrees to either side of a dot within which the newcomer counts as facing it.</summary>
+    private const float Facing = 5f;
+
+    private const float NodLow = -70f, NodHigh = 20f;
+
+    private bool _noddingDown = true;
 
     /// <summary>Degrees clockwise from the map's heading line to the nearest red dot (dots at the edge: the one least turned from).</summary>
     private float BearingOfNearestDot()
@@ -103,6 +132,17 @@ internal sealed class Newcomer(ScriptedPlayer p)
                 (best, bearing) = (rank, turn);
         }
         return bearing;
+    }
+
+    /// <summary>Lifts the mouse back to the middle of the pad: the cursor returns to the screen's middle without turning the view.</summary>
+    public void LetGo()
+    {
+        var controls = p.Scene.FindFirstActive<RifleControls>()!;
+        controls.MouseLook = false;
+        _mouse = ScriptedPlayer.Centre;
+        p.Input.Send(InputEvent.MouseMove(_mouse));
+        p.Engine.Frame(ScriptedPlayer.Frame);
+        controls.MouseLook = true;
     }
 
     /// <summary>A flick of the mouse that turns the view <paramref name="degrees"/> to the right in one frame.</summary>
@@ -138,6 +178,9 @@ internal sealed class Newcomer(ScriptedPlayer p)
         private readonly bool _lens;
 
         public Vector3 Eye => _eye.Position;
+
+        /// <summary>Degrees the view looks above the horizon.</summary>
+        public float Pitch => MathF.Asin(Math.Clamp(_eye.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
 
         public float FieldOfView { get; }
 
