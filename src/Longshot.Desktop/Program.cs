@@ -36,6 +36,8 @@ public static class Program
         var store = FileKeyValueStore.Open(dataDir, log);
         var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = options.Seed ?? Environment.TickCount });
         GameContent.Register(engine);
+        StartupWarmup.Start([new Content.Scenes.MissionScene()],
+            [typeof(Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Mission.SavedProgress).Assembly, typeof(GameContent).Assembly, typeof(Program).Assembly]);
 
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();

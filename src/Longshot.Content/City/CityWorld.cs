@@ -13,26 +13,24 @@ public sealed record CityWorldParts(SceneObject Root, IReadOnlyList<SceneObject>
 /// construction site with its crane), a water tower, a river with an arched bridge, hills round it,
 /// and a dusk sky with fog. Each block is one chunk of up to three merged meshes, culled as a whole;
 /// lamps, cars and trees are instanced. Buildings, the street level, the terrain, cars and the
-/// landmarks' platforms have colliders.
+/// landmarks' platforms have colliders. Placed from the process's <see cref="CityBlueprint"/>.
 /// </summary>
 public static class CityWorld
 {
     public const string RootName = "City";
 
-    private static readonly Lazy<Platform.Graphics.Texture> s_facadeTexture = new(FacadeTexture.Build);
-
     public static CityWorldParts Build(Scene scene)
     {
+        var city = CityBlueprint.Shared;
         Sky(scene);
         var root = scene.CreateObject(RootName);
-        var looks = new CityMaterials(s_facadeTexture.Value);
+        var looks = new CityMaterials(city.FacadeTexture);
         var chunks = new List<SceneObject>();
-        var props = new List<PropPlacement>();
         int triangles = 0, colliders = 0;
 
-        void AddChunk(string name, Vector3 origin, ChunkBuilder c)
+        foreach (var c in city.Chunks)
         {
-            var chunk = scene.CreateObject(name, root.Transform, origin);
+            var chunk = scene.CreateObject(c.Name, root.Transform, c.Origin);
             triangles += Part(scene, chunk, "Facades", c.Facades, looks.Facades);
             triangles += Part(scene, chunk, "Structure", c.Structure, looks.Structure);
             triangles += Part(scene, chunk, "Glow", c.Glow, looks.Glow);
@@ -46,25 +44,7 @@ public static class CityWorld
             chunks.Add(chunk);
         }
 
-        for (int j = 0; j < CityLayout.BlocksPerSide; j++)
-        {
-            for (int i = 0; i < CityLayout.BlocksPerSide; i++)
-            {
-                var origin = CityLayout.BlockCenter(i, j);
-                var c = new BlockBuilder(i, j, props).Build();
-                if (CityLayout.WaterTowerRoofTop.I == i && CityLayout.WaterTowerRoofTop.J == j)
-                    Landmarks.WaterTower(c, origin);
-                if (CityLayout.KindOf(i, j) == BlockKind.ConstructionSite)
-                    Landmarks.Crane(c, origin);
-                AddChunk($"Block {i},{j}", origin, c);
-            }
-        }
-        var river = new ChunkBuilder();
-        var riverOrigin = new Vector3(CityLayout.BridgeX, 0f, (CityLayout.RiverNorth + CityLayout.RiverSouth) / 2f);
-        Landmarks.RiverAndBridge(river, riverOrigin);
-        AddChunk("River", riverOrigin, river);
-
-        var terrain = CityTerrain.Build();
+        var terrain = city.Terrain;
         var land = scene.CreateObject("Terrain", root.Transform);
         land.Tag = "Enivorment";
         land.AddComponent(new MeshRenderer { Mesh = terrain, Material = looks.Structure });
@@ -76,9 +56,8 @@ public static class CityWorld
         street.AddComponent(new BoxCollider { Size = new Vector3(CityLayout.HalfExtent * 2f, 1f, CityLayout.HalfExtent * 2f) });
         colliders += 2;
 
-        Scenery.Trees(props);
-        colliders += PlaceProps(scene, root, props, looks);
-        return new CityWorldParts(root, chunks, triangles, props.Count, colliders);
+        colliders += PlaceProps(scene, root, city.Props, looks);
+        return new CityWorldParts(root, chunks, triangles, city.Props.Count, colliders);
     }
 
     /// <summary>Dusk: a deep blue sky over an orange horizon, a low warm sun, haze that swallows the far hills.</summary>
@@ -97,16 +76,15 @@ public static class CityWorld
         sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
     }
 
-    private static int Part(Scene scene, SceneObject chunk, string name, MeshBuilder builder, Material material)
+    private static int Part(Scene scene, SceneObject chunk, string name, Mesh? mesh, Material material)
     {
-        if (builder.TriangleCount == 0)
+        if (mesh is null)
             return 0;
-        var mesh = builder.Build($"{chunk.Name} {name}");
         scene.CreateObject(name, chunk.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
         return mesh.TriangleCount;
     }
 
-    private static int PlaceProps(Scene scene, SceneObject root, List<PropPlacement> props, CityMaterials looks)
+    private static int PlaceProps(Scene scene, SceneObject root, IReadOnlyList<PropPlacement> props, CityMaterials looks)
     {
         var group = scene.CreateObject("Props", root.Transform);
         int colliders = 0;

@@ -50,7 +50,10 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             engine.Renderer = renderer;
             engine.Quality.Level = options.Quality ?? QualitySettings.Mid;
             engine.Service<Screen>().SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            double loadMs = TimeLoad(mission);
+            // The first load of the process pays for what is built once and kept (the city, the figures'
+            // meshes and clips, the GPU copies); a load after going back to the menu finds it all there.
+            double firstLoadMs = TimeLoad(mission);
+            double againLoadMs = TimeLoad(mission);
             StartPlaying();
 
             var frameMs = new List<double>(MeasuredFrames);
@@ -73,7 +76,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             Row("bare raylib loop, same merged meshes", $"{bare.Wall:F2} ms");
             Row("ratio ours / bare", $"{ours.Wall / bare.Wall:F2}");
             Row("managed bytes per steady frame", $"{ours.Bytes:F0}");
-            Row("mission load (menu to scene 2 running)", $"{loadMs:F0} ms");
+            Row("mission load (menu to scene 2 running)", $"{firstLoadMs:F0} ms first of the process, {againLoadMs:F0} ms again from the menu");
             Row("headless simulation speed", $"{speed:F0}x real time ({HeadlessFrames} frames of {GameTime.FixedDeltaTime} s{(stillPlaying ? "" : ", the mission ended on the way")})");
         }
         Raylib.CloseWindow();
@@ -82,15 +85,22 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         void Row(string what, string value) => Console.WriteLine(string.Create(c, $"  {what,-40} {value}"));
     }
 
-    /// <summary>From the menu: mission scene built and its first frame run, which wakes and starts everything in it.</summary>
+    /// <summary>
+    /// From the menu: mission scene built and its first frame run and shown, which wakes and starts
+    /// everything in it and puts its meshes and textures on the GPU.
+    /// </summary>
     private double TimeLoad(int mission)
     {
         engine.LoadScene(GameContent.MainMenuScene);
+        Raylib.BeginDrawing();
         engine.Frame(Step);
+        Raylib.EndDrawing();
         engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
         var watch = Stopwatch.StartNew();
         engine.LoadScene(MissionScene.SceneName);
+        Raylib.BeginDrawing();
         engine.Frame(Step);
+        Raylib.EndDrawing();
         return watch.Elapsed.TotalMilliseconds;
     }
 
