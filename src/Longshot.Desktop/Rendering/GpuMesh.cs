@@ -59,7 +59,21 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// between the triangles that meet there with the same face normal (the two halves of a box side),
     /// since every vertex shaded costs the draw call's thread time.
     /// </summary>
-    public static PlatformMesh Faceted(PlatformMesh mesh)
+    public static PlatformMesh Faceted(PlatformMesh mesh) => s_faceted.GetValue(mesh, Facet);
+
+    // Kept for as long as the mesh lives (the city's: the whole process), so a scene loaded again, or a
+    // GPU copy made again after eviction, does not facet again; safe to fill from a warm-up thread.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<PlatformMesh, PlatformMesh> s_faceted = new();
+
+    /// <summary>Makes ahead, on any thread, the faceted copies drawing these renderers will want.</summary>
+    public static void FacetAhead(IEnumerable<Platform.Rendering.MeshRenderer> renderers)
+    {
+        foreach (var r in renderers)
+            if (r.Mesh is { } mesh && r.Material is { Flat: true })
+                Faceted(mesh);
+    }
+
+    private static PlatformMesh Facet(PlatformMesh mesh)
     {
         var indices = mesh.Indices;
         var sv = mesh.Vertices;
