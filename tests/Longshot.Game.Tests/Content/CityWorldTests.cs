@@ -98,4 +98,27 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
         var hill = new Vector3(0f, 0f, -420f);
         Assert.NotNull(_city.Blocker(hill + new Vector3(0f, 200f, 0f), hill - new Vector3(0f, 10f, 0f)));
     }
+
+    [Fact]
+    public void A_second_city_shares_the_first_ones_meshes_but_none_of_its_objects_or_materials()
+    {
+        var engine = new Engine();
+        CityWorldParts? again = null;
+        engine.RegisterScene(SceneDefinition.FromAction("City again", scene => again = CityWorld.Build(scene)));
+        engine.LoadScene("City again");
+
+        var first = Renderers(_city.Parts.Root);
+        var second = Renderers(again!.Root);
+        Assert.Equal(first.Select(r => r.Mesh), second.Select(r => r.Mesh));
+        Assert.Empty(first.Select(r => r.SceneObject).Intersect(second.Select(r => r.SceneObject)));
+        // A scene may change its looks (winter does); another scene's city must not see it.
+        Assert.Empty(first.Select(r => r.Material).Intersect(second.Select(r => r.Material)));
+    }
+
+    private static List<MeshRenderer> Renderers(SceneObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers);
+        return renderers;
+    }
 }
