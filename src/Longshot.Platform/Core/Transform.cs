@@ -224,7 +224,8 @@ public sealed class Transform
 
     private void MarkStale()
     {
-        ChangeStamp = ++s_nextStamp;
+        // A scene may be built on another thread (the start-up warm-up); stamps must stay unique across them.
+        ChangeStamp = System.Threading.Interlocked.Increment(ref s_nextStamp);
         if (_worldStale)
             return;
         _worldStale = true;
