@@ -247,13 +247,16 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _opaque.Clear();
         // Figures share their segment meshes (both arms, every walker of a build), so their parts
         // gather into the instance batches with the props: a crowd costs a few draws, not hundreds.
+        // Indexed, not foreach: the segment list is an interface, whose enumerator would be boxed.
         foreach (var figure in _skinned)
         {
             if (!figure.Enabled || (shadowPass is not null && !figure.CastShadows))
                 continue;
             var material = figure.Material ?? s_defaultMaterial;
-            foreach (var segment in figure.Segments)
+            var segments = figure.Segments;
+            for (int i = 0; i < segments.Count; i++)
             {
+                var segment = segments[i];
                 if (!segment.Bone.SceneObject.ActiveInScene)
                     continue;
                 var model = segment.Bone.LocalToWorld;

@@ -36,9 +36,14 @@ internal sealed class UiPass(GpuCache cache, UiFont font, Log log)
         if (command.Text is not { } layout)
             return;
         var origin = command.Rect.Position;
-        foreach (var line in layout.Lines)
+        // Indexed: a foreach over the interface would box its enumerator for every label, every frame.
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
             if (line.Text.Length > 0)
                 font.DrawLine(line.Text, origin + new Vector2(line.X, line.Y), layout.FontSize, color);
+        }
     }
 
     private void DrawImage(in UiDrawCommand command, Color color)
