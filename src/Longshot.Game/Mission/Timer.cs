@@ -68,8 +68,10 @@ public partial class Timer : Component
 
     private static double Whole(float value) => Math.Round(value, MidpointRounding.AwayFromZero);
 
-    // Every clock text under 100 minutes is formatted once per run, so the countdown allocates nothing per frame.
+    // Every clock text under 100 minutes is formatted once per run, all the minutes of a countdown at
+    // its first showing, so the clock allocates nothing while it runs down.
     private static readonly string?[] s_clockTexts = new string?[100 * 61];
+    private static int s_minutesFormatted;
 
     private void ShowTime(float minutes, float seconds)
     {
@@ -79,8 +81,18 @@ public partial class Timer : Component
             Show(Format(minutes, seconds));
             return;
         }
+        if (m >= s_minutesFormatted)
+            FormatMinutes((int)m);
         int slot = (int)m * 61 + (int)s;
         Show(s_clockTexts[slot] ??= Format(minutes, seconds));
+    }
+
+    private static void FormatMinutes(int upTo)
+    {
+        for (int m = 0; m <= upTo; m++)
+            for (int s = 0; s <= 60; s++)
+                s_clockTexts[m * 61 + s] ??= Format(m, s);
+        s_minutesFormatted = Math.Max(s_minutesFormatted, upTo + 1);
     }
 
     private void Show(string text)

@@ -56,8 +56,10 @@ public sealed class Label : Graphic
     {
         var metrics = Engine.Service<Fonts>().Metrics;
         float pixelSize = _fontSize * scale;
-        if (_layout is null || !_layout.Matches(_text, pixelSize, size, Alignment, WordWrap, metrics))
+        if (_layout is null)
             _layout = TextLayout.Build(_text, pixelSize, size, Alignment, WordWrap, metrics);
+        else if (!_layout.Matches(_text, pixelSize, size, Alignment, WordWrap, metrics))
+            _layout.Relayout(_text, pixelSize, size, Alignment, WordWrap, metrics);
         return _layout;
     }
 

@@ -12,13 +12,39 @@ public readonly record struct TextLine(string Text, float X, float Y, float Widt
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly string _text;
-    private readonly Vector2 _size;
-    private readonly TextAlignment _alignment;
-    private readonly bool _wrap;
-    private readonly IFontMetrics _metrics;
+    private readonly List<TextLine> _lines = [];
+    private string _text = "";
+    private Vector2 _size;
+    private TextAlignment _alignment;
+    private bool _wrap;
+    private IFontMetrics _metrics = ApproximateFontMetrics.Instance;
 
-    private TextLayout(string text, float fontSize, Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics, TextLine[] lines, float lineHeight)
+    private TextLayout()
+    {
+    }
+
+    /// <summary>Font size in pixels.</summary>
+    public float FontSize { get; private set; }
+
+    public float LineHeight { get; private set; }
+
+    public IReadOnlyList<TextLine> Lines => _lines;
+
+    internal bool Matches(string text, float fontSize, Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics) =>
+        text == _text && fontSize == FontSize && size == _size && alignment == _alignment && wrap == _wrap && metrics == _metrics;
+
+    public static TextLayout Build(string text, float fontSize, Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics)
+    {
+        var layout = new TextLayout();
+        layout.Relayout(text, fontSize, size, alignment, wrap, metrics);
+        return layout;
+    }
+
+    /// <summary>
+    /// Lays out new text in this layout's own line list, so a label whose text changes every second
+    /// (a clock, a score) allocates nothing for a one-line text.
+    /// </summary>
+    internal void Relayout(string text, float fontSize, Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics)
     {
         _text = text;
         FontSize = fontSize;
@@ -26,33 +52,17 @@ public sealed class TextLayout
         _alignment = alignment;
         _wrap = wrap;
         _metrics = metrics;
-        Lines = lines;
-        LineHeight = lineHeight;
-    }
-
-    /// <summary>Font size in pixels.</summary>
-    public float FontSize { get; }
-
-    public float LineHeight { get; }
-
-    public IReadOnlyList<TextLine> Lines { get; }
-
-    internal bool Matches(string text, float fontSize, Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics) =>
-        text == _text && fontSize == FontSize && size == _size && alignment == _alignment && wrap == _wrap && metrics == _metrics;
-
-    public static TextLayout Build(string text, float fontSize, Vector2 size, TextAlignment alignment, bool wrap, IFontMetrics metrics)
-    {
-        var raw = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        _lines.Clear();
+        if (text.Contains('\n'))
         {
-            if (wrap && size.X > 0f)
-                Wrap(paragraph, fontSize, size.X, metrics, raw);
-            else
-                raw.Add(paragraph);
+            foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+                AddParagraph(paragraph);
         }
+        else
+            AddParagraph(text);
 
-        float lineHeight = metrics.LineHeight(fontSize);
-        float blockHeight = raw.Count * lineHeight;
+        LineHeight = metrics.LineHeight(fontSize);
+        float blockHeight = _lines.Count * LineHeight;
         int column = (int)alignment % 3;
         int row = (int)alignment / 3;
         float top = row switch
@@ -61,22 +71,30 @@ public sealed class TextLayout
             1 => (size.Y - blockHeight) * 0.5f,
             _ => size.Y - blockHeight,
         };
-        var lines = new TextLine[raw.Count];
-        for (int i = 0; i < raw.Count; i++)
+        for (int i = 0; i < _lines.Count; i++)
         {
-            float width = metrics.MeasureWidth(raw[i], fontSize);
+            string line = _lines[i].Text;
+            float width = metrics.MeasureWidth(line, fontSize);
             float x = column switch
             {
                 0 => 0f,
                 1 => (size.X - width) * 0.5f,
                 _ => size.X - width,
             };
-            lines[i] = new TextLine(raw[i], x, top + i * lineHeight, width);
+            _lines[i] = new TextLine(line, x, top + i * LineHeight, width);
         }
-        return new TextLayout(text, fontSize, size, alignment, wrap, metrics, lines, lineHeight);
     }
 
-    private static void Wrap(string paragraph, float fontSize, float maxWidth, IFontMetrics metrics, List<string> output)
+    // Lines go in unplaced; Relayout measures and places them.
+    private void AddParagraph(string paragraph)
+    {
+        if (_wrap && _size.X > 0f)
+            Wrap(paragraph, FontSize, _size.X, _metrics, _lines);
+        else
+            _lines.Add(new TextLine(paragraph, 0f, 0f, 0f));
+    }
+
+    private static void Wrap(string paragraph, float fontSize, float maxWidth, IFontMetrics metrics, List<TextLine> output)
     {
         int lineStart = 0;
         int lastBreak = -1; // index of the space after the last word that fits
@@ -90,13 +108,13 @@ public sealed class TextLayout
             {
                 if (lastBreak > lineStart)
                 {
-                    output.Add(paragraph[lineStart..lastBreak]);
+                    output.Add(new TextLine(paragraph[lineStart..lastBreak], 0f, 0f, 0f));
                     lineStart = lastBreak + 1;
                 }
                 else
                 {
                     // One word wider than the line: break it here.
-                    output.Add(paragraph[lineStart..i]);
+                    output.Add(new TextLine(paragraph[lineStart..i], 0f, 0f, 0f));
                     lineStart = i;
                 }
                 lastBreak = -1;
@@ -105,6 +123,6 @@ public sealed class TextLayout
             }
             i++;
         }
-        output.Add(paragraph[lineStart..]);
+        output.Add(new TextLine(paragraph[lineStart..], 0f, 0f, 0f));
     }
 }
