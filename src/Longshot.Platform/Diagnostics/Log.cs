@@ -19,7 +19,8 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 public sealed class Log
 {
     private const int Capacity = 4096;
-    private readonly Queue<LogLine> _lines = new();
+    // Full size from the start: a game that logs every frame never grows it mid-play.
+    private readonly Queue<LogLine> _lines = new(Capacity);
 
     /// <summary>Receives every line as it is written; null keeps the log in memory only.</summary>
     public Action<LogLine>? Sink { get; set; }
