@@ -46,5 +46,5 @@ public static class HitParts
     }
 
     /// <summary>The hit part <paramref name="part"/> of a figure, or null.</summary>
-    public static SceneObject? Find(SceneObject root, Part part) => root.Transform.Find($"{part.Bone}/{part.Name}")?.SceneObject;
+    public static SceneObject? Find(SceneObject root, Part part) => root.Transform.Find(part.Bone)?.Find(part.Name)?.SceneObject;
 }

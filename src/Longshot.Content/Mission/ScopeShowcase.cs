@@ -72,6 +72,8 @@ public sealed class ScopeShowcase : Component
     {
         Vector3? best = null;
         float bestDistance = float.MaxValue;
+        // The lookup appends.
+        _zombies.Clear();
         Scene.FindAllActive(_zombies);
         foreach (var zombie in _zombies)
         {

@@ -28,7 +28,8 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _movers = [];
     private readonly List<Collider> _moving = [];
     private readonly List<Rigidbody> _rigidbodies = [];
-    private readonly List<PrimitiveCollider> _free = [];
+    // Sized up front: the first figures to move would otherwise grow it mid-play.
+    private readonly List<PrimitiveCollider> _free = new(MaxFree);
     private bool _simulated;
     private readonly TouchTracker _touches;
     private int _nextId;
