@@ -13,10 +13,13 @@ internal sealed class ComponentTypeInfo
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> s_cache = new();
     private readonly Type _type;
     private readonly ConcurrentDictionary<string, Operation?> _operations = new(StringComparer.Ordinal);
+    // Made once: a method group passed at every lookup would be a new delegate per message sent.
+    private readonly Func<string, Operation?> _resolve;
 
     private ComponentTypeInfo(Type type)
     {
         _type = type;
+        _resolve = Resolve;
         HasUpdate = Overrides(type, nameof(Component.Update));
         HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
         HasPhysicsStep = Overrides(type, nameof(Component.PhysicsStep));
@@ -31,7 +34,7 @@ internal sealed class ComponentTypeInfo
     public static ComponentTypeInfo Of(Type type) => s_cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
     /// <summary>The operation of that name taking no argument or one, or null when the class has none.</summary>
-    public Operation? FindOperation(string name) => _operations.GetOrAdd(name, Resolve);
+    public Operation? FindOperation(string name) => _operations.GetOrAdd(name, _resolve);
 
     private Operation? Resolve(string name)
     {

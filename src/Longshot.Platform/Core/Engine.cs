@@ -186,11 +186,11 @@ public sealed class Engine
         Store.Flush();
     }
 
-    internal void Guard(Component component, string what, Action action)
+    internal void Guard(Component component, string what, Operation operation, object? argument)
     {
         try
         {
-            action();
+            operation.Invoke(component, argument);
         }
         catch (Exception e)
         {

@@ -178,7 +178,7 @@ public sealed class SceneObject
             if (Scene is null)
                 op.Invoke(component, argument);
             else
-                Scene.Engine.Guard(component, operation, () => op.Invoke(component, argument));
+                Scene.Engine.Guard(component, operation, op, argument);
         }
         if (!received && requireReceiver)
             LogTo($"message '{operation}' sent to '{_name}' has no receiver");
