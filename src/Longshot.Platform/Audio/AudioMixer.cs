@@ -13,6 +13,8 @@ namespace Longshot.Platform.Audio;
 public sealed class AudioMixer : EngineService
 {
     private readonly List<Voice> _voices = [];
+    // Ended voices are used again: a gunfight starts a sound or two every second.
+    private readonly Stack<Voice> _spare = new();
     private float _volume = 1f;
     private float _master = 1f;
     private float _music = 1f;
@@ -116,7 +118,8 @@ public sealed class AudioMixer : EngineService
 
     private void Start(AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
     {
-        var voice = new Voice(_nextVoiceId++, source, clip, loop, oneShot, volumeScale, source.Pitch, Now);
+        var voice = _spare.TryPop(out var spare) ? spare : new Voice();
+        voice.Begin(_nextVoiceId++, source, clip, loop, oneShot, volumeScale, source.Pitch, Now);
         voice.Mix = MixOf(voice);
         _voices.Add(voice);
         Backend?.Start(new VoiceStart(voice.Id, clip, loop, oneShot, source.Name, voice.Mix, voice.Pitch));
@@ -127,6 +130,8 @@ public sealed class AudioMixer : EngineService
         var voice = _voices[index];
         _voices.RemoveAt(index);
         Backend?.Stop(voice.Id, reason);
+        voice.Release();
+        _spare.Push(voice);
     }
 
     private Voice? MainVoice(AudioSource source)
@@ -183,16 +188,25 @@ public sealed class AudioMixer : EngineService
         return (gain * falloff, Math.Clamp(pan, -1f, 1f));
     }
 
-    private sealed class Voice(int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch, double startedAt)
+    private sealed class Voice
     {
-        public float Pitch { get; } = pitch;
-        public int Id { get; } = id;
-        public AudioSource Source { get; } = source;
-        public AudioClip Clip { get; } = clip;
-        public bool Loop { get; } = loop;
-        public bool OneShot { get; } = oneShot;
-        public float VolumeScale { get; } = volumeScale;
-        public double StartedAt { get; } = startedAt;
+        public float Pitch { get; private set; }
+        public int Id { get; private set; }
+        public AudioSource Source { get; private set; } = null!;
+        public AudioClip Clip { get; private set; } = null!;
+        public bool Loop { get; private set; }
+        public bool OneShot { get; private set; }
+        public float VolumeScale { get; private set; }
+        public double StartedAt { get; private set; }
         public VoiceMix Mix { get; set; }
+
+        public void Begin(int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch, double startedAt)
+        {
+            (Id, Source, Clip, Loop, OneShot) = (id, source, clip, loop, oneShot);
+            (VolumeScale, Pitch, StartedAt, Mix) = (volumeScale, pitch, startedAt, default);
+        }
+
+        // A spare voice keeps no source or clip alive.
+        public void Release() => (Source, Clip) = (null!, null!);
     }
 }
