@@ -56,11 +56,17 @@ public class EngineBenchmarks
         _engine.Frame(1f / 60f);
     }
 
+    /// <summary>A message with an argument (as a hit on the player is sent); the boxed argument is its only allocation.</summary>
+    [Benchmark]
+    public void SendMessage() => _caller.SceneObject.SendMessage(nameof(Ticker.Add), 0.25f);
+
     private sealed class Ticker : Component
     {
         private float _elapsed;
 
         public void Tick() => _elapsed += 1f;
+
+        public void Add(float amount) => _elapsed += amount;
 
         protected override void Update() => _elapsed += Time.DeltaTime;
     }
