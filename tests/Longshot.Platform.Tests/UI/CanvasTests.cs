@@ -98,6 +98,26 @@ public class CanvasTests
         Assert.Equal(float.IsNaN(assigned), engine.Log.Contains(Diagnostics.LogLevel.Error, "fill amount"));
     }
 
+    // A label lays new text out in its own layout: nothing of the old text's lines may stay behind.
+    [Fact]
+    public void Label_NewText_ReplacesEveryLineOfTheOld()
+    {
+        Label? label = null;
+        var engine = Fixtures.Load(s => label = UiFixtures.AddElement(UiFixtures.AddCanvas(s).Transform, "Text", 0, 0, 300, 200)
+            .AddComponent(new Label { Text = "Hunt down two ZOMBIES that are going to hurt innocent civilians.\nFollow the Map", FontSize = 20 }));
+        var ui = engine.Scene().GetSystem<UiSystem>();
+        engine.RunFrames(1);
+        var before = ui.BuildDrawList()[0].Text!;
+        Assert.True(before.Lines.Count > 2);
+
+        label!.Text = "02:59";
+        engine.RunFrames(1);
+
+        var after = Assert.Single(ui.BuildDrawList()[0].Text!.Lines);
+        Assert.Equal("02:59", after.Text);
+        Assert.Equal(0f, after.Y);
+    }
+
     [Fact]
     public void WordWrap_BreaksAtSpaces_WithinTheRectangle()
     {
