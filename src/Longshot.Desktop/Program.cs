@@ -23,7 +23,7 @@ public static class Program
             return DisplayCheck.NoDisplayExitCode;
         }
 
-        var log = new Log { Sink = new LogWriter(Console.Error).Write };
+        var log = new Log { Sink = new LogWriter(Console.Error, LogWriter.MinimumFrom(Environment.GetEnvironmentVariable)).Write };
         var dataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Resolve(Environment.GetEnvironmentVariable);
         using var folderLock = DataFolderLock.TryAcquire(dataDir, log);
         if (folderLock.Status == DataFolderLockStatus.HeldByAnotherInstance)

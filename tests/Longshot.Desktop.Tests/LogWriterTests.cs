@@ -26,4 +26,21 @@ public sealed class LogWriterTests
 
         Assert.Equal(lines.Select(l => l.ToString()), output.ToString().Split(output.NewLine)[..^1]);
     }
+
+    // Players see warnings and errors; LONGSHOT_LOG=debug adds the debug lines (a zombie's heading every frame).
+    [Theory]
+    [InlineData(null, new[] { "[Warning] w", "[Error] e" })]
+    [InlineData("info", new[] { "[Warning] w", "[Error] e" })]
+    [InlineData("DEBUG", new[] { "[Debug] d", "[Warning] w", "[Error] e" })]
+    public void StandardErrorGetsTheLevelsTheEnvironmentAsksFor(string? variable, string[] expected)
+    {
+        var output = new StringWriter();
+        var writer = new LogWriter(output, LogWriter.MinimumFrom(name => name == LogWriter.LevelVariable ? variable : null));
+
+        writer.Write(new LogLine(LogLevel.Debug, "d"));
+        writer.Write(new LogLine(LogLevel.Warning, "w"));
+        writer.Write(new LogLine(LogLevel.Error, "e"));
+
+        Assert.Equal(expected, output.ToString().Split(output.NewLine)[..^1]);
+    }
 }
