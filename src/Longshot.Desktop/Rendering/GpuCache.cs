@@ -1,22 +1,25 @@
 using System.Runtime.InteropServices;
 using GameTexture = Longshot.Platform.Graphics.Texture;
+using Longshot.Platform.Core;
+using Longshot.Platform.Rendering;
 using Raylib_cs;
 
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of meshes and textures, uploaded on first draw and keyed by the platform object (both
-/// are immutable). Entries not drawn for a while are released, so a scene change frees the old scene's.
+/// are immutable). Nothing is released during play, so turning back to a block unseen for a while does
+/// not upload it again; a scene change frees what only the old scene used.
 /// </summary>
 internal sealed class GpuCache : IDisposable
 {
-    private const long EvictAfterFrames = 600;
-
     // Meshes drawn faceted get a copy of their own with a normal per face (see GpuMesh.Faceted).
     private readonly Dictionary<(Platform.Rendering.Mesh Mesh, bool Faceted), GpuMesh> _meshes = [];
     private readonly Dictionary<GameTexture, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = [];
+    private readonly List<(Platform.Rendering.Mesh, bool)> _staleMeshes = [];
+    private readonly List<GameTexture> _staleTextures = [];
     private long _frame;
+    private Scene? _scene;
 
     public int MeshCount => _meshes.Count;
 
@@ -58,26 +61,57 @@ internal sealed class GpuCache : IDisposable
         return slot.Texture;
     }
 
-    /// <summary>Once per frame: releases what has not been drawn for <see cref="EvictAfterFrames"/> frames.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Once per frame, with the scene drawn. At the end of a new scene's first frame it releases every
+    /// copy that frame did not draw whose mesh no renderer of the scene holds, and every texture it did not
+    /// draw (the next draw uploads one again).
+    /// </summary>
+    public void EndFrame(Scene scene)
     {
-        _frame++;
-        if (_frame % 120 != 0)
-            return;
-        _stale.Clear();
-        foreach (var (mesh, gpu) in _meshes)
-            if (_frame - gpu.LastUsedFrame > EvictAfterFrames)
-                _stale.Add(mesh);
-        foreach (var (texture, entry) in _textures)
-            if (_frame - entry.LastUsed > EvictAfterFrames)
-                _stale.Add(texture);
-        foreach (var key in _stale)
+        if (!ReferenceEquals(scene, _scene))
         {
-            if (key is ValueTuple<Platform.Rendering.Mesh, bool> mesh && _meshes.Remove(mesh, out var gpu))
-                gpu.Dispose();
-            else if (key is GameTexture texture && _textures.Remove(texture, out var entry))
-                Raylib.UnloadTexture(entry.Texture);
+            _scene = scene;
+            Sweep(MeshesHeldBy(scene));
         }
+        _frame++;
+    }
+
+    private void Sweep(HashSet<Platform.Rendering.Mesh> held)
+    {
+        _staleMeshes.Clear();
+        _staleTextures.Clear();
+        foreach (var (key, gpu) in _meshes)
+            if (gpu.LastUsedFrame < _frame && !held.Contains(key.Mesh))
+                _staleMeshes.Add(key);
+        foreach (var (texture, entry) in _textures)
+            if (entry.LastUsed < _frame)
+                _staleTextures.Add(texture);
+        foreach (var key in _staleMeshes)
+            if (_meshes.Remove(key, out var gpu))
+                gpu.Dispose();
+        foreach (var texture in _staleTextures)
+            if (_textures.Remove(texture, out var entry))
+                Raylib.UnloadTexture(entry.Texture);
+    }
+
+    // Inactive objects too: a template's figure or a hidden panel still shows later in the same scene.
+    private static HashSet<Platform.Rendering.Mesh> MeshesHeldBy(Scene scene)
+    {
+        var held = new HashSet<Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var meshRenderers = new List<MeshRenderer>();
+        var figures = new List<SkinnedMeshRenderer>();
+        foreach (var root in scene.RootObjects)
+        {
+            root.GetComponentsInChildren(meshRenderers, includeInactive: true);
+            root.GetComponentsInChildren(figures, includeInactive: true);
+        }
+        foreach (var r in meshRenderers)
+            if (r.Mesh is { } mesh)
+                held.Add(mesh);
+        foreach (var figure in figures)
+            foreach (var segment in figure.Segments)
+                held.Add(segment.Mesh);
+        return held;
     }
 
     public void Dispose()

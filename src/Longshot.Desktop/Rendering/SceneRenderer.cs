@@ -103,7 +103,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     {
         if (scene.TryGetSystem<ScreenEffects>(out var effects))
             ScreenEffectsPass.Draw(effects, screenW, screenH);
-        _cache.EndFrame();
+        _cache.EndFrame(scene);
         LastFrameStats = (_triangles, _drawCalls);
     }
 
