@@ -5,6 +5,7 @@ using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Rendering;
 using Longshot.Game.Mission;
+using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Rendering;
@@ -27,8 +28,8 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
 
     private const int MeasuredFrames = 300;
     private const float Step = 1f / 60f;
-    private const int HeadlessWarmup = 250;
-    private const int HeadlessFrames = 3000;
+    private const int HeadlessWarmup = 1500;
+    private const int HeadlessFrames = 5000;
 
     public int Run()
     {
@@ -67,7 +68,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             var bare = RenderBenchmark.BareLoop(RenderBenchmark.StaticOnly(scene, camera), camera);
 
             engine.Renderer = null;
-            var (speed, stillPlaying) = HeadlessSpeed(mission);
+            var headless = HeadlessSpeed(mission);
             engine.Shutdown();
 
             Console.WriteLine(string.Create(c, $"benchmark: mission {mission}, {width}x{height}, {CommandLine.QualityWord(engine.Quality.Level)} quality, {MeasuredFrames} frames, vsync off"));
@@ -77,7 +78,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             Row("ratio ours / bare", $"{ours.Wall / bare.Wall:F2}");
             Row("managed bytes per steady frame", $"{ours.Bytes:F0}");
             Row("mission load (menu to scene 2 running)", $"{firstLoadMs:F0} ms first of the process, {againLoadMs:F0} ms again from the menu");
-            Row("headless simulation speed", $"{speed:F0}x real time ({HeadlessFrames} frames of {GameTime.FixedDeltaTime} s{(stillPlaying ? "" : ", the mission ended on the way")})");
+            Row("headless simulation speed", $"{headless.Speed:F0}x real time ({headless.Frames} live frames of {GameTime.FixedDeltaTime} s, {headless.SimulatedSeconds:F0} s of play, the mission started again {headless.Restarts} times)");
         }
         Raylib.CloseWindow();
         return 0;
@@ -119,18 +120,54 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         }
     }
 
-    /// <summary>Simulated seconds per wall second of the mission reloaded without a renderer; and whether it was still on at the end.</summary>
-    private (double Speed, bool StillPlaying) HeadlessSpeed(int mission)
+    /// <summary>
+    /// Simulated seconds per wall second of the mission played without a renderer, timed only while it
+    /// is live: when it ends (a civilian reached, the countdown out), the frozen frames after it are not
+    /// counted and the mission is started again from the menu, as a player would, until
+    /// <see cref="HeadlessFrames"/> live frames have been timed.
+    /// </summary>
+    private HeadlessRun HeadlessSpeed(int mission)
     {
-        engine.LoadScene(GameContent.MainMenuScene);
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        engine.LoadScene(MissionScene.SceneName);
-        StartPlaying();
-        engine.RunFrames(HeadlessWarmup);
-        double simulated = engine.Time.Time;
-        var watch = Stopwatch.StartNew();
-        engine.RunFrames(HeadlessFrames);
-        double wall = watch.Elapsed.TotalSeconds;
-        return ((engine.Time.Time - simulated) / wall, engine.Time.TimeScale > 0f);
+        // An advertisement card over the game-over panel would wait for a click and keep drawing.
+        var ads = engine.Service<AdServices>();
+        ads.Configure(ads.Settings with { Enabled = false });
+        PlayLive(mission, HeadlessWarmup, new Stopwatch());
+        var watch = new Stopwatch();
+        var (simulated, restarts) = PlayLive(mission, HeadlessFrames, watch);
+        return new HeadlessRun(simulated / watch.Elapsed.TotalSeconds, simulated, HeadlessFrames, restarts);
     }
+
+    /// <summary>Plays <paramref name="frames"/> live frames, timing only them; returns their simulated seconds and the restarts needed.</summary>
+    private (double Simulated, int Restarts) PlayLive(int mission, int frames, Stopwatch watch)
+    {
+        double simulated = 0;
+        int restarts = 0;
+        for (int played = 0; played < frames;)
+        {
+            if (!MissionLive())
+            {
+                engine.LoadScene(GameContent.MainMenuScene);
+                engine.Frame(Step); // the menu starts time again
+                engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+                engine.LoadScene(MissionScene.SceneName);
+                StartPlaying();
+                restarts++;
+                if (!MissionLive())
+                    throw new InvalidOperationException($"mission {mission} did not start again");
+            }
+            double before = engine.Time.Time;
+            watch.Start();
+            for (; played < frames && MissionLive(); played++)
+                engine.Frame(GameTime.FixedDeltaTime);
+            watch.Stop();
+            simulated += engine.Time.Time - before;
+        }
+        return (simulated, restarts);
+    }
+
+    private bool MissionLive() => LevelManager.levelsActivated && engine.Time.TimeScale > 0f
+        && engine.ActiveScene?.Name == MissionScene.SceneName;
+
+    /// <summary>Headless speed against real time, from live frames only, and how often the mission had to be started again.</summary>
+    private readonly record struct HeadlessRun(double Speed, double SimulatedSeconds, int Frames, int Restarts);
 }
