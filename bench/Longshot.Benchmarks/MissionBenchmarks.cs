@@ -7,10 +7,12 @@ using Longshot.Platform.Input;
 namespace Longshot.Benchmarks;
 
 /// <summary>
-/// Mission 1 headless: the scene's load (what the loading screen waits for), and play after the briefing
-/// with its zombies walking and its civilians watching. A play invocation is 500 frames of 0.02 s, ten
-/// seconds of game time; divide by 500 for a frame, and compare 10 s with the time taken for the
-/// speed against real time. Each iteration starts from a freshly loaded mission.
+/// Missions headless: the scene's load (what the loading screen waits for), and play after the briefing.
+/// Mission 1 is the first one a player meets, 4 the busiest street (most people and props), 11 the crane
+/// firefight with gunmen, 12 the far bank with wildlife and a gunman. A play invocation is 500 frames of
+/// 0.02 s, ten seconds of game time; divide by 500 for a frame, and compare 10 s with the time taken for
+/// the speed against real time. Each iteration starts from a freshly loaded mission, and every mission is
+/// still being played at the end of it (checked), so no frame is timed on a frozen game-over panel.
 /// Play is measured in the steady state of a running game: an iteration is only some 50 ms, so without
 /// the warm-up below the short job would time code the JIT has not yet optimised (tier 0), several
 /// times slower than what a player's game runs after its first seconds.
@@ -23,6 +25,9 @@ public class MissionBenchmarks
     private Engine _engine = null!;
     private ScriptedInput _input = null!;
 
+    [Params(1, 4, 11, 12)]
+    public int Mission { get; set; }
+
     [GlobalSetup(Target = nameof(LoadMissionScene))]
     public void Setup()
     {
@@ -30,12 +35,12 @@ public class MissionBenchmarks
         GameContent.Register(_engine);
         _input = new ScriptedInput();
         _engine.Service<InputState>().Source = _input;
-        _engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
+        _engine.Store.SetInt(SavedProgress.StartDeerlevel, Mission);
     }
 
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4);
 
-    [GlobalSetup(Target = nameof(PlayMissionOne))]
+    [GlobalSetup(Target = nameof(PlayMission))]
     public void SetupPlay()
     {
         Setup();
@@ -43,8 +48,9 @@ public class MissionBenchmarks
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (clock.Elapsed < WarmUp)
         {
-            StartMissionOne();
-            PlayMissionOne();
+            StartMission();
+            PlayMission();
+            StillPlaying();
         }
     }
 
@@ -55,8 +61,8 @@ public class MissionBenchmarks
         _engine.Frame(Frame);
     }
 
-    [IterationSetup(Target = nameof(PlayMissionOne))]
-    public void StartMissionOne()
+    [IterationSetup(Target = nameof(PlayMission))]
+    public void StartMission()
     {
         LoadMissionScene();
         _input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
@@ -66,9 +72,16 @@ public class MissionBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
-    public void PlayMissionOne()
+    public void PlayMission()
     {
         for (int i = 0; i < FramesPerInvoke; i++)
             _engine.Frame(Frame);
+    }
+
+    [IterationCleanup(Target = nameof(PlayMission))]
+    public void StillPlaying()
+    {
+        if (_engine.Time.TimeScale == 0f)
+            throw new InvalidOperationException($"mission {Mission} ended during the timed frames");
     }
 }
