@@ -180,7 +180,9 @@ public sealed partial class CharacterController
             bool pushed = false;
             foreach (var proxy in _nearby)
             {
-                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || Carries(other) || proxy is not RigidBodyShape shape)
+                // Shapes whose exact boxes stay clear of the capsule's cannot overlap it.
+                if (proxy is not RigidBodyShape shape || JitterMath.Apart(shape.WorldBoundingBox, box, 0f)
+                    || PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || Carries(other))
                     continue;
                 var body = shape.RigidBody!;
                 var position = center.ToJitter();

@@ -15,4 +15,17 @@ internal static class JitterMath
     public static Quaternion ToNumerics(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     public static Bounds ToBounds(this in JBoundingBox box) => Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
+
+    /// <summary>
+    /// The boxes are more than <paramref name="gap"/> apart along some axis, so whatever lies inside them is
+    /// too. The tree's own boxes are fattened for moving bodies; narrow-phase tests on its candidates first
+    /// ask this of the shapes' exact boxes, which rules most of them out for the price of a few comparisons.
+    /// </summary>
+    public static bool Apart(in JBoundingBox a, in JBoundingBox b, float gap) =>
+        a.Min.X - b.Max.X > gap || b.Min.X - a.Max.X > gap ||
+        a.Min.Y - b.Max.Y > gap || b.Min.Y - a.Max.Y > gap ||
+        a.Min.Z - b.Max.Z > gap || b.Min.Z - a.Max.Z > gap;
+
+    /// <summary>Slack for <see cref="Apart"/> where a narrow-phase answer near touching must not be second-guessed.</summary>
+    public const float CullSlack = 1e-3f;
 }

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RayHit> _collected = [];
     private bool _includeTriggers;
     private Collider? _sweepSelf;
+    private JBoundingBox _sweepBox;
     private int _collectDepth;
 
     /// <summary>
@@ -109,6 +110,10 @@ public sealed partial class PhysicsWorld
         var position = center.ToJitter();
         var d = direction.ToJitter();
         var orientation = JQuaternion.Identity;
+        // Everything the capsule passes through lies in the box around its start and end.
+        var reach = new JVector(radius, halfLength + radius, radius);
+        var end = position + d * distance;
+        _sweepBox = new JBoundingBox(JVector.Min(position, end) - reach, JVector.Max(position, end) + reach);
         bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, d, distance,
             _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
         if (!found)
@@ -238,7 +243,8 @@ public sealed partial class PhysicsWorld
             return false;
         };
         // A controller passes through the colliders it carries (a figure's own hit zones).
-        _sweepPre = proxy => OwnerOf(proxy) is { } c && c != _sweepSelf && !c.IsTrigger && !(_sweepSelf is CharacterController self && self.Carries(c));
+        _sweepPre = proxy => proxy is RigidBodyShape shape && !JitterMath.Apart(shape.WorldBoundingBox, _sweepBox, JitterMath.CullSlack)
+            && OwnerOf(proxy) is { } c && c != _sweepSelf && !c.IsTrigger && !(_sweepSelf is CharacterController self && self.Carries(c));
         // A capsule already overlapping something may leave it; the controller pushes out of overlaps first.
         _sweepPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
     }

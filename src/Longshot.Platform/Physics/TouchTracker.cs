@@ -51,7 +51,8 @@ internal sealed class TouchTracker(PhysicsWorld world)
             Gather(shape.WorldBoundingBox);
             foreach (var proxy in _candidates)
             {
-                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(trigger, other))
+                if (JitterMath.Apart(((RigidBodyShape)proxy).WorldBoundingBox, shape.WorldBoundingBox, JitterMath.CullSlack)
+                    || PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(trigger, other))
                     continue;
                 long key = Key(trigger, other);
                 if (SeenThisStep(key))
@@ -77,11 +78,14 @@ internal sealed class TouchTracker(PhysicsWorld world)
             {
                 if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(mover, other))
                     continue;
+                var otherShape = (RigidBodyShape)proxy;
+                float tolerance = ContactOffset + Skin(mover) + Skin(other);
+                if (JitterMath.Apart(otherShape.WorldBoundingBox, shape.WorldBoundingBox, tolerance + JitterMath.CullSlack))
+                    continue;
                 long key = Key(mover, other);
                 if (SeenThisStep(key))
                     continue;
-                var otherShape = (RigidBodyShape)proxy;
-                if (Touching(shape, otherShape, ContactOffset + Skin(mover) + Skin(other), out var contact))
+                if (Touching(shape, otherShape, tolerance, out var contact))
                     Mark(key, mover, other, isTrigger: false, contact with { ThisCollider = mover, Collider = other });
             }
         }
