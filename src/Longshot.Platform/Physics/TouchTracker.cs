@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Longshot.Platform.Core;
 
@@ -120,11 +121,22 @@ internal sealed class TouchTracker(PhysicsWorld world)
 
     private static bool Unplaced(Collider c, int placements) => c.AttachedRigidbody is null && c.Placements == placements;
 
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    private static bool Overlap(RigidBodyShape trigger, RigidBodyShape other)
     {
-        var ba = a.RigidBody!;
-        var bb = b.RigidBody!;
-        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+        var bt = trigger.RigidBody!;
+        var bo = other.RigidBody!;
+        // A figure walking in a volume: its shape's centre well inside the box settles it without the full test.
+        if (trigger is BoxShape box && bt.Tag is Collider && bo.Tag is Collider && DeepInside(box, bt, bo.Position))
+            return true;
+        return NarrowPhase.Overlap(trigger, other, bt.Orientation, bo.Orientation, bt.Position, bo.Position);
+    }
+
+    /// <summary>The point lies inside the box (a shape on its own body, centred on it) and more than a millimetre from its faces.</summary>
+    private static bool DeepInside(BoxShape box, RigidBody body, in JVector point)
+    {
+        var local = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
+        var half = box.Size * 0.5f - new JVector(JitterMath.CullSlack);
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
     private static bool Touching(RigidBodyShape a, RigidBodyShape b, float tolerance, out Contact contact)
