@@ -29,6 +29,13 @@ public sealed class Transform
     /// <summary>Changes whenever this transform's world pose changes (for caches such as colliders).</summary>
     public long ChangeStamp { get; private set; }
 
+    /// <summary>
+    /// Told at every change of <see cref="ChangeStamp"/>, so a cache of the world pose (the physics world's
+    /// colliders) can visit only what moved instead of comparing every stamp. One watcher per transform,
+    /// which may chain on to others.
+    /// </summary>
+    internal IPoseWatcher? Watcher { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     public IReadOnlyList<Transform> Children => _children;
@@ -237,6 +244,7 @@ public sealed class Transform
     {
         // A scene may be built on another thread (the start-up warm-up); stamps must stay unique across them.
         ChangeStamp = System.Threading.Interlocked.Increment(ref s_nextStamp);
+        Watcher?.PoseChanged();
         if (_worldStale)
             return;
         _worldStale = true;
@@ -262,4 +270,10 @@ public sealed class Transform
         }
         _worldStale = false;
     }
+}
+
+/// <summary>Hears that a transform's world pose changed (see <see cref="Transform.Watcher"/>).</summary>
+internal interface IPoseWatcher
+{
+    void PoseChanged();
 }

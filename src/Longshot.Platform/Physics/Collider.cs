@@ -9,7 +9,7 @@ namespace Longshot.Platform.Physics;
 /// active and enabled, follows its object's world pose (parents included), and leaves the world when
 /// disabled, deactivated or destroyed. A trigger collider blocks nothing and reports overlaps instead.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IPoseWatcher
 {
     private bool _isTrigger;
     private Vector3 _center;
@@ -85,6 +85,22 @@ public abstract class Collider : Component
 
     /// <summary>Listed among the colliders that are re-synced before every query.</summary>
     internal bool ListedAsMoving { get; set; }
+
+    /// <summary>Listed for the next step's sync: its transform changed since the world last looked.</summary>
+    internal bool ListedAsChanged { get; set; }
+
+    /// <summary>The next collider watching the same transform.</summary>
+    internal Collider? NextWatcher { get; set; }
+
+    void IPoseWatcher.PoseChanged()
+    {
+        if (!ListedAsChanged && World is { } world)
+        {
+            ListedAsChanged = true;
+            world.Changed(this);
+        }
+        ((IPoseWatcher?)NextWatcher)?.PoseChanged();
+    }
 
     /// <summary>Moves by itself (rigid body or controller), so it reports contacts.</summary>
     internal bool IsMover => !_isTrigger && (AttachedRigidbody is not null || this is CharacterController);

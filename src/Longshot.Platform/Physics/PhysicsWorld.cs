@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _movers = [];
     private readonly List<Collider> _moving = [];
+    private readonly List<Collider> _changed = [];
     private readonly List<Rigidbody> _rigidbodies = [];
     // Sized up front: the first figures to move would otherwise grow it mid-play.
     private readonly List<PrimitiveCollider> _free = new(MaxFree);
@@ -64,10 +65,13 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Brings every collider and kinematic body to its object's current pose now.</summary>
     public void SyncTransforms()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        // Only the colliders whose transforms changed, in the order they joined the world (their ids).
+        SortById(_changed);
+        for (int i = 0; i < _changed.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.Transform.ChangeStamp == c.SyncedStamp)
+            var c = _changed[i];
+            c.ListedAsChanged = false;
+            if (c.World != this || c.Transform.ChangeStamp == c.SyncedStamp)
                 continue;
             c.SyncPose();
             if (!c.ListedAsMoving && c.AttachedRigidbody is null)
@@ -76,8 +80,25 @@ public sealed partial class PhysicsWorld : SceneSystem
                 _moving.Add(c);
             }
         }
+        _changed.Clear();
         for (int i = 0; i < _rigidbodies.Count; i++)
             _rigidbodies[i].PushPose();
+    }
+
+    /// <summary>A collider's transform changed; the next <see cref="SyncTransforms"/> looks at it.</summary>
+    internal void Changed(Collider c) => _changed.Add(c);
+
+    // Insertion sort: the list comes in nearly the same order every step.
+    private static void SortById(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            for (; j >= 0 && list[j].Id > c.Id; j--)
+                list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
     }
 
     /// <summary>The cheap sync before a query: colliders that have moved before, and rigid bodies.</summary>
@@ -138,6 +159,23 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
         _colliders.Add(c);
         AddRole(c);
+        c.NextWatcher = (Collider?)c.Transform.Watcher;
+        c.Transform.Watcher = c;
+    }
+
+    private static void Unwatch(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Watcher == c)
+            t.Watcher = c.NextWatcher;
+        else
+            for (var w = (Collider?)t.Watcher; w is not null; w = w.NextWatcher)
+                if (w.NextWatcher == c)
+                {
+                    w.NextWatcher = c.NextWatcher;
+                    break;
+                }
+        c.NextWatcher = null;
     }
 
     internal void Remove(Collider c)
@@ -147,6 +185,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         _touches.Forget(c);
         RemoveRole(c);
         _colliders.Remove(c);
+        Unwatch(c);
         if (c.ListedAsMoving)
         {
             c.ListedAsMoving = false;
