@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -56,10 +57,12 @@ internal sealed class TouchTracker(PhysicsWorld world)
                     || PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(trigger, other))
                     continue;
                 long key = Key(trigger, other);
-                if (SeenThisStep(key))
+                ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(_touches, key);
+                bool isKnown = !Unsafe.IsNullRef(ref known);
+                if (isKnown && known.SeenStep == _step)
                     continue;
                 var otherShape = (RigidBodyShape)proxy;
-                if (StillOverlapping(key) || Overlap(shape, otherShape))
+                if ((isKnown && StillOverlapping(known)) || Overlap(shape, otherShape))
                     Mark(key, trigger, other, isTrigger: true, default);
             }
         }
@@ -115,8 +118,8 @@ internal sealed class TouchTracker(PhysicsWorld world)
     /// since (figures standing in a volume are not tested again every step). Shapes on a rigid body
     /// move with the simulation, not by placement, so those pairs are always tested.
     /// </summary>
-    private bool StillOverlapping(long key) =>
-        _touches.TryGetValue(key, out var t) && t.IsTrigger && t.SeenStep == _step - 1 &&
+    private bool StillOverlapping(in Touch t) =>
+        t.IsTrigger && t.SeenStep == _step - 1 &&
         Unplaced(t.A, t.PlacementsA) && Unplaced(t.B, t.PlacementsB);
 
     private static bool Unplaced(Collider c, int placements) => c.AttachedRigidbody is null && c.Placements == placements;
