@@ -10,7 +10,7 @@ namespace Longshot.Platform.Core;
 internal sealed class SceneIndex
 {
     private readonly Dictionary<Type, List<Component>> _byType = [];
-    private readonly Dictionary<Type, Type[]> _assignable = [];
+    private readonly Dictionary<Type, List<Component>[]> _assignable = [];
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
 
@@ -62,9 +62,9 @@ internal sealed class SceneIndex
     public T? FirstActive<T>() where T : class
     {
         Component? best = null;
-        foreach (var type in AssignableTypes(typeof(T)))
+        foreach (var list in AssignableLists(typeof(T)))
         {
-            foreach (var c in _byType[type])
+            foreach (var c in list)
             {
                 if (best is not null && c.SceneOrder >= best.SceneOrder)
                     break;
@@ -81,9 +81,9 @@ internal sealed class SceneIndex
     public void AllActive<T>(List<T> results) where T : class
     {
         int start = results.Count;
-        var types = AssignableTypes(typeof(T));
-        foreach (var type in types)
-            foreach (var c in _byType[type])
+        var types = AssignableLists(typeof(T));
+        foreach (var list in types)
+            foreach (var c in list)
                 if (c.SceneObject.ActiveInScene && c.State != ComponentState.Destroyed)
                     results.Add((c as T)!);
         // One type's list is in scene order already; several are merged by sorting.
@@ -112,11 +112,12 @@ internal sealed class SceneIndex
         return null;
     }
 
-    private Type[] AssignableTypes(Type query)
+    /// <summary>The component lists of every type a query for <paramref name="query"/> answers with; lists are never dropped, so they can be kept.</summary>
+    private List<Component>[] AssignableLists(Type query)
     {
-        if (!_assignable.TryGetValue(query, out var types))
-            _assignable[query] = types = _byType.Keys.Where(query.IsAssignableFrom).ToArray();
-        return types;
+        if (!_assignable.TryGetValue(query, out var lists))
+            _assignable[query] = lists = [.. _byType.Where(e => query.IsAssignableFrom(e.Key)).Select(e => e.Value)];
+        return lists;
     }
 
     private static List<SceneObject> Bucket(Dictionary<string, List<SceneObject>> map, string key)

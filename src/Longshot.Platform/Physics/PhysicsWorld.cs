@@ -94,6 +94,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         for (int i = 1; i < list.Count; i++)
         {
             var c = list[i];
+            if (list[i - 1].Id <= c.Id)
+                continue;
             int j = i - 1;
             for (; j >= 0 && list[j].Id > c.Id; j--)
                 list[j + 1] = list[j];
