@@ -29,7 +29,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     private const int MeasuredFrames = 300;
     private const float Step = 1f / 60f;
     private const int HeadlessWarmup = 1500;
-    private const int HeadlessFrames = 5000;
+    private const int HeadlessFrames = 20000;
 
     public int Run()
     {

@@ -116,9 +116,12 @@ internal sealed class SceneIndex
     private List<Component>[] AssignableLists(Type query)
     {
         if (!_assignable.TryGetValue(query, out var lists))
-            _assignable[query] = lists = [.. _byType.Where(e => query.IsAssignableFrom(e.Key)).Select(e => e.Value)];
+            _assignable[query] = lists = ListsOf(query);
         return lists;
     }
+
+    // Apart from the look-up above, so its closure is made only when the lists are.
+    private List<Component>[] ListsOf(Type query) => [.. _byType.Where(e => query.IsAssignableFrom(e.Key)).Select(e => e.Value)];
 
     private static List<SceneObject> Bucket(Dictionary<string, List<SceneObject>> map, string key)
     {
