@@ -116,6 +116,31 @@ public class RaycastTests
         Assert.Equal(0, world.ColliderCount);
     }
 
+    /// <summary>Two colliders on one object hear its moves through one chain; either may leave it and the other still follows.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ColliderSharingItsObject_FollowsAParentMove_AtTheNextStep_AfterTheOtherLeaves(int leaving)
+    {
+        SceneObject parent = null!;
+        Collider[] colliders = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            parent = scene.CreateObject("parent");
+            var child = parent.CreateChild("child", new Vector3(0f, 0f, -5f));
+            colliders = [child.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) }), child.AddComponent(new SphereCollider { Radius = 0.3f })];
+        });
+        var world = engine.World();
+        engine.Frame(GameTime.FixedDeltaTime);
+
+        colliders[leaving].Enabled = false;
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        engine.Frame(GameTime.FixedDeltaTime);
+        Assert.False(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out _));
+        Assert.True(world.Raycast(new Vector3(10f, 0f, 0f), MathUtil.Forward, 100f, out var hit));
+        Assert.Same(colliders[1 - leaving], hit.Collider);
+    }
+
     [Fact]
     public void ObjectMovedDuringTheFrame_IsFoundWhereItIsNow_OnceItHasMovedBefore()
     {
