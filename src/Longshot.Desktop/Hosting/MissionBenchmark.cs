@@ -11,14 +11,13 @@ using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;
 using Raylib_cs;
-using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
 namespace Longshot.Desktop.Hosting;
 
 /// <summary>
 /// <c>--bench</c>: the busiest mission (or <c>--mission N</c>) at mid quality, vsync off, on a fixed
-/// 1/60 s step: its load from the menu, its frames through our renderer, its merged static meshes
-/// through the bare raylib loop of <see cref="RenderBenchmark"/>, and then the same mission headless,
+/// 1/60 s step: its load from the menu, its frames through our renderer, one of those frames drawn
+/// again by <see cref="BareRaylibLoop"/>, and then the same mission headless,
 /// with no renderer, as a multiple of real time. One table on standard output.
 /// </summary>
 public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
@@ -63,9 +62,8 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             double p99 = frameMs[(int)Math.Ceiling(0.99 * frameMs.Count) - 1];
             var triangles = renderer.LastFrameStats;
 
-            var scene = engine.ActiveScene!;
-            var camera = scene.FindWithTag("MainCamera")!.GetComponent<PlatformCamera>()!;
-            var bare = RenderBenchmark.BareLoop(RenderBenchmark.StaticOnly(scene, camera), camera);
+            var recording = RenderBenchmark.RecordFrame(engine, renderer, Step);
+            var bare = BareRaylibLoop.Time(recording, engine.Log, MeasuredFrames);
 
             engine.Renderer = null;
             var headless = HeadlessSpeed(mission);
@@ -74,8 +72,8 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             Console.WriteLine(string.Create(c, $"benchmark: mission {mission}, {width}x{height}, {CommandLine.QualityWord(engine.Quality.Level)} quality, {MeasuredFrames} frames, vsync off"));
             Row("mean frame time", $"{ours.Wall:F2} ms ({1000.0 / ours.Wall:F1} fps, {ours.Cpu:F2} cpu-ms, {triangles.Triangles} triangles, {triangles.DrawCalls} draws)");
             Row("99th-percentile frame time", $"{p99:F2} ms");
-            Row("bare raylib loop, same merged meshes", $"{bare.Wall:F2} ms");
-            Row("ratio ours / bare", $"{ours.Wall / bare.Wall:F2}");
+            Row("bare raylib loop, the same frame's draws", $"{bare.Wall:F2} ms ({bare.Cpu:F2} cpu-ms, {recording.Triangles} triangles, {recording.MeshDraws} meshes and the same particles and UI)");
+            Row("ratio ours / bare", $"{ours.Wall / bare.Wall:F2} (cpu {ours.Cpu / bare.Cpu:F2})");
             Row("managed bytes per steady frame", $"{ours.Bytes:F0}");
             Row("mission load (menu to scene 2 running)", $"{firstLoadMs:F0} ms first of the process, {againLoadMs:F0} ms again from the menu");
             Row("headless simulation speed", $"{headless.Speed:F0}x real time ({headless.Frames} live frames of {GameTime.FixedDeltaTime} s, {headless.SimulatedSeconds:F0} s of play, the mission started again {headless.Restarts} times)");

@@ -3,16 +3,14 @@ using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
 using Longshot.Desktop.Rendering;
 using Longshot.Platform.Core;
-using Longshot.Platform.Rendering;
 using Raylib_cs;
-using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
 namespace Longshot.Desktop.Hosting;
 
 /// <summary>
-/// <c>--bench-render</c>: times the demo scene through our renderer at each quality level, then its
-/// merged static meshes alone through our renderer and through a bare raylib loop (default material,
-/// no sky, fog or culling), and prints milliseconds per frame and the ratio. Vsync is off.
+/// <c>--bench-render</c>: times the demo scene through our renderer at each quality level, then one of
+/// its mid-quality frames drawn again by <see cref="BareRaylibLoop"/>, and prints milliseconds per
+/// frame and the ratio. Vsync is off.
 /// </summary>
 public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
 {
@@ -35,7 +33,6 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             var demo = CityView.For(options);
             engine.RegisterScene(demo);
             engine.LoadScene(demo.Name);
-            var scene = engine.ActiveScene!;
             Console.WriteLine($"render benchmark of {demo.Name}, {width}x{height}, {Frames} frames each, vsync off");
             foreach (int level in new[] { QualitySettings.Low, QualitySettings.Mid, QualitySettings.High })
             {
@@ -45,12 +42,11 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             }
 
             engine.Quality.Level = QualitySettings.Mid;
-            var camera = scene.Find("Main Camera")!.GetComponent<PlatformCamera>()!;
-            var statics = StaticOnly(scene, camera);
             var ours = Time(() => engine.Frame(1f / 60f));
-            Report("merged static meshes, our renderer (mid)", ours, renderer.LastFrameStats);
-            var bare = BareLoop(statics, camera);
-            Report("merged static meshes, bare raylib loop", bare, (statics.Sum(s => s.Mesh.TriangleCount), statics.Count));
+            Report("demo scene, our renderer (mid)", ours, renderer.LastFrameStats);
+            var recording = RecordFrame(engine, renderer, 1f / 60f);
+            var bare = BareRaylibLoop.Time(recording, engine.Log, Frames);
+            Report("the same draws, bare raylib loop", bare, (recording.Triangles, recording.MeshDraws));
             Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2}, drawing thread {ours.Drawing / bare.Drawing:F2})");
             engine.Shutdown();
             engine.Renderer = null;
@@ -123,57 +119,12 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         Raylib.EndDrawing();
     }
 
-    /// <summary>
-    /// Switches off all but the merged static meshes and the main camera (instanced props, figures,
-    /// particles, the other views and the UI); returns those meshes.
-    /// </summary>
-    internal static List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> StaticOnly(Scene scene, PlatformCamera main)
+    /// <summary>One frame of <paramref name="engine"/> drawn by <paramref name="renderer"/>, with what it drew kept for <see cref="BareRaylibLoop"/>.</summary>
+    internal static DrawRecording RecordFrame(Engine engine, SceneRenderer renderer, float step)
     {
-        var meshes = new List<(Platform.Rendering.Mesh, System.Numerics.Matrix4x4)>();
-        foreach (var r in All<MeshRenderer>(scene))
-        {
-            if (r.Instanced)
-                r.Enabled = false;
-            else if (r.Enabled && r.Mesh is { } mesh)
-                meshes.Add((mesh, r.Transform.LocalToWorld));
-        }
-        foreach (var figure in All<SkinnedMeshRenderer>(scene))
-            figure.Enabled = false;
-        foreach (var emitter in All<ParticleEmitter>(scene))
-            emitter.Enabled = false;
-        foreach (var camera in All<PlatformCamera>(scene))
-            camera.Enabled = camera == main;
-        foreach (var canvas in All<Platform.UI.Canvas>(scene))
-            canvas.SceneObject.SetActive(false);
-        return meshes;
-    }
-
-    private static List<T> All<T>(Scene scene) where T : class
-    {
-        var found = new List<T>();
-        scene.FindAllActive(found);
-        return found;
-    }
-
-    // The same meshes uploaded once and drawn with raylib's own default material and camera.
-    internal static (double Wall, double Cpu, double Drawing, double Bytes) BareLoop(List<(Platform.Rendering.Mesh Mesh, System.Numerics.Matrix4x4 Model)> meshes, PlatformCamera camera)
-    {
-        var gpu = meshes.Select(m => (Gpu: GpuMesh.Upload(m.Mesh), Model: Projection.ToRaylib(m.Model))).ToList();
-        var material = Raylib.LoadMaterialDefault();
-        var t = camera.Transform;
-        var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
-        var ms = Time(() =>
-        {
-            Raylib.ClearBackground(new Color(180, 180, 200, 255));
-            Raylib.BeginMode3D(view);
-            foreach (var (mesh, model) in gpu)
-                foreach (var part in mesh.Parts)
-                    Raylib.DrawMesh(part, material, model);
-            Raylib.EndMode3D();
-        });
-        foreach (var (mesh, _) in gpu)
-            mesh.Dispose();
-        Raylib.UnloadMaterial(material);
-        return ms;
+        var recording = new DrawRecording();
+        renderer.RecordNextFrame(recording);
+        Present(() => engine.Frame(step));
+        return recording;
     }
 }

@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private readonly List<OpaqueDraw> _opaque = [];
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
+    private DrawRecording? _recording;
 
     private readonly Fonts _fonts;
     private readonly Gui _gui;
@@ -54,6 +55,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
     /// <summary>Triangles and draw calls of the last frame, for the benchmark and the debug overlay.</summary>
     public (int Triangles, int DrawCalls) LastFrameStats { get; private set; }
+
+    /// <summary>Keeps what the next frame draws in <paramref name="recording"/>, for the benchmark's bare loop.</summary>
+    internal void RecordNextFrame(DrawRecording recording) => _recording = recording;
 
     public void RenderScene(Scene scene)
     {
@@ -102,7 +106,10 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private void FinishFrame(Scene scene, int screenW, int screenH)
     {
         if (scene.TryGetSystem<ScreenEffects>(out var effects))
+        {
             ScreenEffectsPass.Draw(effects, screenW, screenH);
+            _recording?.Effects = effects;
+        }
         _cache.EndFrame(scene);
         LastFrameStats = (_triangles, _drawCalls);
     }
@@ -118,8 +125,14 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     public void RenderOverlay(Scene scene)
     {
         if (scene.TryGetSystem<UiSystem>(out var ui))
-            _ui.Draw(ui.BuildDrawList());
+        {
+            var list = ui.BuildDrawList();
+            _ui.Draw(list);
+            _recording?.Overlay(list);
+        }
         _ui.Draw(_gui.DrawList);
+        _recording?.Overlay(_gui.DrawList);
+        _recording = null;
     }
 
     private int _triangles;
@@ -198,12 +211,19 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             HiddenArea.OutsideCircle(pixels, ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
         Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
+        _recording?.BeginView(projection, view, (glX, glY, glW, glH), clear);
         _lit.SetFrame(lighting, position, shadows);
         DrawOpaque(new Frustum(viewProjection), position, far, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
+        {
             _sky.Draw(lighting, position);
+            _recording?.Sky(_sky.DomeMesh, SkyPass.Model(position));
+        }
         var rotation = camera.Transform.Rotation;
-        _particles.Draw(_emitters, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        _particles.Draw(_emitters, right, up);
+        _recording?.Particles(_emitters, right, up);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
 
@@ -278,7 +298,10 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             if (shadowPass is not null)
                 shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
             else
+            {
                 _lit.DrawInstanced(gpu, batch.Material, TextureOf(batch.Material), batch.Transforms, batch.Count);
+                _recording?.Instances(gpu, batch.Transforms, batch.Count);
+            }
             _triangles += batch.Mesh.TriangleCount * batch.Count;
             _drawCalls += gpu.Parts.Length;
         }
@@ -297,7 +320,10 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         if (shadowPass is not null)
             shadowPass.Draw(gpu, model);
         else
+        {
             _lit.Draw(gpu, material, TextureOf(material), model);
+            _recording?.Mesh(gpu, Projection.ToRaylib(model));
+        }
         _triangles += mesh.TriangleCount;
         _drawCalls += gpu.Parts.Length;
     }

@@ -45,12 +45,17 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var model = Projection.ToRaylib(Matrix4x4.CreateTranslation(eye));
+        var model = Model(eye);
         foreach (var part in _dome.Parts)
             Raylib.DrawMesh(part, _material, model);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
+
+    public GpuMesh DomeMesh => _dome;
+
+    /// <summary>The dome's model matrix round <paramref name="eye"/>, in raylib's convention.</summary>
+    public static Matrix4x4 Model(Vector3 eye) => Projection.ToRaylib(Matrix4x4.CreateTranslation(eye));
 
     private static PlatformMesh Dome()
     {

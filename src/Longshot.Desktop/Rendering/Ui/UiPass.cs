@@ -17,9 +17,11 @@ internal sealed class UiPass(GpuCache cache, UiFont font, Log log)
     private readonly List<Vector2> _fan = [];
     private readonly HashSet<string> _unresolved = [];
 
-    public void Draw(UiDrawList list)
+    public void Draw(UiDrawList list) => Draw(list.Commands);
+
+    public void Draw(ReadOnlySpan<UiDrawCommand> commands)
     {
-        foreach (ref readonly var command in list.Commands)
+        foreach (ref readonly var command in commands)
         {
             var color = ToRaylib(command.FinalColor);
             if (color.A == 0)

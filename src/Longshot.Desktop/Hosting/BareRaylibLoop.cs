@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+using Longshot.Desktop.Rendering;
+using Longshot.Desktop.Rendering.Ui;
+using Longshot.Platform.Diagnostics;
+using Longshot.Platform.UI;
+using Raylib_cs;
+
+namespace Longshot.Desktop.Hosting;
+
+/// <summary>
+/// The yardstick for our renderer: a plain raylib loop drawing one recorded frame again and again.
+/// Each view is cleared in its rectangle with the same colour and drawn with the same matrices;
+/// every mesh (instances and figure parts one by one, since raylib's default shader has no instance
+/// transform) goes through <c>DrawMesh</c> with raylib's default material, the sky dome first without
+/// writing depth; the particles as textured quads and the UI with DrawRectangle, DrawTexturePro and the
+/// same font's glyphs. No lighting, fog, culling or sorting of its own.
+/// </summary>
+internal static class BareRaylibLoop
+{
+    public static (double Wall, double Cpu, double Drawing, double Bytes) Time(DrawRecording recording, Log log, int frames)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        using var particles = new ParticlePass();
+        using var textures = new GpuCache();
+        using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), log);
+        var ui = new UiPass(textures, font, log);
+        var commands = CollectionsMarshal.AsSpan(recording.Ui).ToArray();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        try
+        {
+            return RenderBenchmark.Time(() =>
+            {
+                foreach (var view in recording.Views)
+                    DrawView(view, material, particles, width, height);
+                if (recording.Effects is { } effects)
+                    ScreenEffectsPass.Draw(effects, width, height);
+                ui.Draw(commands);
+            }, frames);
+        }
+        finally
+        {
+            Raylib.UnloadMaterial(material);
+        }
+    }
+
+    private static void DrawView(RecordedView view, Raylib_cs.Material material, ParticlePass particles, int width, int height)
+    {
+        var (x, y, w, h) = view.Viewport;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Raylib.ClearBackground(view.Clear);
+        Rlgl.Viewport(x, y, w, h);
+        Raylib.BeginMode3D(new Camera3D());
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        if (view.Sky is { } sky)
+        {
+            // The dome lies 10 m round the eye: drawn first, it must not hide what stands behind it.
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var part in sky.Mesh.Parts)
+                Raylib.DrawMesh(part, material, sky.Model);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+        foreach (var (mesh, model) in view.Meshes)
+            foreach (var part in mesh.Parts)
+                Raylib.DrawMesh(part, material, model);
+        particles.Draw(view.Emitters, view.ParticleRight, view.ParticleUp);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Longshot.Platform.Rendering;
+using Longshot.Platform.UI;
+using Raylib_cs;
+
+namespace Longshot.Desktop.Rendering;
+
+/// <summary>
+/// Everything <see cref="SceneRenderer"/> submitted in one frame, when it is asked to keep it: each
+/// view with its matrices and every mesh it drew (instances one by one), the sky dome, the particle
+/// emitters, the screen effects and the UI commands. The benchmark's bare raylib loop draws exactly
+/// this, so the two are timed on the same work.
+/// </summary>
+internal sealed class DrawRecording
+{
+    public List<RecordedView> Views { get; } = [];
+
+    public List<UiDrawCommand> Ui { get; } = [];
+
+    public ScreenEffects? Effects { get; set; }
+
+    public int MeshDraws => Views.Sum(v => v.Meshes.Count + (v.Sky is null ? 0 : 1));
+
+    public int Triangles => Views.Sum(v => v.Meshes.Sum(m => m.Mesh.Parts.Sum(p => p.TriangleCount)));
+
+    public void BeginView(Matrix4x4 projection, Matrix4x4 view, (int X, int Y, int W, int H) viewport, Rgba clear) =>
+        Views.Add(new RecordedView(Projection.ToRaylib(projection), Projection.ToRaylib(view), viewport, new Color(clear.R, clear.G, clear.B, (byte)255)));
+
+    /// <param name="model">In raylib's convention.</param>
+    public void Mesh(GpuMesh mesh, Matrix4x4 model) => Views[^1].Meshes.Add((mesh, model));
+
+    /// <param name="transforms">In raylib's convention.</param>
+    public void Instances(GpuMesh mesh, Matrix4x4[] transforms, int count)
+    {
+        for (int i = 0; i < count; i++)
+            Mesh(mesh, transforms[i]);
+    }
+
+    public void Sky(GpuMesh dome, Matrix4x4 model) => Views[^1].Sky = (dome, model);
+
+    public void Particles(List<ParticleEmitter> emitters, Vector3 right, Vector3 up)
+    {
+        var view = Views[^1];
+        view.Emitters.AddRange(emitters);
+        view.ParticleRight = right;
+        view.ParticleUp = up;
+    }
+
+    public void Overlay(UiDrawList list)
+    {
+        foreach (ref readonly var command in list.Commands)
+            Ui.Add(command);
+    }
+}
+
+/// <summary>One camera's part of a <see cref="DrawRecording"/>; matrices in raylib's convention, viewport in GL pixels.</summary>
+internal sealed record RecordedView(Matrix4x4 Projection, Matrix4x4 View, (int X, int Y, int W, int H) Viewport, Color Clear)
+{
+    public List<(GpuMesh Mesh, Matrix4x4 Model)> Meshes { get; } = [];
+
+    public (GpuMesh Mesh, Matrix4x4 Model)? Sky { get; set; }
+
+    public List<ParticleEmitter> Emitters { get; } = [];
+
+    public Vector3 ParticleRight { get; set; }
+
+    public Vector3 ParticleUp { get; set; }
+}
