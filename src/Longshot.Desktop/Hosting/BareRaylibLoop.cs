@@ -8,42 +8,42 @@ using Raylib_cs;
 namespace Longshot.Desktop.Hosting;
 
 /// <summary>
-/// The yardstick for our renderer: a plain raylib loop drawing one recorded frame again and again.
+/// The yardstick for our renderer: a plain raylib loop drawing a recorded frame again and again.
 /// Each view is cleared in its rectangle with the same colour and drawn with the same matrices;
 /// every mesh (instances and figure parts one by one, since raylib's default shader has no instance
 /// transform) goes through <c>DrawMesh</c> with raylib's default material, the sky dome first without
 /// writing depth; the particles as textured quads and the UI with DrawRectangle, DrawTexturePro and the
 /// same font's glyphs. No lighting, fog, culling or sorting of its own.
 /// </summary>
-internal static class BareRaylibLoop
+internal sealed class BareRaylibLoop : IDisposable
 {
-    public static (double Wall, double Cpu, double Drawing, double Bytes) Time(DrawRecording recording, Log log, int frames)
+    private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
+    private readonly ParticlePass _particles = new();
+    private readonly GpuCache _textures = new();
+    private readonly UiFont _font;
+    private readonly UiPass _ui;
+
+    public BareRaylibLoop(Log log)
     {
-        var material = Raylib.LoadMaterialDefault();
-        using var particles = new ParticlePass();
-        using var textures = new GpuCache();
-        using var font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), log);
-        var ui = new UiPass(textures, font, log);
-        var commands = CollectionsMarshal.AsSpan(recording.Ui).ToArray();
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        try
-        {
-            return RenderBenchmark.Time(() =>
-            {
-                foreach (var view in recording.Views)
-                    DrawView(view, material, particles, width, height);
-                if (recording.Effects is { } effects)
-                    ScreenEffectsPass.Draw(effects, width, height);
-                ui.Draw(commands);
-            }, frames);
-        }
-        finally
-        {
-            Raylib.UnloadMaterial(material);
-        }
+        _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), log);
+        _ui = new UiPass(_textures, _font, log);
     }
 
-    private static void DrawView(RecordedView view, Raylib_cs.Material material, ParticlePass particles, int width, int height)
+    public FrameTiming Time(DrawRecording recording, int frames, int warmup)
+    {
+        var commands = CollectionsMarshal.AsSpan(recording.Ui).ToArray();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return RenderBenchmark.Time(() =>
+        {
+            foreach (var view in recording.Views)
+                DrawView(view, width, height);
+            if (recording.Effects is { } effects)
+                ScreenEffectsPass.Draw(effects, width, height);
+            _ui.Draw(commands);
+        }, frames, warmup);
+    }
+
+    private void DrawView(RecordedView view, int width, int height)
     {
         var (x, y, w, h) = view.Viewport;
         Rlgl.DrawRenderBatchActive();
@@ -60,17 +60,25 @@ internal static class BareRaylibLoop
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             foreach (var part in sky.Mesh.Parts)
-                Raylib.DrawMesh(part, material, sky.Model);
+                Raylib.DrawMesh(part, _material, sky.Model);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
         foreach (var (mesh, model) in view.Meshes)
             foreach (var part in mesh.Parts)
-                Raylib.DrawMesh(part, material, model);
-        particles.Draw(view.Emitters, view.ParticleRight, view.ParticleUp);
+                Raylib.DrawMesh(part, _material, model);
+        _particles.Draw(view.Emitters, view.ParticleRight, view.ParticleUp);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMaterial(_material);
+        _particles.Dispose();
+        _textures.Dispose();
+        _font.Dispose();
     }
 }

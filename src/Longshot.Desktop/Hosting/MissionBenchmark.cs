@@ -26,6 +26,9 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     public const int BusiestMission = 4;
 
     private const int MeasuredFrames = 300;
+    private const int Turns = 5;
+    // A new recording may bring a UI texture the bare loop has still to upload.
+    private const int BareWarmup = 3;
     private const float Step = 1f / 60f;
     private const int HeadlessWarmup = 1500;
     private const int HeadlessFrames = 20000;
@@ -57,13 +60,10 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             StartPlaying();
 
             var frameMs = new List<double>(MeasuredFrames);
-            var ours = RenderBenchmark.Time(() => engine.Frame(Step), MeasuredFrames, frameMs);
+            var (ours, bare, recording) = TimeAgainstBareLoop(renderer, frameMs);
             frameMs.Sort();
             double p99 = frameMs[(int)Math.Ceiling(0.99 * frameMs.Count) - 1];
             var triangles = renderer.LastFrameStats;
-
-            var recording = RenderBenchmark.RecordFrame(engine, renderer, Step);
-            var bare = BareRaylibLoop.Time(recording, engine.Log, MeasuredFrames);
 
             engine.Renderer = null;
             var headless = HeadlessSpeed(mission);
@@ -72,7 +72,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             Console.WriteLine(string.Create(c, $"benchmark: mission {mission}, {width}x{height}, {CommandLine.QualityWord(engine.Quality.Level)} quality, {MeasuredFrames} frames, vsync off"));
             Row("mean frame time", $"{ours.Wall:F2} ms ({1000.0 / ours.Wall:F1} fps, {ours.Cpu:F2} cpu-ms, {triangles.Triangles} triangles, {triangles.DrawCalls} draws)");
             Row("99th-percentile frame time", $"{p99:F2} ms");
-            Row("bare raylib loop, the same frame's draws", $"{bare.Wall:F2} ms ({bare.Cpu:F2} cpu-ms, {recording.Triangles} triangles, {recording.MeshDraws} meshes and the same particles and UI)");
+            Row("bare raylib loop, the same frame's draws", $"{bare.Wall:F2} ms ({bare.Cpu:F2} cpu-ms, {recording.Triangles} triangles in {recording.MeshDraws} DrawMesh calls, the same particles and UI)");
             Row("ratio ours / bare", $"{ours.Wall / bare.Wall:F2} (cpu {ours.Cpu / bare.Cpu:F2})");
             Row("managed bytes per steady frame", $"{ours.Bytes:F0}");
             Row("mission load (menu to scene 2 running)", $"{firstLoadMs:F0} ms first of the process, {againLoadMs:F0} ms again from the menu");
@@ -82,6 +82,26 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         return 0;
 
         void Row(string what, string value) => Console.WriteLine(string.Create(c, $"  {what,-40} {value}"));
+    }
+
+    /// <summary>
+    /// Our frames and the bare loop's in turns, each turn on a frame of ours recorded just before it,
+    /// so both are timed on the same scene and through the same spells of load from other programs.
+    /// </summary>
+    private (FrameTiming Ours, FrameTiming Bare, DrawRecording Last) TimeAgainstBareLoop(SceneRenderer renderer, List<double> frameMs)
+    {
+        var ours = new List<FrameTiming>(Turns);
+        var bare = new List<FrameTiming>(Turns);
+        DrawRecording recording = new();
+        using var loop = new BareRaylibLoop(engine.Log);
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            recording = RenderBenchmark.RecordFrame(engine, renderer, Step);
+            int warmup = turn == 0 ? RenderBenchmark.Warmup : 0;
+            ours.Add(RenderBenchmark.Time(() => engine.Frame(Step), MeasuredFrames / Turns, warmup, frameMs));
+            bare.Add(loop.Time(recording, MeasuredFrames / Turns, turn == 0 ? RenderBenchmark.Warmup : BareWarmup));
+        }
+        return (FrameTiming.Mean(ours), FrameTiming.Mean(bare), recording);
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ namespace Longshot.Desktop.Hosting;
 /// </summary>
 public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
 {
-    private const int Warmup = 30;
+    internal const int Warmup = 30;
     private const int Frames = 240;
 
     public int Run()
@@ -45,7 +45,9 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             var ours = Time(() => engine.Frame(1f / 60f));
             Report("demo scene, our renderer (mid)", ours, renderer.LastFrameStats);
             var recording = RecordFrame(engine, renderer, 1f / 60f);
-            var bare = BareRaylibLoop.Time(recording, engine.Log, Frames);
+            FrameTiming bare;
+            using (var loop = new BareRaylibLoop(engine.Log))
+                bare = loop.Time(recording, Frames, Warmup);
             Report("the same draws, bare raylib loop", bare, (recording.Triangles, recording.MeshDraws));
             Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2}, drawing thread {ours.Drawing / bare.Drawing:F2})");
             engine.Shutdown();
@@ -55,19 +57,19 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         return 0;
     }
 
-    private static void Report(string what, (double Wall, double Cpu, double Drawing, double Bytes) ms, (int Triangles, int DrawCalls) stats) =>
+    private static void Report(string what, FrameTiming ms, (int Triangles, int DrawCalls) stats) =>
         Console.WriteLine($"{what,-44} {ms.Wall,7:F2} ms/frame {1000.0 / ms.Wall,7:F1} fps {ms.Cpu,7:F2} cpu-ms {ms.Drawing,6:F2} draw-thread-ms {stats.Triangles,7} triangles {stats.DrawCalls,4} draws");
 
     /// <summary>
-    /// Wall time per frame; processor time per frame summed over all threads (the software
-    /// rasteriser's included), which other programs on a shared machine disturb much less; and the
-    /// processor time of this thread alone, which issues the draws and, on the software renderer,
-    /// also runs every vertex shader: the part of a frame no other core can take.
-    /// managed bytes this thread allocated per frame; <paramref name="frameMs"/>, when given, gets the wall time of each measured frame.
+    /// Times <paramref name="frames"/> frames after <paramref name="warmup"/> untimed ones. The processor
+    /// time summed over all threads is disturbed much less by other programs on a shared machine than
+    /// the wall time; the drawing thread's, on the software renderer, also holds every vertex shader:
+    /// the part of a frame no other core can take. <paramref name="frameMs"/>, when given, gets the wall
+    /// time of each measured frame.
     /// </summary>
-    internal static (double Wall, double Cpu, double Drawing, double Bytes) Time(Action frame, int frames = Frames, List<double>? frameMs = null)
+    internal static FrameTiming Time(Action frame, int frames = Frames, int warmup = Warmup, List<double>? frameMs = null)
     {
-        for (int i = 0; i < Warmup; i++)
+        for (int i = 0; i < warmup; i++)
             Present(frame);
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
@@ -84,7 +86,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         double drawing = (ThreadCpuMs() - thread) / frames;
         process.Refresh();
-        return (wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, drawing, bytes);
+        return new FrameTiming(wall, (process.TotalProcessorTime - cpu).TotalMilliseconds / frames, drawing, bytes);
     }
 
     private const int ClockThreadCpuTime = 3;

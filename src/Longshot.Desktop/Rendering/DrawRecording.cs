@@ -19,8 +19,10 @@ internal sealed class DrawRecording
 
     public ScreenEffects? Effects { get; set; }
 
-    public int MeshDraws => Views.Sum(v => v.Meshes.Count + (v.Sky is null ? 0 : 1));
+    /// <summary>DrawMesh calls a replay makes: one per part of every mesh, the sky dome's included.</summary>
+    public int MeshDraws => Views.Sum(v => v.Meshes.Sum(m => m.Mesh.Parts.Length) + (v.Sky?.Mesh.Parts.Length ?? 0));
 
+    /// <summary>Triangles of the scene's meshes, as the renderer counts them (the sky left out).</summary>
     public int Triangles => Views.Sum(v => v.Meshes.Sum(m => m.Mesh.Parts.Sum(p => p.TriangleCount)));
 
     public void BeginView(Matrix4x4 projection, Matrix4x4 view, (int X, int Y, int W, int H) viewport, Rgba clear) =>
