@@ -13,7 +13,8 @@ namespace Longshot.Desktop.Hosting;
 /// every mesh (instances and figure parts one by one, since raylib's default shader has no instance
 /// transform) goes through <c>DrawMesh</c> with raylib's default material, the sky dome first without
 /// writing depth; the particles as textured quads and the UI with DrawRectangle, DrawTexturePro and the
-/// same font's glyphs. No lighting, fog, culling or sorting of its own.
+/// same font's glyphs. No lighting, fog, culling or sorting of its own, and none of the scope's lens
+/// mask and reticle (drawn only while a scope view is up).
 /// </summary>
 internal sealed class BareRaylibLoop : IDisposable
 {
