@@ -11,8 +11,8 @@ namespace Longshot.Desktop.Hosting;
 /// The yardstick for our renderer: a plain raylib loop drawing a recorded frame again and again.
 /// Each view is cleared in its rectangle with the same colour and drawn with the same matrices;
 /// every mesh (instances and figure parts one by one, since raylib's default shader has no instance
-/// transform) goes through <c>DrawMesh</c> with raylib's default material, the sky dome first without
-/// writing depth; the particles as textured quads and the UI with DrawRectangle, DrawTexturePro and the
+/// transform) goes through <c>DrawMesh</c> with raylib's default material, the sky dome last, out at
+/// the far plane, without writing depth; the particles as textured quads and the UI with DrawRectangle, DrawTexturePro and the
 /// same font's glyphs. No lighting, fog, culling or sorting of its own, and none of the scope's lens
 /// mask and reticle (drawn only while a scope view is up).
 /// </summary>
@@ -55,9 +55,12 @@ internal sealed class BareRaylibLoop : IDisposable
         Raylib.BeginMode3D(new Camera3D());
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
+        foreach (var (mesh, model) in view.Meshes)
+            foreach (var part in mesh.Parts)
+                Raylib.DrawMesh(part, _material, model);
         if (view.Sky is { } sky)
         {
-            // The dome lies 10 m round the eye: drawn first, it must not hide what stands behind it.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             foreach (var part in sky.Mesh.Parts)
@@ -65,9 +68,6 @@ internal sealed class BareRaylibLoop : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
         }
-        foreach (var (mesh, model) in view.Meshes)
-            foreach (var part in mesh.Parts)
-                Raylib.DrawMesh(part, _material, model);
         _particles.Draw(view.Emitters, view.ParticleRight, view.ParticleUp);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);

@@ -38,7 +38,12 @@ internal sealed class DrawRecording
             Mesh(mesh, transforms[i]);
     }
 
-    public void Sky(GpuMesh dome, Matrix4x4 model) => Views[^1].Sky = (dome, model);
+    /// <summary>
+    /// The dome scaled out to just inside the far plane, where our sky shader puts it: drawn after the
+    /// scene, it then covers only what nothing else does, as ours does.
+    /// </summary>
+    public void Sky(GpuMesh dome, Vector3 eye, float far) =>
+        Views[^1].Sky = (dome, Projection.ToRaylib(Matrix4x4.CreateScale(0.98f * far / SkyPass.Radius) * Matrix4x4.CreateTranslation(eye)));
 
     public void Particles(List<ParticleEmitter> emitters, Vector3 right, Vector3 up)
     {

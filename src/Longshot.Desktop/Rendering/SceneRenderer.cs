@@ -217,7 +217,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         if (camera.Clear == CameraClear.Sky)
         {
             _sky.Draw(lighting, position);
-            _recording?.Sky(_sky.DomeMesh, SkyPass.Model(position));
+            _recording?.Sky(_sky.DomeMesh, position, far);
         }
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);

@@ -16,6 +16,9 @@ internal sealed unsafe class SkyPass : IDisposable
     private static readonly float[] s_rings = [-90f, -40f, -15f, -6f, -2f, 0f, 1.5f, 4f, 8f, 14f, 22f, 32f, 45f, 60f, 75f, 90f];
     private const int Segments = 32;
 
+    /// <summary>The dome's radius round the eye; its vertex shader pushes it out to the far plane.</summary>
+    public const float Radius = 10f;
+
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
     private readonly GpuMesh _dome;
@@ -45,7 +48,7 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var model = Model(eye);
+        var model = Projection.ToRaylib(Matrix4x4.CreateTranslation(eye));
         foreach (var part in _dome.Parts)
             Raylib.DrawMesh(part, _material, model);
         Rlgl.EnableBackfaceCulling();
@@ -53,9 +56,6 @@ internal sealed unsafe class SkyPass : IDisposable
     }
 
     public GpuMesh DomeMesh => _dome;
-
-    /// <summary>The dome's model matrix round <paramref name="eye"/>, in raylib's convention.</summary>
-    public static Matrix4x4 Model(Vector3 eye) => Projection.ToRaylib(Matrix4x4.CreateTranslation(eye));
 
     private static PlatformMesh Dome()
     {
@@ -66,7 +66,7 @@ internal sealed unsafe class SkyPass : IDisposable
             for (int s = 0; s <= Segments; s++)
             {
                 float a = s * MathF.Tau / Segments;
-                vertices.Add(new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a)) * 10f);
+                vertices.Add(new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a)) * Radius);
             }
         }
         var indices = new List<int>();
