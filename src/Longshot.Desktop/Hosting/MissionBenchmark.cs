@@ -16,8 +16,8 @@ namespace Longshot.Desktop.Hosting;
 
 /// <summary>
 /// <c>--bench</c>: the busiest mission (or <c>--mission N</c>) at mid quality, vsync off, on a fixed
-/// 1/60 s step: its load from the menu, its frames through our renderer, one of those frames drawn
-/// again by <see cref="BareRaylibLoop"/>, and then the same mission headless,
+/// 1/60 s step: its load from the menu, its frames through our renderer against
+/// <see cref="BareRaylibLoop"/> drawing the same frames, and then the same mission headless,
 /// with no renderer, as a multiple of real time. One table on standard output.
 /// </summary>
 public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
@@ -26,9 +26,6 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     public const int BusiestMission = 4;
 
     private const int MeasuredFrames = 300;
-    private const int Turns = 5;
-    // A new recording may bring a UI texture the bare loop has still to upload.
-    private const int BareWarmup = 3;
     private const float Step = 1f / 60f;
     private const int HeadlessWarmup = 1500;
     private const int HeadlessFrames = 20000;
@@ -60,7 +57,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             StartPlaying();
 
             var frameMs = new List<double>(MeasuredFrames);
-            var (ours, bare, recording) = TimeAgainstBareLoop(renderer, frameMs);
+            var (ours, bare, recording) = RenderBenchmark.AgainstBareLoop(engine, renderer, MeasuredFrames, Step, frameMs);
             frameMs.Sort();
             double p99 = frameMs[(int)Math.Ceiling(0.99 * frameMs.Count) - 1];
             var triangles = renderer.LastFrameStats;
@@ -82,26 +79,6 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         return 0;
 
         void Row(string what, string value) => Console.WriteLine(string.Create(c, $"  {what,-40} {value}"));
-    }
-
-    /// <summary>
-    /// Our frames and the bare loop's in turns, each turn on a frame of ours recorded just before it,
-    /// so both are timed on the same scene and through the same spells of load from other programs.
-    /// </summary>
-    private (FrameTiming Ours, FrameTiming Bare, DrawRecording Last) TimeAgainstBareLoop(SceneRenderer renderer, List<double> frameMs)
-    {
-        var ours = new List<FrameTiming>(Turns);
-        var bare = new List<FrameTiming>(Turns);
-        DrawRecording recording = new();
-        using var loop = new BareRaylibLoop(engine.Log);
-        for (int turn = 0; turn < Turns; turn++)
-        {
-            recording = RenderBenchmark.RecordFrame(engine, renderer, Step);
-            int warmup = turn == 0 ? RenderBenchmark.Warmup : 0;
-            ours.Add(RenderBenchmark.Time(() => engine.Frame(Step), MeasuredFrames / Turns, warmup, frameMs));
-            bare.Add(loop.Time(recording, MeasuredFrames / Turns, turn == 0 ? RenderBenchmark.Warmup : BareWarmup));
-        }
-        return (FrameTiming.Mean(ours), FrameTiming.Mean(bare), recording);
     }
 
     /// <summary>

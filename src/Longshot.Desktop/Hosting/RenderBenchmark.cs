@@ -8,13 +8,16 @@ using Raylib_cs;
 namespace Longshot.Desktop.Hosting;
 
 /// <summary>
-/// <c>--bench-render</c>: times the demo scene through our renderer at each quality level, then one of
-/// its mid-quality frames drawn again by <see cref="BareRaylibLoop"/>, and prints milliseconds per
+/// <c>--bench-render</c>: times the demo scene through our renderer at each quality level, then at mid
+/// quality against <see cref="BareRaylibLoop"/> drawing the same frames, and prints milliseconds per
 /// frame and the ratio. Vsync is off.
 /// </summary>
 public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
 {
-    internal const int Warmup = 30;
+    private const int Warmup = 30;
+    private const int Turns = 5;
+    // A new recording may bring a UI texture the bare loop has still to upload.
+    private const int BareWarmup = 3;
     private const int Frames = 240;
 
     public int Run()
@@ -42,12 +45,8 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
             }
 
             engine.Quality.Level = QualitySettings.Mid;
-            var ours = Time(() => engine.Frame(1f / 60f));
+            var (ours, bare, recording) = AgainstBareLoop(engine, renderer, Frames, 1f / 60f);
             Report("demo scene, our renderer (mid)", ours, renderer.LastFrameStats);
-            var recording = RecordFrame(engine, renderer, 1f / 60f);
-            FrameTiming bare;
-            using (var loop = new BareRaylibLoop(engine.Log))
-                bare = loop.Time(recording, Frames, Warmup);
             Report("the same draws, bare raylib loop", bare, (recording.Triangles, recording.MeshDraws));
             Console.WriteLine($"ratio ours / bare: {ours.Wall / bare.Wall:F2} (processor time {ours.Cpu / bare.Cpu:F2}, drawing thread {ours.Drawing / bare.Drawing:F2})");
             engine.Shutdown();
@@ -121,8 +120,28 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Our frames and the bare loop's in turns, each turn on a frame of ours recorded just before it,
+    /// so both are timed on the same scene and through the same spells of load from other programs.
+    /// </summary>
+    internal static (FrameTiming Ours, FrameTiming Bare, DrawRecording Last) AgainstBareLoop(
+        Engine engine, SceneRenderer renderer, int frames, float step, List<double>? frameMs = null)
+    {
+        var ours = new List<FrameTiming>(Turns);
+        var bare = new List<FrameTiming>(Turns);
+        DrawRecording recording = new();
+        using var loop = new BareRaylibLoop(engine.Log);
+        for (int turn = 0; turn < Turns; turn++)
+        {
+            recording = RecordFrame(engine, renderer, step);
+            ours.Add(Time(() => engine.Frame(step), frames / Turns, turn == 0 ? Warmup : 0, frameMs));
+            bare.Add(loop.Time(recording, frames / Turns, turn == 0 ? Warmup : BareWarmup));
+        }
+        return (FrameTiming.Mean(ours), FrameTiming.Mean(bare), recording);
+    }
+
     /// <summary>One frame of <paramref name="engine"/> drawn by <paramref name="renderer"/>, with what it drew kept for <see cref="BareRaylibLoop"/>.</summary>
-    internal static DrawRecording RecordFrame(Engine engine, SceneRenderer renderer, float step)
+    private static DrawRecording RecordFrame(Engine engine, SceneRenderer renderer, float step)
     {
         var recording = new DrawRecording();
         renderer.RecordNextFrame(recording);
