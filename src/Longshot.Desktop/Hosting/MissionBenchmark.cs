@@ -26,6 +26,10 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     public const int BusiestMission = 4;
 
     private const int MeasuredFrames = 300;
+
+    // A mission's first seconds do things once (each clip's first play, the physics world's node pool
+    // growing to its size); steady play is what comes after.
+    private const int SettleFrames = 300;
     private const float Step = 1f / 60f;
     private const int HeadlessWarmup = 1500;
     private const int HeadlessFrames = 20000;
@@ -57,7 +61,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             StartPlaying();
 
             var frameMs = new List<double>(MeasuredFrames);
-            var (ours, bare, recording) = RenderBenchmark.AgainstBareLoop(engine, renderer, MeasuredFrames, Step, frameMs);
+            var (ours, bare, recording) = RenderBenchmark.AgainstBareLoop(engine, renderer, MeasuredFrames, Step, frameMs, SettleFrames);
             frameMs.Sort();
             double p99 = frameMs[(int)Math.Ceiling(0.99 * frameMs.Count) - 1];
             var triangles = renderer.LastFrameStats;

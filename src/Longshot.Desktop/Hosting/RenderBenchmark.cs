@@ -125,7 +125,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
     /// so both are timed on the same scene and through the same spells of load from other programs.
     /// </summary>
     internal static (FrameTiming Ours, FrameTiming Bare, DrawRecording Last) AgainstBareLoop(
-        Engine engine, SceneRenderer renderer, int frames, float step, List<double>? frameMs = null)
+        Engine engine, SceneRenderer renderer, int frames, float step, List<double>? frameMs = null, int warmup = Warmup)
     {
         var ours = new List<FrameTiming>(Turns);
         var bare = new List<FrameTiming>(Turns);
@@ -134,7 +134,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         for (int turn = 0; turn < Turns; turn++)
         {
             recording = RecordFrame(engine, renderer, step);
-            ours.Add(Time(() => engine.Frame(step), frames / Turns, turn == 0 ? Warmup : 0, frameMs));
+            ours.Add(Time(() => engine.Frame(step), frames / Turns, turn == 0 ? warmup : 0, frameMs));
             bare.Add(loop.Time(recording, frames / Turns, turn == 0 ? Warmup : BareWarmup));
         }
         return (FrameTiming.Mean(ours), FrameTiming.Mean(bare), recording);
