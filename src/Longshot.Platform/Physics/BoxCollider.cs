@@ -21,5 +21,5 @@ public sealed class BoxCollider : PrimitiveCollider
         }
     }
 
-    private protected override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape((_size * scale).ToJitter());
+    private protected override RigidBodyShape CreateShape(Vector3 scale) => new RoomyBoxShape((_size * scale).ToJitter());
 }

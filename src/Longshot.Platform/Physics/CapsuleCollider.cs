@@ -38,6 +38,6 @@ internal static class CapsuleGeometry
     public static CapsuleShape Create(float radius, float height, Vector3 scale)
     {
         var (r, half) = Dimensions(radius, height, scale);
-        return new CapsuleShape(r, half * 2f);
+        return new RoomyCapsuleShape(r, half * 2f);
     }
 }

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     // Every query tests the colliders out of the tree one by one, so only a few may leave it.
     private const int MaxFree = 64;
 
+    // Room around a moving static shape's box in the tree: a figure's limbs move a few centimetres a step.
+    private const float TreeRoom = 0.1f;
+
     private readonly World _world = new();
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
@@ -276,6 +279,22 @@ public sealed partial class PhysicsWorld : SceneSystem
         _world.DynamicTree.RemoveProxy(c.Shape);
         c.IsFree = true;
         _free.Add(c);
+    }
+
+    /// <summary>
+    /// Brings a moved static shape's box up to date; the tree re-inserts it only when the box has left the one
+    /// the tree holds, then with room around it.
+    /// </summary>
+    internal void MoveInTree(RigidBodyShape shape, IRoomyShape roomy)
+    {
+        var tree = _world.DynamicTree;
+        ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+        if (tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            return;
+        roomy.Room = TreeRoom;
+        tree.Update(shape);
+        roomy.Room = 0f;
+        ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
     }
 
     private void RejoinAll()

@@ -122,6 +122,16 @@ public abstract class PrimitiveCollider : Collider
             ((IUpdatableBoundingBox)_shape!).UpdateWorldBoundingBox(0f);
             return;
         }
+        // The setters re-insert the body in the tree and wake and refresh what touches it. A body that touches
+        // nothing moves in place, the tree's roomy box for it taking small moves without a re-insert.
+        if (_shape is IRoomyShape roomy && _ownBody.Contacts.Count == 0 && _ownBody.Constraints.Count == 0)
+        {
+            ref var data = ref _ownBody.Data;
+            data.Position = position;
+            data.Orientation = orientation;
+            World!.MoveInTree(_shape!, roomy);
+            return;
+        }
         // Both setters move the body in the broad phase; writing the position directly moves it once.
         _ownBody.Data.Position = position;
         _ownBody.Orientation = orientation;

@@ -15,5 +15,5 @@ public sealed class SphereCollider : PrimitiveCollider
     }
 
     private protected override RigidBodyShape CreateShape(Vector3 scale) =>
-        new SphereShape(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        new RoomySphereShape(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 }

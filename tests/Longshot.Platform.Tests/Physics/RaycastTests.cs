@@ -156,6 +156,38 @@ public class RaycastTests
         Assert.Equal(7.5f, hit.Distance, 3);
     }
 
+    /// <summary>
+    /// While a body falls the moving colliders stay in the broad phase, each move in place until it leaves
+    /// the room the tree keeps around it; rays still meet the box where it is and nowhere else.
+    /// </summary>
+    [Fact]
+    public void ColliderMovingBesideASimulatedBody_IsFoundWhereItIs_InSmallStepsAndAfterAJump()
+    {
+        SceneObject box = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            box = scene.Box("box", new Vector3(0f, 0f, -5f), Vector3.One);
+            scene.Ball("falling", new Vector3(30f, 50f, 0f)).AddComponent<Rigidbody>();
+        });
+        var world = engine.World();
+        var up = new Vector3(0f, 10f, 0f);
+        for (int step = 1; step <= 12; step++)
+        {
+            float x = step < 12 ? step * 0.03f : 4f;
+            box.Transform.Position = new Vector3(x, 0f, -5f);
+            engine.RunFrames(1);
+
+            Assert.True(world.Raycast(new Vector3(x, 0f, 0f), MathUtil.Forward, 100f, out var hit));
+            Assert.Equal(4.5f, hit.Distance, 3);
+            var min = box.GetComponent<BoxCollider>()!.Bounds.Min;
+            Assert.Equal(x - 0.5f, min.X, 4);
+            Assert.Equal(-0.5f, min.Y, 4);
+            // Just clear of the box's side and of its top: the ray meets nothing.
+            Assert.False(world.Raycast(new Vector3(x + 0.52f, 0f, 0f), MathUtil.Forward, 100f, out _));
+            Assert.False(world.Raycast(new Vector3(x, 0.52f, -5f) + up, -up, 9.9f, out _));
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 10f)]
     [InlineData(float.NaN, 0f, -1f, 10f)]
