@@ -91,17 +91,20 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     /// </summary>
     private double TimeLoad(int mission)
     {
-        engine.LoadScene(GameContent.MainMenuScene);
-        Raylib.BeginDrawing();
-        engine.Frame(Step);
-        Raylib.EndDrawing();
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        void ShownFrame() => RenderBenchmark.Present(() => engine.Frame(Step));
+        BackToMenuFor(mission, ShownFrame);
         var watch = Stopwatch.StartNew();
         engine.LoadScene(MissionScene.SceneName);
-        Raylib.BeginDrawing();
-        engine.Frame(Step);
-        Raylib.EndDrawing();
+        ShownFrame();
         return watch.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The menu loaded and run for a frame (which starts time again), mission <paramref name="mission"/> chosen in it.</summary>
+    private void BackToMenuFor(int mission, Action frame)
+    {
+        engine.LoadScene(GameContent.MainMenuScene);
+        frame();
+        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
     }
 
     /// <summary>Types out and closes the briefing, as the player's click would, so the mission's people come out.</summary>
@@ -145,9 +148,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         {
             if (!MissionLive())
             {
-                engine.LoadScene(GameContent.MainMenuScene);
-                engine.Frame(Step); // the menu starts time again
-                engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+                BackToMenuFor(mission, () => engine.Frame(Step));
                 engine.LoadScene(MissionScene.SceneName);
                 StartPlaying();
                 restarts++;

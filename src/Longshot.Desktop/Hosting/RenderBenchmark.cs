@@ -113,7 +113,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         }
     }
 
-    private static void Present(Action frame)
+    internal static void Present(Action frame)
     {
         Raylib.BeginDrawing();
         frame();
