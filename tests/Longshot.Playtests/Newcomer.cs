@@ -126,7 +126,7 @@ internal sealed class Newcomer(ScriptedPlayer p)
         {
             if (blip.Kind != MarkerKind.Target)
                 continue;
-            float turn = Wrap(MathF.Atan2(blip.Position.X, blip.Position.Y) * MathUtil.Rad2Deg - map.PlayerHeading);
+            float turn = AimAngles.Wrap(MathF.Atan2(blip.Position.X, blip.Position.Y) * MathUtil.Rad2Deg - map.PlayerHeading);
             float rank = (blip.AtEdge ? 1f : blip.Position.Length()) * 1000f + MathF.Abs(turn);
             if (rank < best)
                 (best, bearing) = (rank, turn);
@@ -167,7 +167,6 @@ internal sealed class Newcomer(ScriptedPlayer p)
         p.Input.Send(InputEvent.MouseMove(_mouse));
     }
 
-    private static float Wrap(float degrees) => degrees - 360f * MathF.Floor((degrees + 180f) / 360f);
 
     /// <summary>The player's view as the screen shows it: the camera's frustum, or the scope's round lens when it is up.</summary>
     private readonly struct View

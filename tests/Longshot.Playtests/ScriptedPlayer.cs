@@ -98,12 +98,10 @@ public sealed class ScriptedPlayer
         {
             var gun = Scene.FindFirstActive<Gun>()!;
             var player = Scene.FindFirstActive<PlayerController>()!;
-            var muzzle = (gun.Muzzle ?? gun.Transform).Position;
+            var eye = gun.Eye ?? gun.Transform;
             var target = point();
-            target += velocity() * (Vector3.Distance(muzzle, target) / BulletSpeed);
-            var want = Vector3.Normalize(target - muzzle);
-            var have = gun.Transform.Forward;
-            float dYaw = Wrap(Yaw(want) - Yaw(have)), dPitch = Pitch(want) - Pitch(have);
+            target += velocity() * (Vector3.Distance(eye.Position, target) / BulletSpeed);
+            var (dYaw, dPitch) = AimAngles.Turn(eye.Forward, Vector3.Normalize(target - eye.Position));
             if (MathF.Abs(dYaw) < 0.03f && MathF.Abs(dPitch) < 0.03f)
                 return;
             float scale = player.LookSensitivity * gun.SensitivityScale;
@@ -129,10 +127,4 @@ public sealed class ScriptedPlayer
         var killCamera = Scene.FindFirstActive<ActionCamera>();
         PlayUntil(() => killCamera is not { IsRunning: true } && Scene.FindFirstActive<Bullet>() is not { IsFlying: true }, 20f);
     }
-
-    private static float Yaw(Vector3 v) => MathF.Atan2(-v.X, -v.Z) * MathUtil.Rad2Deg;
-
-    private static float Pitch(Vector3 v) => MathF.Asin(Math.Clamp(v.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-
-    private static float Wrap(float degrees) => degrees - 360f * MathF.Floor((degrees + 180f) / 360f);
 }

@@ -52,11 +52,10 @@ public sealed class ScopeShowcase : Component
                 slider.Value = slider.MaxValue;
             gun.ZoomIndex = gun.ZoomFovList.Count - 1;
         }
-        if (NearestMark(gun.Transform.Position) is not { } mark)
+        var eye = gun.AimingEye;
+        if (NearestMark(eye.Position) is not { } mark)
             return;
-        var want = Vector3.Normalize(mark - gun.Transform.Position);
-        var have = gun.Transform.Forward;
-        float dYaw = Wrap(Yaw(want) - Yaw(have)), dPitch = Pitch(want) - Pitch(have);
+        var (dYaw, dPitch) = AimAngles.Turn(eye.Forward, Vector3.Normalize(mark - eye.Position));
         if (FireOnMark && MathF.Abs(dYaw) < OnMarkDegrees && MathF.Abs(dPitch) < OnMarkDegrees && gun.Action.CanFire
             && MathF.Abs(gun.FieldOfView - gun.ZoomFovList[gun.ZoomIndex]) < 0.1f)
         {
@@ -83,10 +82,4 @@ public sealed class ScopeShowcase : Component
         }
         return best;
     }
-
-    private static float Yaw(Vector3 v) => MathF.Atan2(-v.X, -v.Z) * MathUtil.Rad2Deg;
-
-    private static float Pitch(Vector3 v) => MathF.Asin(Math.Clamp(v.Y, -1f, 1f)) * MathUtil.Rad2Deg;
-
-    private static float Wrap(float degrees) => degrees - 360f * MathF.Floor((degrees + 180f) / 360f);
 }

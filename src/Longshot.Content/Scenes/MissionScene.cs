@@ -80,7 +80,7 @@ public sealed class MissionScene : SceneDefinition
         eye.AddComponent(new RifleCamera());
         rig.AddComponent(new RifleEyeTilt { eye = eye.Transform, pitchDegrees = [.. MissionSites.All.Select(PitchOf)] });
 
-        var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun());
+        var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun { Eye = eye.Transform });
         rifle.ApplyTo(gun);
         gun.BulletTemplate = Bullet(rifle);
         return rig;

@@ -11,7 +11,7 @@ public static class MissionStateValues
 
     private static void AddTo(Engine engine, StateHash hash)
     {
-        hash.Add(engine.Time.Time).Add(engine.Time.TimeScale)
+        hash.Add(engine.Time.Time).Add(engine.Time.TimeScale).Add(engine.Time.SlowMotion)
             .Add(LevelManager.deers).Add(LevelManager.levelsActivated)
             .Add(Timer.timeLeft).Add(Timer.timeOver).Add(SelfDamage.gameOver)
             .Add(engine.Store.GetInt(SavedProgress.Coins, 0)).Add(engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));

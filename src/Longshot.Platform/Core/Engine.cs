@@ -115,6 +115,8 @@ public sealed class Engine
         ActiveScene?.Unload();
         ActiveScene = scene;
         _physicsAccumulator = 0f;
+        Time.SlowMotion = 1f; // slow motion belongs to the scene that started it
+
         scene.FinishBuild();
         for (int i = 0; i < _services.All.Count; i++)
             _services.All[i].SceneLoaded(scene);

@@ -1,8 +1,10 @@
 namespace Longshot.Platform.Core;
 
 /// <summary>
-/// The engine's clock. Scaled time drives gameplay; a time scale of 0 is the pause switch and freezes
-/// physics, delayed calls and timed sequences. Unscaled time keeps running for menus.
+/// The engine's clock. Scaled time drives gameplay. Two factors scale it and multiply: the time scale,
+/// the pause switch the menus set (0 freezes physics, delayed calls and timed sequences), and the slow
+/// motion the kill camera owns. Keeping them apart means a pause during slow motion, and the resume
+/// after it, cannot leave either one wrong. Unscaled time keeps running for menus.
 /// </summary>
 public sealed class GameTime
 {
@@ -10,6 +12,7 @@ public sealed class GameTime
     public const float FixedDeltaTime = 0.02f;
 
     private float _timeScale = 1f;
+    private float _slowMotion = 1f;
 
     /// <summary>Longest frame the simulation accepts, in seconds; a longer stall is not fast-forwarded.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
@@ -22,6 +25,19 @@ public sealed class GameTime
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
+
+    /// <summary>
+    /// The kill camera's slow motion, above 0 and at most 1; anything else (0, NaN, more than 1) means
+    /// normal speed. It multiplies the time scale, so it can never pause the game by itself.
+    /// </summary>
+    public float SlowMotion
+    {
+        get => _slowMotion;
+        set => _slowMotion = float.IsFinite(value) && value > 0f && value < 1f ? value : 1f;
+    }
+
+    /// <summary>What one second of real time is worth in scaled time now: the time scale times the slow motion.</summary>
+    public float EffectiveScale => _timeScale * _slowMotion;
 
     /// <summary>The frame's scaled time step (inside a physics step: the fixed step).</summary>
     public float DeltaTime { get; private set; }
@@ -45,7 +61,7 @@ public sealed class GameTime
             unscaledDelta = 0f;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTime += unscaledDelta;
-        _frameDelta = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
+        _frameDelta = MathF.Min(unscaledDelta, MaximumDeltaTime) * EffectiveScale;
         DeltaTime = _frameDelta;
         Time += _frameDelta;
         FrameCount++;

@@ -5,11 +5,12 @@ using Longshot.Platform.Rendering;
 namespace Longshot.Platform.Weapons;
 
 /// <summary>
-/// The kill-shot camera. Told to follow a bullet that will kill, it eases the global time scale down to
-/// <see cref="SlowTimeScale"/>, rides beside the bullet, holds a moment after the impact and eases time
-/// back to 1. Its own motion runs on real time. It only drives the time scale while its object is active
-/// and keeps its hands off a time scale someone else set (a menu's 0 above all). Skippable. A camera on
-/// its object is switched on only while the follow is shown, over the player's view.
+/// The kill-shot camera. Told to follow a bullet that will kill, it eases the clock's slow motion down to
+/// <see cref="SlowTimeScale"/>, rides beside the bullet, holds a moment after the impact and eases back
+/// to normal speed. Its own motion runs on real time. The slow motion is its own factor of the clock,
+/// apart from the time scale the menus pause with: a pause freezes the follow where it is, and leaving
+/// the follow (skipped, finished, or the object deactivated) always restores normal speed. Skippable. A
+/// camera on its object is switched on only while the follow is shown, over the player's view.
 /// </summary>
 public class ActionCamera : Component
 {
@@ -22,7 +23,6 @@ public class ActionCamera : Component
     }
 
     private Phase _phase;
-    private float _written = -1f;
     private float _holdLeft;
     private Vector3 _impactPoint;
     private Camera? _view;
@@ -60,7 +60,6 @@ public class ActionCamera : Component
         Target = bullet;
         _impactPoint = impactPoint;
         _phase = Phase.Following;
-        _written = Time.TimeScale;
         PlaceView();
         ShowView();
     }
@@ -68,11 +67,8 @@ public class ActionCamera : Component
     /// <summary>Cuts the sequence short: time returns to normal at once.</summary>
     public void Skip()
     {
-        if (!IsRunning)
-            return;
-        if (Owns())
-            Time.TimeScale = 1f;
-        Finish();
+        if (IsRunning)
+            Finish();
     }
 
     protected internal override void OnCreate()
@@ -81,23 +77,13 @@ public class ActionCamera : Component
         ShowView();
     }
 
-    protected internal override void OnDisabled()
-    {
-        if (IsRunning && Owns())
-            Time.TimeScale = 1f;
-        Finish();
-    }
+    protected internal override void OnDisabled() => Finish();
 
     protected internal override void Update()
     {
-        if (!IsRunning)
+        // Paused, the follow waits where it is.
+        if (!IsRunning || Time.TimeScale == 0f)
             return;
-        if (!Owns())
-        {
-            // A menu (or anything else) set the time scale: it is theirs now.
-            Finish();
-            return;
-        }
         float dt = Time.UnscaledDeltaTime;
         switch (_phase)
         {
@@ -117,9 +103,8 @@ public class ActionCamera : Component
                 break;
             case Phase.Returning:
                 Ease(1f, dt);
-                if (Time.TimeScale >= 0.999f)
+                if (Time.SlowMotion >= 0.999f)
                 {
-                    Time.TimeScale = 1f;
                     Finish();
                     return;
                 }
@@ -138,22 +123,19 @@ public class ActionCamera : Component
         _view.FieldOfView = ScopeZoom.SaneAngle(FieldOfView);
     }
 
-    private bool Owns() => Time.TimeScale != 0f && MathF.Abs(Time.TimeScale - _written) < 1e-6f;
-
     private void Ease(float target, float dt)
     {
         float t = 1f - MathF.Exp(-MathF.Max(0f, EaseRate) * dt);
-        float scale = Time.TimeScale + (target - Time.TimeScale) * t;
+        float scale = Time.SlowMotion + (target - Time.SlowMotion) * t;
         if (MathF.Abs(target - scale) < 1e-3f)
             scale = target;
-        Time.TimeScale = scale;
-        _written = Time.TimeScale;
+        Time.SlowMotion = scale;
     }
 
     private void PlaceView()
     {
         // Holding, the view rests beside the impact: a round that passed through the target flies on.
-        var bullet = _phase == Phase.Following && Target is { IsDestroyed: false } ? Target.Position : _impactPoint;
+        var bullet = _phase == Phase.Following && Target is { IsDestroyed: false } ? Target.ShownPosition : _impactPoint;
         var forward = Target?.Forward ?? MathUtil.Forward;
         var rotation = MathUtil.LookRotation(forward);
         var eye = bullet + Vector3.Transform(new Vector3(FollowOffset.X, FollowOffset.Y, FollowOffset.Z), rotation);
@@ -163,8 +145,9 @@ public class ActionCamera : Component
 
     private void Finish()
     {
+        if (IsRunning)
+            Time.SlowMotion = 1f;
         _phase = Phase.Idle;
-        _written = -1f;
         Target = null;
         ShowView();
     }

@@ -5,7 +5,9 @@ using Longshot.Platform.Physics;
 namespace Longshot.Platform.Weapons;
 
 /// <summary>
-/// A fired round. Each physics step it flies <see cref="Speed"/> × step along its line, casting a ray over
+/// A fired round. Its flight is a straight line from the shot's origin; where it is drawn (its object's
+/// position, which the kill camera rides) can start elsewhere, at the muzzle below the eye, and closes
+/// on the line of flight by the impact, so the picture agrees with where the shot lands. Each physics step it flies <see cref="Speed"/> × step along its line, casting a ray over
 /// exactly that stretch so no thin target is skipped, and then a detection ray ahead; the detection ray is
 /// also cast once at firing. The rays are the physics world's all-hits casts; trigger volumes are not
 /// met. Every collider a ray meets goes through <see cref="tagCheck"/>, nearest first;
@@ -19,6 +21,8 @@ public class Bullet : Component
     private readonly List<RaycastHit> _hits = [];
     private readonly List<Collider> _struck = [];
     private Vector3 _position;
+    private Vector3 _shownOffset;
+    private float _closeOver = 1f;
     private float _age;
     private bool _launched;
 
@@ -56,7 +60,21 @@ public class Bullet : Component
     /// <summary>Unit direction of flight.</summary>
     public Vector3 Forward { get; private set; } = MathUtil.Forward;
 
+    /// <summary>Where the round is on its line of flight.</summary>
     public Vector3 Position => _position;
+
+    /// <summary>Where the round is drawn: from the muzzle, closing on the line of flight by the impact.</summary>
+    public Vector3 ShownPosition
+    {
+        get
+        {
+            float closed = Vector3.Distance(ShotOrigin, _position) / _closeOver;
+            return _position + _shownOffset * MathF.Max(0f, 1f - closed);
+        }
+    }
+
+    /// <summary>Metres over which a round shown away from its line of flight closes on it when nothing lies ahead.</summary>
+    public const float CloseOverWithNothingAhead = 50f;
 
     public bool IsFlying { get; private set; }
 
@@ -68,8 +86,11 @@ public class Bullet : Component
     /// </summary>
     public virtual bool tagCheck(Collider Tag) => !IgnoreTag.Contains(Tag.Tag);
 
-    /// <summary>Sends the bullet on its way. A direction that is zero or not a number is refused.</summary>
-    public void Launch(Vector3 origin, Vector3 direction)
+    /// <summary>
+    /// Sends the bullet on its way from <paramref name="origin"/>, drawn from <paramref name="shownFrom"/>
+    /// (the origin when not given). A direction that is zero or not a number is refused.
+    /// </summary>
+    public void Launch(Vector3 origin, Vector3 direction, Vector3? shownFrom = null)
     {
         if (_launched)
             return;
@@ -83,9 +104,12 @@ public class Bullet : Component
         ShotOrigin = origin;
         Forward = Vector3.Normalize(direction);
         _position = origin;
+        var shown = shownFrom is { } from && MathUtil.IsFinite(from) ? from : origin;
+        _shownOffset = shown - origin;
         IsFlying = true;
-        Transform.SetPositionAndRotation(origin, MathUtil.LookRotation(Forward));
-        var ahead = Detect();
+        var ahead = Detect(out var firstStop);
+        _closeOver = MathF.Max(1f, firstStop is { } stop ? Vector3.Distance(origin, stop) : CloseOverWithNothingAhead);
+        Transform.SetPositionAndRotation(ShownPosition, MathUtil.LookRotation(Forward));
         if (ahead is not null && Scene.FindFirstActive<ActionCamera>() is { } actionCamera)
             actionCamera.Follow(this, ahead.Value.Point);
     }
@@ -96,7 +120,7 @@ public class Bullet : Component
             return;
         float step = MathF.Max(0f, Speed) * Time.DeltaTime;
         if (Fly(step))
-            Detect();
+            Detect(out _);
     }
 
     protected internal override void Update()
@@ -128,23 +152,26 @@ public class Bullet : Component
             }
         }
         _position += Forward * step;
-        Transform.Position = _position;
+        Transform.Position = ShownPosition;
         return true;
     }
 
     /// <summary>
     /// The detection ray ahead: every collider on the line of flight, up to where the bullet would stop,
-    /// is put to the tag check. Returns the first hit whose receiver says the shot will kill.
+    /// is put to the tag check. Returns the first hit whose receiver says the shot will kill, and gives
+    /// the first point the round will strike at all.
     /// </summary>
-    private RaycastHit? Detect()
+    private RaycastHit? Detect(out Vector3? firstStrike)
     {
         Cast(_position, DetectionRange);
         RaycastHit? killing = null;
+        firstStrike = null;
         int receivers = HitCount;
         foreach (var hit in _hits)
         {
             if (hit.Collider.IsDestroyed || _struck.Contains(hit.Collider) || !tagCheck(hit.Collider))
                 continue;
+            firstStrike ??= hit.Point;
             var receiver = hit.SceneObject.GetComponent<HitReceiver>();
             if (receiver is not null && killing is null && receiver.WouldKill(this))
                 killing = hit;
@@ -168,7 +195,7 @@ public class Bullet : Component
     {
         IsFlying = false;
         _position = point;
-        Transform.Position = point;
+        Transform.Position = ShownPosition;
     }
 
     private void Cast(Vector3 from, float length)

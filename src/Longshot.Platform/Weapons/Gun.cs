@@ -5,8 +5,10 @@ namespace Longshot.Platform.Weapons;
 
 /// <summary>
 /// The rifle: zoom steps, firing with a bolt cycle and a magazine, recoil and scope sway. A disabled gun
-/// cannot fire or zoom. Shots leave from <see cref="Muzzle"/> along this object's forward, as copies of
-/// <see cref="BulletTemplate"/>. The player controller above it applies <see cref="AimOffset"/> to the view.
+/// cannot fire or zoom. A shot goes where the reticle is: its path is the ray from <see cref="Eye"/>
+/// through the middle of the view, so sway and recoil move the shot exactly as they move the picture.
+/// The round is shown leaving <see cref="Muzzle"/> and closing on that ray at its impact. Shots are copies
+/// of <see cref="BulletTemplate"/>. The player controller above it applies <see cref="AimOffset"/> to the view.
 /// </summary>
 public class Gun : Component
 {
@@ -63,8 +65,14 @@ public class Gun : Component
 
     public ObjectTemplate? BulletTemplate { get; set; }
 
-    /// <summary>Where shots leave from; the gun's own object when not set.</summary>
+    /// <summary>Where the round is shown leaving the barrel (and the kill camera starts); the gun's own object when not set.</summary>
     public Transform? Muzzle { get; set; }
+
+    /// <summary>The eye the player aims with, whose view's middle the reticle marks; the gun's own object when not set.</summary>
+    public Transform? Eye { get; set; }
+
+    /// <summary>The eye a shot's path starts from: <see cref="Eye"/>, or this object.</summary>
+    public Transform AimingEye => Eye ?? Transform;
 
     /// <summary>The view angle now, eased towards the zoom step or the hip angle.</summary>
     public float FieldOfView => Scope.FieldOfView;
@@ -139,10 +147,11 @@ public class Gun : Component
         if (!Action.TryFire())
             return null;
 
-        var from = Muzzle ?? Transform;
-        var origin = from.Position;
-        var direction = Transform.Forward;
-        var copy = Instantiate(BulletTemplate, origin, MathUtil.LookRotation(direction));
+        var eye = AimingEye;
+        var origin = eye.Position;
+        var direction = eye.Forward;
+        var muzzle = (Muzzle ?? Transform).Position;
+        var copy = Instantiate(BulletTemplate, muzzle, MathUtil.LookRotation(direction));
         var bullet = copy.GetComponent<Bullet>();
         if (bullet is null)
         {
@@ -150,7 +159,7 @@ public class Gun : Component
             Destroy(copy);
             return null;
         }
-        bullet.Launch(origin, direction);
+        bullet.Launch(origin, direction, shownFrom: muzzle);
         Recoil.Kick(new Vector2(RecoilDegrees, 0f), shake: RecoilDegrees * 0.15f);
         Fired?.Invoke(bullet);
         return bullet;

@@ -32,12 +32,13 @@ public class ActionCameraTests
             engine.RunFrames(1);
         Assert.InRange(camera.Transform.Position.Z, bullet.Position.Z, bullet.Position.Z + 2f); // riding with it
         engine.RunFor(0.5f);
-        Assert.True(engine.Time.TimeScale < 0.3f);
+        Assert.True(engine.Time.SlowMotion < 0.3f);
+        Assert.Equal(1f, engine.Time.TimeScale); // slow motion is not a pause
 
         engine.RunFor(6f);
         Assert.True(bullet.Position.Z < -60f); // past the target
         Assert.False(camera.IsRunning);
-        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal((1f, 1f), (engine.Time.TimeScale, engine.Time.SlowMotion));
     }
 
     /// <summary>A round that passes through the target flies on; the view holds beside the impact, looking at it.</summary>
@@ -59,7 +60,7 @@ public class ActionCameraTests
         var (engine, camera, _) = KillShot(lethal: false);
         engine.RunFor(0.5f);
         Assert.False(camera.IsRunning);
-        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(1f, engine.Time.EffectiveScale);
     }
 
     [Fact]
@@ -68,23 +69,41 @@ public class ActionCameraTests
         var (engine, camera, _) = KillShot();
         engine.RunFor(0.5f);
         camera.Skip();
-        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(1f, engine.Time.EffectiveScale);
         engine.RunFor(1f);
-        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(1f, engine.Time.EffectiveScale);
     }
 
-    [Theory]
-    [InlineData(true)]  // the menu deactivates the camera's object first, then pauses
-    [InlineData(false)] // a pause that leaves the object active
-    public void MenuPause_KeepsTimeScaleZero(bool deactivateFirst)
+    /// <summary>The pause and the slow motion are two factors: pausing mid-follow and resuming leaves each one right.</summary>
+    [Fact]
+    public void PauseDuringTheFollow_FreezesIt_AndTheResumeCarriesOnToNormalSpeed()
+    {
+        var (engine, camera, bullet) = KillShot();
+        engine.RunFor(0.3f);
+        float slow = engine.Time.SlowMotion;
+        var where = bullet.Position;
+        engine.Time.TimeScale = 0f;
+        engine.RunFor(2f);
+        Assert.Equal((0f, slow), (engine.Time.TimeScale, engine.Time.SlowMotion));
+        Assert.Equal(where, bullet.Position);
+        Assert.True(camera.IsViewing);
+
+        engine.Time.TimeScale = 1f;
+        engine.RunFor(8f);
+        Assert.False(camera.IsRunning);
+        Assert.Equal((1f, 1f), (engine.Time.TimeScale, engine.Time.SlowMotion));
+    }
+
+    /// <summary>The menu's way: the camera's object goes first, then the pause; the follow ends and only the pause is left.</summary>
+    [Fact]
+    public void DeactivatedMidFollow_NormalSpeedReturns_AndAPauseStays()
     {
         var (engine, camera, _) = KillShot();
         engine.RunFor(0.3f);
-        if (deactivateFirst)
-            camera.SceneObject.SetActive(false);
+        camera.SceneObject.SetActive(false);
         engine.Time.TimeScale = 0f;
         engine.RunFor(2f);
-        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.Equal((0f, 1f), (engine.Time.TimeScale, engine.Time.SlowMotion));
         Assert.False(camera.IsRunning);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Tests.Core;
 using Longshot.Platform.Weapons;
 
@@ -111,6 +112,40 @@ public class GunAndViewTests
         engine.RunFor(0.5f);
         Assert.NotNull(gun.Fire());
         Assert.Equal(1, gun.Action.Rounds);
+    }
+
+    /// <summary>
+    /// The rifle hangs right of and below the eye, as in a mission: a small mark dead ahead of the eye is
+    /// hit, though the barrel's own line passes it by; the round is drawn from the muzzle and meets the
+    /// line of flight at the mark.
+    /// </summary>
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(120f)]
+    [InlineData(300f)]
+    public void TheShot_FollowsTheEyesRay_WhileTheRoundIsDrawnFromTheMuzzle(float range)
+    {
+        Gun? gun = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            var eye = scene.CreateObject("eye", null, new Vector3(0f, 20f, 0f));
+            var muzzle = scene.CreateObject("muzzle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f));
+            gun = muzzle.AddComponent(new Gun { Eye = eye.Transform, BulletTemplate = WeaponScene.BulletTemplate() });
+            var o = scene.CreateObject("mark", null, new Vector3(0f, 20f, -range));
+            o.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+            o.AddComponent(new JournalReceiver());
+        });
+        engine.RunFrames(1);
+        JournalReceiver.Hits.Clear();
+
+        var bullet = gun!.Fire()!;
+        Assert.Equal(new Vector3(0.25f, 19.75f, -0.5f), bullet.Transform.Position);
+        Assert.Equal(new Vector3(0f, 20f, 0f), bullet.ShotOrigin);
+        for (int i = 0; i < 200 && bullet.Position.Z > -range; i++)
+            engine.RunFrames(1);
+
+        Assert.Equal(["mark"], JournalReceiver.Hits);
+        Assert.Equal(bullet.Position, bullet.Transform.Position); // drawn on the line of flight from the mark on
     }
 
     [Fact]

@@ -134,7 +134,7 @@ public class RifleControlsTests
         rig.Script.Click(Middle);
         rig.Engine.Play(rig.Script);
         Assert.False(camera.IsRunning);
-        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Equal(1f, rig.Engine.Time.EffectiveScale);
         Assert.Equal(1, Shots(rig.Gun));
     }
 }
