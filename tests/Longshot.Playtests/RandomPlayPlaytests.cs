@@ -15,17 +15,11 @@ public class RandomPlayPlaytests
     public void ThousandsOfRandomFrames_BreakNoInvariant(int seed)
     {
         var run = new SoakRun(new Engine(new EngineOptions { Seed = seed }), seed);
-        var missionFrames = 0;
-        for (int block = 0; block < 60; block++)
-        {
-            run.RunFrames(100);
-            if (run.Engine.ActiveScene?.Name == MissionScene.SceneName)
-                missionFrames++;
-        }
+        run.RunFrames(6000);
 
         Assert.True(run.Invariants.ViolationCount == 0, string.Join("\n", run.Invariants.Violations));
         Assert.Equal(6000, run.Frames);
-        Assert.True(run.Player.SceneChanges > 0 && missionFrames > 0, "the player never got into a mission");
+        Assert.True(run.Player.SceneChanges > 0 && run.MissionFrames > 0, "the player never got into a mission");
     }
 
     public static TheoryData<string> Breaks => ["coins spent with nothing bought", "coins below zero", "missions locked again", "an error logged"];

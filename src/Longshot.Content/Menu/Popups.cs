@@ -6,7 +6,7 @@ using static Longshot.Content.Ui.UiBuilder;
 
 namespace Longshot.Content.Menu;
 
-/// <summary>What shows over every panel: the video reward popup, the purchase notices and the coming-soon notice.</summary>
+/// <summary>What shows over every panel: the video reward popup, the purchase notices, the coming-soon notice and the quit question.</summary>
 internal static class Popups
 {
     public static void Build(SceneObject canvas, MenuManager menu)
@@ -21,6 +21,20 @@ internal static class Popups
         var notAvailable = Label(canvas, "NotAvailable", "COMING SOON", Center, new(0f, 160f), new(600f, 60f), Theme.HeadingSize, color: Theme.Accent);
         notAvailable.SceneObject.SetActive(false);
         menu.notAvailableTxt = notAvailable.SceneObject;
+        menu.quitDialog = QuitDialog(canvas, menu);
+    }
+
+    /// <summary>Escape on the main menu asks first: QUIT leaves, STAY (or Escape again) goes back.</summary>
+    private static SceneObject QuitDialog(SceneObject canvas, MenuManager menu)
+    {
+        var page = Shade(canvas, "QuitDialog", Theme.Backdrop);
+        var panel = Panel(page, "Panel", Center, System.Numerics.Vector2.Zero, new(520f, 220f));
+        Label(panel, "Question", "QUIT LONGSHOT?", Top, new(0f, 28f), new(460f, 56f), Theme.HeadingSize);
+        var size = new System.Numerics.Vector2(200f, Theme.ButtonHeight);
+        Button(panel, "Stay", "STAY", Bottom, new(-110f, -32f), size, menu.CloseQuitDialog, accent: true);
+        Button(panel, "QuitGame", "QUIT", Bottom, new(110f, -32f), size, menu.Quit);
+        page.SetActive(false);
+        return page;
     }
 
     private static Label Notice(SceneObject canvas, string name, string text, Platform.Graphics.Color color)

@@ -11,7 +11,7 @@ namespace Longshot.Content.Menu;
 
 /// <summary>
 /// The settings overlay: a card that slides in from the right over a dimmed menu. Graphics quality
-/// belongs to the menu; look, volumes, window mode and the advertising switch are the player's desktop
+/// belongs to the menu; look, volumes, window mode and advertisements between missions are the player's desktop
 /// settings, which the host keeps in its settings file.
 /// </summary>
 internal static class SettingsPanel
@@ -52,7 +52,7 @@ internal static class SettingsPanel
         y += RowStep;
         SwitchRow(card, "Fullscreen", "FULLSCREEN", y, player.Fullscreen, on => player.Fullscreen = on);
         y += RowStep;
-        SwitchRow(card, "AdvertisingOff", "ADVERTISING OFF", y, player.AdvertisingOff, on => player.AdvertisingOff = on);
+        SwitchRow(card, "ShowInterstitials", "ADS BETWEEN MISSIONS", y, player.ShowInterstitials, on => player.ShowInterstitials = on);
 
         Button(card, "Close", "CLOSE", Bottom, new(0f, -24f), new(260f, Theme.ButtonHeight), menu.CloseSettings, accent: true);
         panel.AddComponent(new Animator { Controller = Slide() });

@@ -30,7 +30,7 @@ public static class MissionHud
         briefing.timer = controller.timer = Countdown(display);
         (briefing.Dimg, level.remainingDeers) = Counter(display);
         controller.deerImg = briefing.Dimg;
-        Briefing(display, briefing);
+        Briefing(display, briefing, controller);
 
         var controls = Canvas(scene, "HudControls", sortOrder: 1);
         var touch = Group(controls, "TouchControls");
@@ -95,7 +95,8 @@ public static class MissionHud
         return (box, count);
     }
 
-    private static void Briefing(SceneObject display, TextTyper briefing)
+    /// <summary>The briefing page; its button dismisses the briefing and starts play.</summary>
+    private static void Briefing(SceneObject display, TextTyper briefing, GameManagerScript controller)
     {
         var page = Group(display, "Instructions");
         page.AddComponent(new Image { Color = Theme.Backdrop, RaycastTarget = true });
@@ -104,6 +105,7 @@ public static class MissionHud
         Image(panel, "Rule", Top, new(0f, 76f), new(120f, 3f), Theme.Accent);
         briefing.textComp = Label(panel, "Message", "", Top, new(0f, 96f), new(680f, 96f), Theme.BodySize + 2f, TextAlignment.UpperCenter);
         var ok = Button(panel, "Ok", "START MISSION", Bottom, new(0f, -52f), WideButton, briefing.DeActive, accent: true);
+        ok.OnClick.AddListener(controller.InstructionPlay);
         Label(ok.SceneObject, "Hint", "Space / Enter", Bottom, new(0f, 30f), new(300f, 24f), Theme.SmallSize, color: Theme.MutedText);
         ok.SceneObject.SetActive(false);
         briefing.button = ok.SceneObject;

@@ -39,7 +39,7 @@ public sealed class ScopeShowcase : Component
             if (Scene.FindFirstActive<TextTyper>() is { } briefing)
             {
                 briefing.CompleteText();
-                briefing.DeActive();
+                briefing.PressDismiss();
             }
             return;
         }

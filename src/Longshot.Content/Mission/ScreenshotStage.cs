@@ -71,8 +71,7 @@ public sealed class ScreenshotStage : Component
             _done = briefing.IsWaitingForDismissal;
             return;
         }
-        if (briefing.IsWaitingForDismissal)
-            briefing.DeActive();
+        briefing.PressDismiss();
         if (!TextTyper.chkTrue)
             return;
         _played += Time.UnscaledDeltaTime;

@@ -73,7 +73,8 @@ public sealed class RandomPlayer(Engine engine, ScriptedInput input, int seed)
     private void ChangeScene()
     {
         SceneChanges++;
-        if (_random.Next(2) == 0 || engine.ActiveScene?.Name == MissionScene.SceneName)
+        // Out of the menu into a mission; anywhere else back to the menu, so both sides get their share.
+        if (engine.ActiveScene?.Name != GameContent.MainMenuScene)
         {
             engine.LoadScene(GameContent.MainMenuScene);
             return;

@@ -116,7 +116,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             if (engine.ActiveScene!.FindFirstActive<TextTyper>() is { } briefing)
             {
                 briefing.CompleteText();
-                briefing.DeActive();
+                briefing.PressDismiss();
             }
             engine.Frame(Step);
         }

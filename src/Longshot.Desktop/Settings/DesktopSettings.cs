@@ -24,6 +24,9 @@ public sealed record DesktopSettings
     /// <summary>With advertising off no card is ever shown and the game's fall-backs apply.</summary>
     public bool AdvertisingOff { get; init; }
 
+    /// <summary>"Show advertisements between missions": interstitial cards only when the player turns them on.</summary>
+    public bool ShowInterstitials { get; init; }
+
     /// <summary>The app store's page for rating the game.</summary>
     public string RateGameUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.longshot.sniper";
 

@@ -21,6 +21,7 @@ public static class PlayerSettingsBridge
         player.EffectsVolume = settings.EffectsVolume;
         player.Fullscreen = settings.Mode == WindowMode.Fullscreen;
         player.AdvertisingOff = settings.AdvertisingOff;
+        player.ShowInterstitials = settings.ShowInterstitials;
     }
 
     /// <summary>Puts the player's look and volume choices into effect; called at start and after every change.</summary>
@@ -42,5 +43,6 @@ public static class PlayerSettingsBridge
         EffectsVolume = player.EffectsVolume,
         Mode = player.Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed,
         AdvertisingOff = player.AdvertisingOff,
+        ShowInterstitials = player.ShowInterstitials,
     };
 }

@@ -33,6 +33,7 @@ internal sealed class SettingsFormat(Log log) : IDurableFormat<DesktopSettings>
         Line("volume.effects", s.EffectsVolume);
         Line("graphics.quality", CommandLine.QualityWord(s.Quality));
         Line("ads.off", s.AdvertisingOff ? "on" : "off");
+        Line("ads.between-missions", s.ShowInterstitials ? "on" : "off");
         Line("link.rate", OneLine(s.RateGameUrl));
         Line("link.developer", OneLine(s.DeveloperPageUrl));
         return ChecksummedText.Seal(Kind, Version, b.ToString());
@@ -85,6 +86,7 @@ internal sealed class SettingsFormat(Log log) : IDurableFormat<DesktopSettings>
         "volume.effects" => Float(value, 0f, 1f) is { } ve ? s with { EffectsVolume = ve } : null,
         "graphics.quality" => CommandLine.QualityLevel(value) is { } q ? s with { Quality = q } : null,
         "ads.off" => OnOff(value) is { } off ? s with { AdvertisingOff = off } : null,
+        "ads.between-missions" => OnOff(value) is { } between ? s with { ShowInterstitials = between } : null,
         "link.rate" => s with { RateGameUrl = value },
         "link.developer" => s with { DeveloperPageUrl = value },
         _ => null,

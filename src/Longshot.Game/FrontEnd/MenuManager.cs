@@ -15,7 +15,8 @@ namespace Longshot.Game.FrontEnd;
 /// loading), the quality choice, the menu music switch, the shared click, the back key, the store links
 /// and the interstitials. It sits on the object that plays the menu music. The scene sets every
 /// configuration reference; the shop, mission choice and the rewarded video live in the other parts
-/// of this class.
+/// of this class. Escape works as on a desktop: it closes the open panel back to the main menu, and on
+/// the main menu asks before quitting; the QUIT button quits at once.
 /// </summary>
 public partial class MenuManager : Component
 {
@@ -45,6 +46,9 @@ public partial class MenuManager : Component
     public string rewardedAdID = "";
     public SceneObject ResultImage = null!;
 
+    /// <summary>"Quit the game?": what Escape opens on the main menu.</summary>
+    public SceneObject? quitDialog;
+
     /// <summary>The click every menu button plays; taken again from the scene at every menu start.</summary>
     public static AudioSource? bClick;
 
@@ -66,8 +70,53 @@ public partial class MenuManager : Component
     protected override void Update()
     {
         if (Engine.Service<InputState>().BackPressed)
-            Engine.Application.Quit();
+            Back();
     }
+
+    /// <summary>
+    /// The back key: a question open is answered "no", an open panel closes back to the main menu, and
+    /// on the main menu the quit question comes up. Nothing while the mission loads.
+    /// </summary>
+    public void Back()
+    {
+        if (quitDialog is { ActiveSelf: true })
+        {
+            CloseQuitDialog();
+            return;
+        }
+        if (LoadingPanel.ActiveSelf)
+            return;
+        if (SettingsOpen)
+        {
+            CloseSettings();
+            return;
+        }
+        if (weaponsPanel.ActiveSelf || levelSelectionPanel.ActiveSelf)
+        {
+            PlayClick();
+            HideAllGuns();
+            weaponsPanel.SetActive(false);
+            levelSelectionPanel.SetActive(false);
+            mainMenuPanel.SetActive(true);
+            return;
+        }
+        if (quitDialog is not null)
+        {
+            PlayClick();
+            quitDialog.SetActive(true);
+        }
+    }
+
+    /// <summary>The quit question's "no": it closes and the menu is as it was.</summary>
+    public void CloseQuitDialog()
+    {
+        PlayClick();
+        quitDialog?.SetActive(false);
+        QuitPanel();
+    }
+
+    /// <summary>The settings card is in (its slide-out parameter is off).</summary>
+    private bool SettingsOpen => settingsPanel.ActiveSelf && SettingsAnimator()?.GetBool(SettingsClosedParameter) == false;
 
     // --- panels ----------------------------------------------------------------------------------
 
@@ -82,7 +131,11 @@ public partial class MenuManager : Component
         levelSelectionPanel.SetActive(false);
         settingsPanel.SetActive(false);
         LoadingPanel.SetActive(false);
-        Interstitial.Show();
+        // Nothing stands between a newcomer and the first game of the session.
+        var visits = Engine.Service<MenuVisits>();
+        if (visits.ShopOpened)
+            Interstitial.Show();
+        visits.ShopOpened = true;
         Interstitial.Request();
     }
 

@@ -5,8 +5,9 @@ namespace Longshot.Game.Mission;
 
 /// <summary>
 /// The keyboard's way through the briefing on the same object: a key pressed while the message types
-/// puts it all up at once, and Space or Enter then dismisses it like the button. The back key is left
-/// to the pause menu, and nothing happens while the game is frozen under a panel.
+/// puts it all up at once, and Space or Enter then presses the dismiss button, so the keys do all the
+/// button does. The back key is left to the pause menu, and nothing happens while the game is frozen
+/// under a panel.
 /// </summary>
 public sealed class BriefingKeys : Component
 {
@@ -29,6 +30,6 @@ public sealed class BriefingKeys : Component
                 _typer.CompleteText();
         }
         else if (_typer.IsWaitingForDismissal && (_input.GetKeyDown(Key.Space) || _input.GetKeyDown(Key.Enter)))
-            _typer.DeActive();
+            _typer.PressDismiss();
     }
 }

@@ -3,6 +3,7 @@ using Longshot.Platform.Ads;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
@@ -14,7 +15,10 @@ namespace Longshot.Game.Mission;
 /// frame and turns them into the three end states (pause, game over, level complete), owns the panels and
 /// the heads-up display, pays the win, offers a revive by rewarded video, shows interstitials and links
 /// the zoom slider to the rifle. Every operation that freezes time deactivates the action camera first,
-/// since while active it drives the time scale itself.
+/// so its slow motion ends with the play it belonged to.
+/// On the desktop, Escape toggles the pause menu over a briefing or live play and does nothing once the
+/// mission has ended; losing the window's focus pauses live play. A mission ends once: the win pays once
+/// and the loss runs once, whatever is pressed on their panels.
 /// </summary>
 public partial class GameManagerScript : Component
 {
@@ -87,14 +91,30 @@ public partial class GameManagerScript : Component
 
     private AdServices Ads => Engine.Service<AdServices>();
 
+    /// <summary>The level-complete panel has opened and the win is paid.</summary>
+    private bool _won;
+
+    private bool _focused = true;
+
+    /// <summary>Where the mission stands now.</summary>
+    public MissionPhase Phase =>
+        _won ? MissionPhase.Won
+        : once ? MissionPhase.Lost
+        : PauseMenuPanel is { ActiveSelf: true } ? MissionPhase.Paused
+        : LevelManager.levelsActivated ? MissionPhase.Live
+        : MissionPhase.Briefing;
+
     /// <summary>A revive can bring the mission back: not once the protected figure is dead.</summary>
     public bool CanRevive => !preyDeath;
 
     // --- the end states -------------------------------------------------------------------------
 
-    /// <summary>Ends the mission as lost. Not guarded: every call repeats it and asks for another advertisement.</summary>
+    /// <summary>Ends the mission as lost, once: later calls (several loss triggers, a loss after the win) change nothing.</summary>
     public void GameOver()
     {
+        if (once || _won)
+            return;
+        once = true;
         actionCam?.SetActive(false);
         if (player is not null)
         {
@@ -108,9 +128,16 @@ public partial class GameManagerScript : Component
         ShowAd();
     }
 
-    /// <summary>Ends the mission as won and pays for it. The rifle stays enabled; frozen time stops play.</summary>
+    /// <summary>
+    /// Ends the mission as won and pays for it, once: the other path to the win (both are on their way
+    /// when the counter reaches exactly 0) is called off. The rifle stays enabled; frozen time stops play.
+    /// </summary>
     public void LevelComplete()
     {
+        if (_won || once)
+            return;
+        _won = true;
+        CancelInvoke(nameof(LevelCompleted));
         actionCam?.SetActive(false);
         Time.TimeScale = 0f;
         Gun.ShowCrosshair = false; // the hip crosshair would sit on the panel
@@ -120,33 +147,32 @@ public partial class GameManagerScript : Component
         ShowAd();
     }
 
-    public void ShowAd()
-    {
-        if (Ads.Rewarded.IsReady())
-            Ads.Rewarded.Show();
-        else
-            ShowInterstitial();
-    }
+    /// <summary>The advertisement at a mission's end: an interstitial, when the player asked for them. A video is only ever shown when asked for.</summary>
+    public void ShowAd() => ShowInterstitial();
 
+    /// <summary>Pauses a briefing or live play; no card shows on a pause.</summary>
     public void PauseMenu()
     {
+        if (Phase is not (MissionPhase.Briefing or MissionPhase.Live))
+            return;
         actionCam?.SetActive(false);
         PauseMenuPanel?.SetActive(true);
         Time.TimeScale = 0f;
         Gun.ShowCrosshair = false;
         ShowHud(false);
-        ShowInterstitial();
     }
 
+    /// <summary>Back to where the pause came from: a paused briefing comes back as a briefing, its clock still waiting.</summary>
     public void Resume()
     {
         actionCam?.SetActive(true);
         Time.TimeScale = 1f;
         Gun.ShowCrosshair = true;
-        ShowHud(true);
+        ShowHud(LevelManager.levelsActivated);
         PauseMenuPanel?.SetActive(false);
     }
 
+    /// <summary>The briefing's dismissal: play starts at normal speed.</summary>
     public void InstructionPlay()
     {
         actionCam?.SetActive(true);
@@ -159,8 +185,18 @@ public partial class GameManagerScript : Component
 
     public void Home() => Engine.LoadScene(MainMenu);
 
-    /// <summary>The next mission is chosen again in the menu's level selection.</summary>
-    public void NextLevel() => Engine.LoadScene(MainMenu);
+    /// <summary>Straight into the mission after the one won (the win has opened it); after the last mission, the menu.</summary>
+    public void NextLevel()
+    {
+        int next = (LevelManager.instance?.n ?? MissionTable.Rows.Count) + 1;
+        if (!MissionTable.Exists(next))
+        {
+            Engine.LoadScene(MainMenu);
+            return;
+        }
+        Engine.Store.SetInt(SavedProgress.StartDeerlevel, next);
+        Engine.LoadScene(Scene.Name);
+    }
 
     public void RateUs() => Engine.Application.OpenUrl(rateUsUrl);
 
@@ -255,6 +291,7 @@ public partial class GameManagerScript : Component
         SelfDamage.gameOver = false;
         Timer.timeOver = false;
         Timer.timeLeft = ReviveSeconds;
+        // The loss is undone, so a later loss (or win) ends the mission again.
         once = false;
         LvlOnce = false;
         LvlOnce1 = false;
@@ -270,6 +307,8 @@ public partial class GameManagerScript : Component
     protected override void OnActivate()
     {
         Instance = this;
+        // Every way in starts at normal speed: a restart from a panel comes in with time frozen, and the briefing types in scaled time.
+        Time.TimeScale = 1f;
         // The switch outlives the scene: a mission left from its pause menu would start without a crosshair or scope.
         Gun.ShowCrosshair = true;
         bool soundOn = SavedProgress.MissionSoundOn(Engine.Store);
@@ -292,6 +331,7 @@ public partial class GameManagerScript : Component
         LvlOnce1 = false;
         levelCompleted = false;
         preyDeath = false;
+        _won = false;
         if (Scene.FindWithTag("Player") is { } body)
             plyrStartpos = body.Transform.Position;
         Ads.Interstitial.Request();
@@ -300,12 +340,15 @@ public partial class GameManagerScript : Component
     protected override void Update()
     {
         if (Engine.Service<VirtualInput>().BackPressed)
-            PauseMenu();
-        if ((SelfDamage.gameOver || Timer.timeOver || preyDeath) && !once)
         {
-            GameOver();
-            once = true;
+            if (Phase == MissionPhase.Paused)
+                Resume();
+            else
+                PauseMenu();
         }
+        PauseWhenTheWindowLosesFocus();
+        if ((SelfDamage.gameOver || Timer.timeOver || preyDeath) && !once)
+            GameOver();
         if (LevelManager.deers <= 0 && !LvlOnce1 && LevelManager.levelsActivated)
         {
             Invoke(nameof(LevelCompleted), CompletedDelay);
@@ -328,6 +371,15 @@ public partial class GameManagerScript : Component
 
     private const string MainMenu = "MainMenu";
 
+    /// <summary>Live play stops when the player leaves the window; coming back leaves the pause menu up.</summary>
+    private void PauseWhenTheWindowLosesFocus()
+    {
+        bool focused = Engine.Service<WindowEvents>().Focused;
+        if (_focused && !focused && Phase == MissionPhase.Live)
+            PauseMenu();
+        _focused = focused;
+    }
+
     private void ShowHud(bool visible)
     {
         zoomSlider?.SceneObject.SetActive(visible);
@@ -339,7 +391,7 @@ public partial class GameManagerScript : Component
 
     private void ShowInterstitial()
     {
-        Ads.Interstitial.Show();
+        Ads.Interstitial.Show(); // shows nothing unless the player turned interstitials on
         Ads.Interstitial.Request();
     }
 

@@ -68,6 +68,18 @@ public partial class TextTyper : Component
         textComp.Text = message;
     }
 
+    /// <summary>
+    /// Presses the dismiss button once it is up, as the player's click does, so whatever else the scene
+    /// binds to it (the start of play) happens too. False while there is no button to press.
+    /// </summary>
+    public bool PressDismiss()
+    {
+        if (!IsWaitingForDismissal || button?.GetComponent<Button>() is not { } dismiss)
+            return false;
+        dismiss.Press();
+        return true;
+    }
+
     public void DeActive()
     {
         Dimg?.SetActive(true);

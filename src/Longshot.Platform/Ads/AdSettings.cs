@@ -12,6 +12,13 @@ public sealed record AdSettings
     /// <summary>Off: nothing is ever loaded or ready, and the game falls back as it would offline.</summary>
     public bool Enabled { get; init; } = true;
 
+    /// <summary>
+    /// Interstitial cards between missions, only when the player asks for them: off, the interstitial
+    /// service loads nothing, so every "show if loaded" shows nothing. Rewarded videos are not touched:
+    /// they only ever play when the player asks for one.
+    /// </summary>
+    public bool Interstitials { get; init; }
+
     public string InterstitialId { get; init; } = "house-interstitial";
 
     /// <summary>The placement a rewarded show without a placement uses.</summary>

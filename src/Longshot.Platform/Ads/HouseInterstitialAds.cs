@@ -5,12 +5,12 @@ internal sealed class HouseInterstitialAds(AdServices hub) : IInterstitialAds
 {
     private readonly AdSlot _slot = new();
 
-    public bool IsLoaded => hub.Settings.Enabled && _slot.IsLoaded;
+    public bool IsLoaded => hub.Settings is { Enabled: true, Interstitials: true } && _slot.IsLoaded;
 
     public void Request()
     {
         var settings = hub.Settings;
-        if (!settings.Enabled)
+        if (settings is not { Enabled: true, Interstitials: true })
             return;
         if (string.IsNullOrWhiteSpace(settings.InterstitialId))
         {

@@ -6,7 +6,7 @@ namespace Longshot.Platform.Hosting;
 
 /// <summary>
 /// The player's desktop settings that the settings page changes: look, volumes, window mode and the
-/// advertising switch. Volumes and the advertising switch take effect here at once; the host reads the
+/// advertising switches. Volumes and the advertising switches take effect here at once; the host reads the
 /// rest, and keeps them all in its settings file when <see cref="Changed"/> is raised.
 /// </summary>
 public sealed class PlayerSettings : EngineService
@@ -70,6 +70,20 @@ public sealed class PlayerSettings : EngineService
             _advertisingOff = value;
             var ads = Engine.Service<AdServices>();
             ads.Configure(ads.Settings with { Enabled = !value });
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>"Show advertisements between missions": interstitial cards at a mission's end and in the menu; off by default.</summary>
+    public bool ShowInterstitials
+    {
+        get => Engine.Service<AdServices>().Settings.Interstitials;
+        set
+        {
+            var ads = Engine.Service<AdServices>();
+            if (ads.Settings.Interstitials == value)
+                return;
+            ads.Configure(ads.Settings with { Interstitials = value });
             Changed?.Invoke();
         }
     }

@@ -9,7 +9,10 @@ namespace Longshot.Platform.Input;
 /// events (and any queued by <see cref="Enqueue"/>) are applied in order; the answers then hold for the
 /// whole frame. A key pressed and released within one frame still reads as pressed that frame; a touch
 /// that begins and ends within one frame reports Began this frame and Ended the next. The left mouse
-/// button also acts as a finger (id <see cref="MouseFingerId"/>) unless <see cref="MouseActsAsTouch"/> is off.
+/// button also acts as a finger (id <see cref="MouseFingerId"/>) unless <see cref="MouseActsAsTouch"/> is
+/// off or the window holds the pointer (<see cref="PointerCaptured"/>): a held pointer aims, it never
+/// presses a widget. The first movement after the window opens, and after each capture or release,
+/// moves nothing, so a pointer warped by the window never jolts the view.
 /// </summary>
 public sealed class InputState : EngineService
 {
@@ -30,13 +33,23 @@ public sealed class InputState : EngineService
     private readonly List<Touch> _touches = [];
     private Vector2 _previousMouse;
     private Vector2 _mouseDelta;
+    private Vector2 _motion;
     private bool _mousePositioned;
+    private bool _motionSettled;
     private float _mouseWheel;
     private bool _anyKeyDown;
 
     public IInputSource? Source { get; set; }
 
     public bool MouseActsAsTouch { get; set; } = true;
+
+    /// <summary>The window holds the pointer: hidden, no edge, relative motion only, no presses on widgets.</summary>
+    public bool PointerCaptured { get; private set; }
+
+    /// <summary>The kind of device the last input came from; the desktop starts on the mouse.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
+
+    public bool LastInputWasTouch => LastDevice == InputDevice.Touch;
 
     /// <summary>
     /// A full-screen overlay (the advertisement card) took this frame's input after reading it: from then
@@ -94,6 +107,7 @@ public sealed class InputState : EngineService
         Captured = false;
         _anyKeyDown = false;
         _mouseWheel = 0f;
+        _motion = Vector2.Zero;
         _previousMouse = MousePosition;
         StartFingerFrame();
 
@@ -104,7 +118,7 @@ public sealed class InputState : EngineService
         foreach (var e in _applying)
             Apply(e);
 
-        _mouseDelta = MousePosition - _previousMouse;
+        _mouseDelta = MousePosition - _previousMouse + _motion;
         BuildTouches();
     }
 
@@ -113,6 +127,7 @@ public sealed class InputState : EngineService
         switch (e.Kind)
         {
             case InputEventKind.KeyDown when IsKey(e.Key):
+                LastDevice = InputDevice.Keyboard;
                 if (!_keyHeld[(int)e.Key])
                 {
                     _keyHeld[(int)e.Key] = true;
@@ -132,11 +147,12 @@ public sealed class InputState : EngineService
                 break;
             case InputEventKind.MouseButtonDown when IsButton(e.Button):
                 MoveMouse(e.Position);
+                LastDevice = InputDevice.Mouse;
                 if (!_buttonHeld[(int)e.Button])
                 {
                     _buttonHeld[(int)e.Button] = true;
                     _buttonDown[(int)e.Button] = true;
-                    if (e.Button == MouseButton.Left && MouseActsAsTouch)
+                    if (e.Button == MouseButton.Left && MouseActsAsTouch && !PointerCaptured)
                         FingerDown(MouseFingerId, e.Position);
                 }
                 break;
@@ -152,9 +168,21 @@ public sealed class InputState : EngineService
                 break;
             case InputEventKind.MouseWheel when float.IsFinite(e.Wheel):
                 MousePresent = true;
+                LastDevice = InputDevice.Mouse;
                 _mouseWheel += e.Wheel;
                 break;
+            case InputEventKind.MouseMotion when IsFinite(e.Motion):
+                MousePresent = true;
+                LastDevice = InputDevice.Mouse;
+                if (_motionSettled)
+                    _motion += e.Motion;
+                _motionSettled = true;
+                break;
+            case InputEventKind.PointerCaptured or InputEventKind.PointerReleased:
+                SetCaptured(e.Kind == InputEventKind.PointerCaptured);
+                break;
             case InputEventKind.TouchDown when e.FingerId != MouseFingerId && IsFinite(e.Position):
+                LastDevice = InputDevice.Touch;
                 FingerDown(e.FingerId, e.Position);
                 break;
             case InputEventKind.TouchMove when e.FingerId != MouseFingerId && IsFinite(e.Position):
@@ -176,13 +204,29 @@ public sealed class InputState : EngineService
     {
         if (!IsFinite(position))
             return;
+        if (PointerCaptured)
+            return; // a held pointer has no position, only motion
         if (!_mousePositioned)
             _previousMouse = position; // the first position the window reports is no movement
+        else if (position != MousePosition)
+            LastDevice = InputDevice.Mouse;
         _mousePositioned = true;
         MousePresent = true;
         MousePosition = position;
         if (_buttonHeld[(int)MouseButton.Left])
             FingerMove(MouseFingerId, position);
+    }
+
+    /// <summary>The window took or gave back the pointer: the next movement in either form is a fresh start.</summary>
+    private void SetCaptured(bool captured)
+    {
+        if (captured == PointerCaptured)
+            return;
+        PointerCaptured = captured;
+        _mousePositioned = false;
+        _motionSettled = false;
+        if (captured)
+            FingerUp(MouseFingerId, null, canceled: true); // a press that was pointing at a widget points no more
     }
 
     private void ReleaseEverything()

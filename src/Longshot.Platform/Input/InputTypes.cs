@@ -52,6 +52,20 @@ public enum InputEventKind
     TouchCancel,
     /// <summary>The window lost focus: every key and button is released and every touch cancelled.</summary>
     FocusLost,
+    /// <summary>Relative mouse movement of a captured pointer (no position: the cursor is hidden and has no edge).</summary>
+    MouseMotion,
+    /// <summary>The window took the pointer: hidden, held, reporting only relative motion.</summary>
+    PointerCaptured,
+    /// <summary>The window gave the pointer back: visible and free to point at widgets again.</summary>
+    PointerReleased,
+}
+
+/// <summary>What the player touched last: the on-screen touch controls show only for <see cref="Touch"/>.</summary>
+public enum InputDevice
+{
+    Mouse,
+    Keyboard,
+    Touch,
 }
 
 /// <summary>
@@ -64,7 +78,8 @@ public readonly record struct InputEvent(
     MouseButton Button = MouseButton.Left,
     int FingerId = 0,
     Vector2 Position = default,
-    float Wheel = 0f)
+    float Wheel = 0f,
+    Vector2 Motion = default)
 {
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, Key: key);
 
@@ -87,11 +102,20 @@ public readonly record struct InputEvent(
     public static InputEvent TouchCancel(int fingerId) => new(InputEventKind.TouchCancel, FingerId: fingerId);
 
     public static InputEvent FocusLost() => new(InputEventKind.FocusLost);
+
+    /// <summary>Relative movement of a captured pointer, in pixels (+Y down).</summary>
+    public static InputEvent MouseMotion(Vector2 pixels) => new(InputEventKind.MouseMotion, Motion: pixels);
+
+    public static InputEvent PointerCaptured() => new(InputEventKind.PointerCaptured);
+
+    public static InputEvent PointerReleased() => new(InputEventKind.PointerReleased);
 }
 
 /// <summary>
 /// Where the frame's input events come from: the desktop window or a playtest script. Polled once at
-/// the start of every frame; it appends the events that happened since the last poll, in order.
+/// the start of every frame; it appends the events that happened since the last poll, in order. A
+/// source that can hold the pointer follows <see cref="PointerCapture.Wanted"/> and reports each
+/// change as a <see cref="InputEventKind.PointerCaptured"/> or <see cref="InputEventKind.PointerReleased"/> event.
 /// </summary>
 public interface IInputSource
 {

@@ -5,13 +5,22 @@ namespace Longshot.Platform.Input;
 /// <summary>
 /// A playtest's hands: events scheduled by frame, handed to <see cref="InputState"/> exactly as the window
 /// hands over its own. Frame 0 is the next frame to start; every helper schedules from the end of
-/// what is already queued, so calls read as a script: click, wait, press the back key.
+/// what is already queued, so calls read as a script: click, wait, press the back key. Given the
+/// game's <see cref="Capture"/>, it also holds and frees the pointer as the window does, reporting each
+/// change before the frame's other events.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<(long Frame, InputEvent Event)> _queue = [];
     private long _polls;
     private long _cursor;
+    private bool _captured;
+
+    /// <summary>The game's wish to hold the pointer, followed as the window follows it; none: never held.</summary>
+    public PointerCapture? Capture { get; set; }
+
+    /// <summary>The pointer is held now, as the window would hold it.</summary>
+    public bool PointerCaptured => _captured;
 
     /// <summary>True when every scheduled event has been delivered.</summary>
     public bool IsIdle => _queue.Count == 0;
@@ -52,12 +61,24 @@ public sealed class ScriptedInput : IInputSource
         return Wait(1).Send(InputEvent.TouchUp(fingerId, to)).Wait(1);
     }
 
+    /// <summary>Relative movement of the held pointer, now.</summary>
+    public ScriptedInput MoveRelative(Vector2 pixels) => Send(InputEvent.MouseMotion(pixels));
+
+    /// <summary>A press and release of a held pointer's button: down now, up on the next frame.</summary>
+    public ScriptedInput ClickCaptured(MouseButton button = MouseButton.Left) =>
+        Send(InputEvent.MouseDown(button, default)).Wait(1).Send(InputEvent.MouseUp(button, default)).Wait(1);
+
     /// <summary>A finger tap: down now, up on the next frame.</summary>
     public ScriptedInput Tap(int fingerId, Vector2 position) =>
         Send(InputEvent.TouchDown(fingerId, position)).Wait(1).Send(InputEvent.TouchUp(fingerId, position)).Wait(1);
 
     public void Poll(List<InputEvent> events)
     {
+        if (Capture is { } capture && capture.Wanted != _captured)
+        {
+            _captured = capture.Wanted;
+            events.Add(_captured ? InputEvent.PointerCaptured() : InputEvent.PointerReleased());
+        }
         // Stable: events of one frame keep the order they were scheduled in.
         int kept = 0;
         for (int i = 0; i < _queue.Count; i++)

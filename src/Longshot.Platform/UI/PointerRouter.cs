@@ -7,7 +7,8 @@ namespace Longshot.Platform.UI;
 /// <summary>
 /// Turns the frame's touches into widget presses: a touch that begins on a widget presses it, its moves
 /// drag it, and lifting it over the same widget, still interactable, clicks it. Each finger is tracked
-/// on its own, so two on-screen buttons can be held at once. The mouse (when present) hovers.
+/// on its own, so two on-screen buttons can be held at once. The mouse (when present and not held by
+/// the window) hovers.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -26,7 +27,7 @@ internal sealed class PointerRouter
         var input = scene.Engine.Service<InputState>();
 
         if (input.MousePresent)
-            Hover(ui.HitTest(input.MousePosition));
+            Hover(input.PointerCaptured ? null : ui.HitTest(input.MousePosition)); // a held pointer points at nothing
 
         for (int i = 0; i < input.TouchCount; i++)
         {

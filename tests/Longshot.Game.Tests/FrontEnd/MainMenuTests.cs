@@ -1,3 +1,4 @@
+using Longshot.Platform.Animation;
 using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
@@ -93,20 +94,45 @@ public class MainMenuTests
         Assert.Equal("music-on", menu["Music"].GetComponent<Image>()!.Sprite!.Name);
     }
 
+    /// <summary>Escape closes what is open back to the main menu; on the main menu it asks first, and never quits by itself.</summary>
     [Theory]
-    [InlineData("")]
-    [InlineData("Play")]
-    [InlineData("Play,Select 1")]
-    [InlineData("SettingsButton")]
-    public void BackKey_QuitsAtOnce_FromAnyPanel(string path)
+    [InlineData("", "QuitDialog")]
+    [InlineData("Play", "MainMenu")]
+    [InlineData("Play,Select 1", "MainMenu")]
+    public void BackKey_ClosesTheOpenPanel_AndOnTheMainMenuAsksBeforeQuitting(string path, string shown)
     {
         var menu = new MenuFixture();
         foreach (var button in path.Split(',', StringSplitOptions.RemoveEmptyEntries))
             menu.Click(button);
-        Assert.False(menu.Engine.Application.QuitRequested);
 
         menu.PressBack();
 
+        Assert.True(menu[shown].ActiveSelf);
+        Assert.False(menu[MenuManager.WeaponsPanelName].ActiveSelf || menu["Levels"].ActiveSelf);
+        Assert.False(menu.Engine.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void BackKey_OverTheSettings_SlidesThemAway_AndLeavesTheMainMenuUp()
+    {
+        var menu = new MenuFixture().Click("SettingsButton");
+        menu.PressBack();
+        Assert.True(menu["Settings"].GetComponent<Animator>()!.GetBool(MenuManager.SettingsClosedParameter));
+        Assert.False(menu["QuitDialog"].ActiveSelf);
+        menu.PressBack(); // now on the main menu
+        Assert.True(menu["QuitDialog"].ActiveSelf);
+    }
+
+    [Fact]
+    public void TheQuitQuestion_StayOrEscapeCloseIt_QuitQuits()
+    {
+        var menu = new MenuFixture().PressBack();
+        menu.PressBack();
+        Assert.False(menu["QuitDialog"].ActiveSelf);
+        menu.PressBack().Click("Stay");
+        Assert.False(menu["QuitDialog"].ActiveSelf);
+        Assert.False(menu.Engine.Application.QuitRequested);
+        menu.PressBack().Click("QuitGame");
         Assert.True(menu.Engine.Application.QuitRequested);
     }
 }

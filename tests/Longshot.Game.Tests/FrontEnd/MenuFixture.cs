@@ -171,6 +171,10 @@ internal sealed class MenuFixture
         menu.UnsuffiecentBalance = Notice(canvas, "Unsufficient");
         menu.PurchaseSuccesfully = Notice(canvas, "Purchased");
         menu.notAvailableTxt = Group(canvas, "NotAvailable", active: false);
+        var quit = Panel(canvas, "QuitDialog", active: false);
+        Button(quit, "Stay", 4, 0, () => menu.CloseQuitDialog());
+        Button(quit, "QuitGame", 4, 1, () => menu.Quit());
+        menu.quitDialog = quit;
 
         menuObject.AddComponent(menu);
     }

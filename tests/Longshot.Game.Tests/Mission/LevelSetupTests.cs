@@ -161,6 +161,6 @@ public class LevelSetupTests
         Assert.Equal("2", f.Scene.Name);
         Assert.NotSame(first, f.Scene);
         f.C.NextLevel();
-        Assert.Equal("MainMenu", f.Scene.Name);
+        Assert.Equal(("2", 2, 2), (f.Scene.Name, LevelManager.instance!.n, f.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0)));
     }
 }

@@ -42,7 +42,7 @@ public class LossTriggerTests
     }
 
     [Fact]
-    public void EachTargetEnteringTheReleasingVolume_IsRemoved_AndCallsGameOverOnce()
+    public void EachTargetEnteringTheReleasingVolume_IsRemoved_AndTheMissionEndsOnce()
     {
         var f = new MissionFixture().Load().Dismiss();
         Volume(f, new GameOverTrigger10(), new Vector3(0f, 0f, -30f));
@@ -54,7 +54,7 @@ public class LossTriggerTests
 
         Assert.True(f.GameOverShown);
         Assert.True(a.IsDestroyed && b.IsDestroyed);
-        Assert.Equal(2, GameOvers(f));
+        Assert.Equal(1, GameOvers(f)); // the mission ends once, however many reach the volume
     }
 
     [Fact]

@@ -113,25 +113,32 @@ public class MissionEndTests
         Assert.Equal(0, f.Engine.Store.GetInt("Coins", 0));
     }
 
+    /// <summary>A mission ends once: a second loss call, or a loss after the win, opens nothing and asks for no other card.</summary>
     [Fact]
-    public void EveryGameOverCall_ReopensThePanelAndAsksForAnotherAdvertisement()
+    public void AMissionEndsOnce_LaterGameOverCallsChangeNothing()
     {
         var f = new MissionFixture().Load().Dismiss();
         f.C.GameOver();
         f.C.gameOverPanel!.SetActive(false);
         f.C.GameOver();
-        Assert.True(f.GameOverShown);
-        Assert.Equal(2, f.Ads.Calls.Count(c => c == "interstitial.show:none"));
+        Assert.False(f.GameOverShown);
+        Assert.Equal(1, f.Ads.Calls.Count(c => c == "interstitial.show:none"));
+
+        var won = new MissionFixture().Load().Dismiss();
+        won.C.LevelComplete();
+        won.C.GameOver();
+        Assert.Equal((true, false), (won.LevelCompleteShown, won.GameOverShown));
     }
 
+    /// <summary>Nobody asked for a video at the end of a mission: even with one ready, only an interstitial is asked for.</summary>
     [Fact]
-    public void AReadyDefaultVideo_IsShownInsteadOfAnInterstitial()
+    public void AnEndedMission_ShowsNoVideoNobodyAskedFor()
     {
         var f = new MissionFixture().Load().Dismiss();
         f.Ads.ReadyPlacements.Add(f.Ads.DefaultPlacement);
         f.C.LevelComplete();
-        Assert.Contains("rewarded.show:video", f.Ads.Calls);
-        Assert.DoesNotContain("interstitial.show:none", f.Ads.Calls);
+        Assert.DoesNotContain(f.Ads.Calls, c => c.StartsWith("rewarded.show", StringComparison.Ordinal));
+        Assert.Contains("interstitial.show:none", f.Ads.Calls);
     }
 
     [Fact]
@@ -159,14 +166,15 @@ public class MissionEndTests
     }
 
     [Fact]
-    public void TheBackKeyOverTheGameOverPanel_OpensThePauseMenuOverIt()
+    public void TheBackKeyOverTheGameOverPanel_LeavesItAlone()
     {
         var f = new MissionFixture().Load().Dismiss();
         f.C.GameOver();
         f.Input.PressKey(Key.Escape);
         f.Frames(2);
-        Assert.True(f.C.PauseMenuPanel!.ActiveSelf && f.GameOverShown);
-        Assert.Equal(2, f.Ads.Calls.Count(c => c.StartsWith("interstitial.show", StringComparison.Ordinal)));
+        Assert.False(f.C.PauseMenuPanel!.ActiveSelf);
+        Assert.True(f.GameOverShown);
+        Assert.Equal(1, f.Ads.Calls.Count(c => c.StartsWith("interstitial.show", StringComparison.Ordinal)));
     }
 
     [Theory]

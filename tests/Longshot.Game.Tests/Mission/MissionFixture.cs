@@ -134,7 +134,9 @@ public sealed class MissionFixture
         var instructions = Hidden("Instructions");
         typer.textComp = scene.CreateObject("BriefingText", instructions.Transform).AddComponent(new Label());
         var button = Hidden("Ok", instructions.Transform);
-        button.AddComponent(new Button()).OnClick.AddListener(typer.DeActive);
+        var dismiss = button.AddComponent(new Button());
+        dismiss.OnClick.AddListener(typer.DeActive);
+        dismiss.OnClick.AddListener(controller.InstructionPlay);
         typer.button = button;
         typer.Instructions = instructions;
         typer.Dimg = Hidden("TargetIcon");

@@ -71,7 +71,7 @@ public class MissionSceneTests
         Assert.Equal(500, engine.Store.GetInt("Coins", 0));
         Named<Button>(engine, "NextLevel").Press();
         engine.Frame(0.02f);
-        Assert.Equal("MainMenu", engine.ActiveScene!.Name);
+        Assert.Equal(("2", 2), (engine.ActiveScene!.Name, LevelManager.instance!.n));
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public class ShotResolutionTests
     }
 
     [Fact]
-    public void EachProtectedColliderAShotCrosses_CallsGameOverAgain()
+    public void EachProtectedColliderAShotCrosses_RaisesTheCounter_ButTheMissionEndsOnce()
     {
         var f = Range();
         Figure<Hit_Body_Deer>(f.Scene, "Civilian", -5f, hp: 1000, tag: "Civilian");
@@ -141,6 +141,6 @@ public class ShotResolutionTests
         f.Run(0.6f);
 
         Assert.Equal(5, LevelManager.deers);
-        Assert.Equal(3, GameOvers(f));
+        Assert.Equal(1, GameOvers(f));
     }
 }

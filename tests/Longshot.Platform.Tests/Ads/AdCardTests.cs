@@ -21,7 +21,7 @@ public class AdCardTests
         });
         var script = engine.Script();
         var ads = engine.Service<AdServices>();
-        ads.Configure(settings ?? new AdSettings { LoadSeconds = 0f });
+        ads.Configure(settings ?? new AdSettings { LoadSeconds = 0f, Interstitials = true });
         engine.RunFrames(1);
         return (engine, ads, script, clicks);
     }
@@ -53,7 +53,7 @@ public class AdCardTests
     [Fact]
     public void InterstitialCard_ClosesOnAClickOnlyAfterItsDelay()
     {
-        var (engine, ads, script, clicks) = Start(new AdSettings { LoadSeconds = 0f, InterstitialCloseDelay = 1f });
+        var (engine, ads, script, clicks) = Start(new AdSettings { LoadSeconds = 0f, InterstitialCloseDelay = 1f, Interstitials = true });
         ads.Interstitial.Request();
         engine.RunFrames(1);
         ads.Interstitial.Show();

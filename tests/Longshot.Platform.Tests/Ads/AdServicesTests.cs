@@ -12,7 +12,7 @@ public class AdServicesTests
     {
         var engine = Fixtures.Load(_ => { });
         var ads = engine.Service<AdServices>();
-        ads.Configure(settings ?? new AdSettings { LoadSeconds = 0.5f });
+        ads.Configure(settings ?? new AdSettings { LoadSeconds = 0.5f, Interstitials = true });
         return (engine, ads);
     }
 
@@ -138,6 +138,22 @@ public class AdServicesTests
         Assert.False(ads.Rewarded.IsReady("rewardedVideo"));
         ads.Interstitial.Show();
         Assert.False(ads.Screen.IsShowing);
+    }
+
+    /// <summary>Out of the box no card stands between missions: interstitials stay unloaded, while a video the player asks for still plays.</summary>
+    [Fact]
+    public void ByDefault_NoInterstitialLoads_ButRewardedVideosStayReady()
+    {
+        var (engine, ads) = Start(new AdSettings { LoadSeconds = 0.5f });
+        ads.Interstitial.Request();
+        ads.RewardBasedVideo.LoadAd(new AdRequest(), "menu-unit");
+        engine.RunFor(1f);
+
+        Assert.False(ads.Interstitial.IsLoaded);
+        ads.Interstitial.Show();
+        Assert.False(ads.Screen.IsShowing);
+        Assert.True(ads.Rewarded.IsReady("rewardedVideo"));
+        Assert.True(ads.RewardBasedVideo.IsLoaded());
     }
 
     [Fact]
