@@ -31,7 +31,7 @@ public class FirstTargetPlaytests(ITestOutputHelper output)
         Career.WonBefore(p.Engine.Store, mission);
         p.OpenMission(mission);
         p.DismissBriefing();
-        var newcomer = new Newcomer(p);
+        var newcomer = new PersonLikePlayer(p);
         if (turnedAway != 0f)
             newcomer.Flick(turnedAway);
 
@@ -57,7 +57,7 @@ public class FirstTargetPlaytests(ITestOutputHelper output)
         Career.WonBefore(p.Engine.Store, mission);
         p.OpenMission(mission);
         p.DismissBriefing();
-        var newcomer = new Newcomer(p);
+        var newcomer = new PersonLikePlayer(p);
         var found = new List<string>();
         while (!p.Ended() && p.Targets().Count > 0)
         {
@@ -67,7 +67,6 @@ public class FirstTargetPlaytests(ITestOutputHelper output)
             Assert.True(seen is not null, $"mission {mission}: after {string.Join(", ", found)} no target in sight within {Limit} s; left: {string.Join(", ", p.Targets().Select(t => t.Name))}");
             var target = seen.Value.All.OrderBy(p.Urgency).First(); // of what it makes out, what threatens most
             found.Add($"{target.Name} {seen.Value.Seconds:F1} s");
-            newcomer.LetGo();
             p.ShootDown(target);
         }
         p.PlayUntil(p.Ended, 5f);

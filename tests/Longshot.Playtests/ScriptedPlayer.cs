@@ -37,6 +37,7 @@ public sealed class ScriptedPlayer
         GameContent.Register(Engine);
         Engine.Service<AdServices>().Use(Ads);
         Engine.Service<InputState>().Source = Input;
+        Input.Capture = Engine.Service<PointerCapture>(); // the pointer is held and freed as the window holds it
         Engine.Service<Screen>().SetSize(Width, Height);
     }
 

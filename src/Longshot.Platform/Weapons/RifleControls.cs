@@ -24,9 +24,13 @@ public sealed record RifleBindings
 /// Turns the frame's input into the rifle's operations, in the one place where controls meet the kit:
 /// fire (mouse button, or an on-screen button holding the fire virtual button), step the zoom (button or
 /// key), the mouse wheel's zoom, reload, and look by mouse movement or by a finger dragged off the
-/// on-screen controls. A press over a UI widget belongs to the widget. While the action camera shows a
-/// kill, any click, tap or key skips it instead. The operations are the gun's, the player controller's
-/// and the action camera's own, so on-screen controls call exactly what the keys call.
+/// on-screen controls. While the rifle is in play (enabled, the game running, no card up) it holds the
+/// pointer: the window hides it and reports only motion, so turning has no edge and a click always
+/// fires, never pressing a widget under it. The mouse turns the view only while the pointer is held; a
+/// free pointer (a panel is up) points at widgets and turns nothing. A finger's press over a widget
+/// belongs to the widget. While the action camera shows a kill, any click, tap or key skips it instead.
+/// The operations are the gun's, the player controller's and the action camera's own, so on-screen
+/// controls call exactly what the keys call.
 /// </summary>
 public class RifleControls : Component
 {
@@ -36,13 +40,11 @@ public class RifleControls : Component
     private InputState _input = null!;
     private VirtualInput _virtual = null!;
     private MouseLook _mouseLook = null!;
+    private PointerCapture _capture = null!;
     private float _wheel;
     private bool _leftOnWidget;
 
     public RifleBindings Bindings { get; set; } = new();
-
-    /// <summary>Turning by mouse movement; off while the desktop shows a free cursor over menus.</summary>
-    public bool MouseLook { get; set; } = true;
 
     /// <summary>Look input per pixel of finger movement, relative to a pixel of mouse movement.</summary>
     public float TouchLookScale { get; set; } = 1f;
@@ -52,11 +54,16 @@ public class RifleControls : Component
         _input = Engine.Service<InputState>();
         _virtual = Engine.Service<VirtualInput>();
         _mouseLook = Engine.Service<MouseLook>();
+        _capture = Engine.Service<PointerCapture>();
         _virtual.Register(Bindings.FireButtonName);
     }
 
     protected internal override void Update()
     {
+        var gun = Scene.FindFirstActive<Gun>();
+        if (gun is { IsActiveAndEnabled: true } && Time.TimeScale > 0f && !Engine.Service<Ads.AdServices>().Screen.IsShowing)
+            _capture.Hold();
+
         if (Scene.FindFirstActive<ActionCamera>() is { IsViewing: true } actionCamera)
         {
             if (SkipPressed())
@@ -67,8 +74,7 @@ public class RifleControls : Component
 
         var b = Bindings;
         if (_input.GetMouseButtonDown(b.Fire))
-            _leftOnWidget = OverWidget(_input.MousePosition);
-        var gun = Scene.FindFirstActive<Gun>();
+            _leftOnWidget = !_input.PointerCaptured && OverWidget(_input.MousePosition);
         if (gun is not null)
         {
             if ((_input.GetMouseButtonDown(b.Fire) && !_leftOnWidget) || _virtual.GetButtonDown(b.FireButtonName))
@@ -92,11 +98,11 @@ public class RifleControls : Component
         gun.ZoomBy(steps);
     }
 
-    /// <summary>This frame's look input, x right and y up: the mouse with the player's sensitivity and invert Y.</summary>
+    /// <summary>This frame's look input, x right and y up: the held pointer's motion with the player's sensitivity and invert Y, and look drags.</summary>
     private Vector2 LookInput()
     {
         var look = Vector2.Zero;
-        if (MouseLook && !(_input.GetMouseButton(Bindings.Fire) && _leftOnWidget))
+        if (_input.PointerCaptured)
             look = _mouseLook.FromMouse(_input.MouseDelta);
         var delta = Vector2.Zero;
         for (int i = 0; i < _input.TouchCount; i++)

@@ -85,6 +85,87 @@ public class InputTests
         Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).Phase);
     }
 
+    /// <summary>
+    /// The window holds the pointer: only its motion counts (no position, so no edge), its clicks press no
+    /// widget, and the first motion after the window opens and after each capture or release is no movement.
+    /// </summary>
+    [Fact]
+    public void AHeldPointer_MovesByMotionOnly_PressesNoWidget_AndNeverJumpsWhenTakenOrFreed()
+    {
+        var (engine, input, script) = Fixture();
+        var deltas = new List<Vector2>();
+        void Frame()
+        {
+            engine.Frame(0.02f);
+            deltas.Add(input.MouseDelta);
+        }
+
+        script.Send(InputEvent.PointerCaptured()).Send(InputEvent.MouseMotion(new Vector2(900, 0)));       // the capture's own warp
+        Frame();
+        script.Send(InputEvent.MouseMotion(new Vector2(30, -4))).Send(InputEvent.MouseMotion(new Vector2(5, 0)));
+        Frame();
+        script.Send(InputEvent.MouseMove(new Vector2(5000, 5000))).Send(InputEvent.MouseDown(MouseButton.Left, new Vector2(10, 10)));
+        Frame();
+        Assert.True(input.PointerCaptured);
+        Assert.True(input.GetMouseButtonDown(MouseButton.Left));
+        Assert.Equal(0, input.TouchCount); // a held pointer is no finger
+
+        script.Send(InputEvent.MouseUp(MouseButton.Left, default)).Send(InputEvent.PointerReleased()).Send(InputEvent.MouseMove(new Vector2(640, 360)));
+        Frame();
+        script.Send(InputEvent.MouseMove(new Vector2(650, 360)));
+        Frame();
+
+        Assert.Equal([Vector2.Zero, new Vector2(35, -4), Vector2.Zero, Vector2.Zero, new Vector2(10, 0)], deltas);
+        Assert.False(input.PointerCaptured);
+    }
+
+    [Fact]
+    public void TheLastDeviceUsed_IsKnown_SoTouchControlsCanShowForTouchAlone()
+    {
+        var (engine, input, script) = Fixture();
+        Assert.Equal(InputDevice.Mouse, input.LastDevice);
+        script.Tap(2, new Vector2(100, 100));
+        engine.RunFrames(2);
+        Assert.True(input.LastInputWasTouch);
+        script.Send(InputEvent.KeyDown(Key.Z));
+        engine.RunFrames(1);
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        script.Send(InputEvent.MouseMotion(new Vector2(3, 0)));
+        engine.RunFrames(1);
+        Assert.Equal(InputDevice.Mouse, input.LastDevice);
+    }
+
+    private sealed class PointerHolder : Component
+    {
+        public bool Holding = true;
+
+        protected internal override void Update()
+        {
+            if (Holding)
+                Engine.Service<PointerCapture>().Hold();
+        }
+    }
+
+    /// <summary>The pointer is held from the frame after something first holds it, and freed the frame after nothing does.</summary>
+    [Fact]
+    public void ThePointer_IsHeldWhileSomethingHoldsItEachFrame_AndTheScriptFollowsAsTheWindowWould()
+    {
+        PointerHolder? holder = null;
+        var engine = Core.Fixtures.Load(scene => holder = scene.CreateObject("holder").AddComponent(new PointerHolder()));
+        var input = engine.Service<InputState>();
+        var script = new ScriptedInput { Capture = engine.Service<PointerCapture>() };
+        input.Source = script;
+
+        engine.RunFrames(1);
+        Assert.False(input.PointerCaptured); // wanted from the end of this frame
+        engine.RunFrames(1);
+        Assert.True(input.PointerCaptured);
+
+        holder!.Holding = false;
+        engine.RunFrames(2);
+        Assert.False(input.PointerCaptured);
+    }
+
     [Fact]
     public void VirtualInput_ReportsTheBackKey_AndOnScreenPressesFromTheNextFrame()
     {

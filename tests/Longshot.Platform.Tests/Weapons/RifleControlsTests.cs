@@ -14,7 +14,8 @@ public class RifleControlsTests
 
     private sealed record Rig(Engine Engine, ScriptedInput Script, Gun Gun, PlayerController Player, List<string> Clicks);
 
-    private static Rig Build()
+    /// <param name="windowHoldsPointer">The script holds and frees the pointer as the desktop window does; off, as on a touch screen.</param>
+    private static Rig Build(bool windowHoldsPointer = true)
     {
         Gun? gun = null;
         PlayerController? player = null;
@@ -39,16 +40,41 @@ public class RifleControlsTests
             fire.AddComponent(new OnScreenButton { ButtonName = "Fire1" });
         });
         var script = engine.Script();
+        if (windowHoldsPointer)
+            script.Capture = engine.Service<PointerCapture>();
         engine.RunFrames(1);
         return new Rig(engine, script, gun!, player!, clicks);
     }
 
     private static int Shots(Gun gun) => gun.Action.MagazineSize - gun.Action.Rounds;
 
+    /// <summary>With the pointer held every click is a shot, wherever the hidden cursor would be: no heads-up widget under it is pressed.</summary>
     [Fact]
-    public void Clicks_FireTheRifle_ButAPressOnAWidgetBelongsToTheWidget()
+    public void HeldPointerClicks_AlwaysFire_NeverPressingAWidget()
     {
         var rig = Build();
+        rig.Script.ClickCaptured();
+        rig.Engine.Play(rig.Script);
+        Assert.True(rig.Script.PointerCaptured);
+        Assert.Equal(1, Shots(rig.Gun));
+
+        rig.Script.Click(new Vector2(1200, 40)); // where the pause button is drawn
+        rig.Engine.Play(rig.Script);
+        Assert.Empty(rig.Clicks);
+        Assert.Equal(2, Shots(rig.Gun));
+
+        rig.Script.Tap(3, new Vector2(1150, 600)); // a finger still presses the on-screen fire button
+        rig.Script.PressKey(Key.R);
+        rig.Engine.Play(rig.Script);
+        Assert.Equal(3, Shots(rig.Gun));
+        Assert.True(rig.Gun.Action.IsReloading);
+    }
+
+    /// <summary>Without a held pointer (a touch screen), a press over a widget belongs to the widget; elsewhere it fires.</summary>
+    [Fact]
+    public void FreePointerClicks_FireTheRifle_ButAPressOnAWidgetBelongsToTheWidget()
+    {
+        var rig = Build(windowHoldsPointer: false);
         rig.Script.Click(Middle);
         rig.Engine.Play(rig.Script);
         Assert.Equal(1, Shots(rig.Gun));
@@ -61,10 +87,25 @@ public class RifleControlsTests
         rig.Script.Click(new Vector2(1150, 600)).Tap(3, new Vector2(1150, 600)); // the on-screen fire button, by mouse and by finger
         rig.Engine.Play(rig.Script);
         Assert.Equal(3, Shots(rig.Gun));
+    }
 
-        rig.Script.PressKey(Key.R);
-        rig.Engine.Play(rig.Script);
-        Assert.True(rig.Gun.Action.IsReloading);
+    /// <summary>The rifle holds the pointer only while it is in play: a locked rifle (briefing) or a frozen game (a panel) frees it.</summary>
+    [Fact]
+    public void ThePointer_IsHeldOnlyWhileTheRifleIsInPlay()
+    {
+        var rig = Build();
+        rig.Engine.RunFrames(1);
+        Assert.True(rig.Script.PointerCaptured);
+        rig.Engine.Time.TimeScale = 0f;
+        rig.Engine.RunFrames(2);
+        Assert.False(rig.Script.PointerCaptured);
+        rig.Engine.Time.TimeScale = 1f;
+        rig.Gun.Enabled = false;
+        rig.Engine.RunFrames(2);
+        Assert.False(rig.Script.PointerCaptured);
+        rig.Gun.Enabled = true;
+        rig.Engine.RunFrames(2);
+        Assert.True(rig.Script.PointerCaptured);
     }
 
     [Fact]
@@ -105,7 +146,8 @@ public class RifleControlsTests
         var mouseLook = rig.Engine.Service<MouseLook>();
         mouseLook.Sensitivity = sensitivity;
         mouseLook.InvertY = invertY;
-        rig.Script.Send(InputEvent.MouseMove(Middle)).Wait(1).Send(InputEvent.MouseMove(Middle + new Vector2(100, -50))).Wait(1);
+        rig.Script.MoveRelative(new Vector2(400, 400)).Wait(1) // the first motion after the capture turns nothing
+            .MoveRelative(new Vector2(60, -30)).Wait(1).MoveRelative(new Vector2(40, -20)).Wait(1);
         rig.Engine.Play(rig.Script);
         Assert.Equal(yaw, rig.Player.Yaw, 3);
         Assert.Equal(pitch, rig.Player.Pitch, 3);
@@ -119,6 +161,16 @@ public class RifleControlsTests
         Assert.Equal(yaw + 10f * scale, rig.Player.Yaw, 3); // fingers keep their own scale
     }
 
+    /// <summary>A free pointer (a panel is up, or the window has not taken it yet) points; it turns nothing.</summary>
+    [Fact]
+    public void AFreePointer_TurnsNothing()
+    {
+        var rig = Build(windowHoldsPointer: false);
+        rig.Script.Send(InputEvent.MouseMove(Middle)).Wait(1).Send(InputEvent.MouseMove(Middle + new Vector2(300, -200))).Wait(1);
+        rig.Engine.Play(rig.Script);
+        Assert.Equal((0f, 0f), (rig.Player.Yaw, rig.Player.Pitch));
+    }
+
     [Fact]
     public void WhileTheActionCameraShowsAKill_AClickOrKeySkipsItAndFiresNothing()
     {
@@ -126,12 +178,12 @@ public class RifleControlsTests
         var camera = rig.Engine.Scene().CreateObject("actionCam").AddComponent<ActionCamera>();
         WeaponScene.AddWall(rig.Engine.Scene(), "zombie", -300f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
         rig.Engine.RunFrames(1);
-        rig.Script.Click(Middle);
+        rig.Script.ClickCaptured();
         rig.Engine.Play(rig.Script);
         Assert.True(camera.IsViewing);
         Assert.Equal(1, Shots(rig.Gun));
 
-        rig.Script.Click(Middle);
+        rig.Script.ClickCaptured();
         rig.Engine.Play(rig.Script);
         Assert.False(camera.IsRunning);
         Assert.Equal(1f, rig.Engine.Time.EffectiveScale);
