@@ -17,9 +17,9 @@ public static class Program
             return exitCode;
         if (options.SoakMinutes is { } minutes)
             return SoakMode.Run(TimeSpan.FromMinutes(minutes), options.Seed ?? Environment.TickCount, Console.Out, Console.Error);
-        if (DisplayCheck.NoDisplayNamed(Environment.GetEnvironmentVariable))
+        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } displayProblem)
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
+            Console.Error.WriteLine(displayProblem);
             return DisplayCheck.NoDisplayExitCode;
         }
 
