@@ -17,6 +17,11 @@ public static class Program
             return exitCode;
         if (options.SoakMinutes is { } minutes)
             return SoakMode.Run(TimeSpan.FromMinutes(minutes), options.Seed ?? Environment.TickCount, Console.Out, Console.Error);
+        if (WritablePaths.FindProblem(options) is { } pathProblem)
+        {
+            Console.Error.WriteLine(pathProblem);
+            return CommandLine.UsageExitCode;
+        }
         if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } displayProblem)
         {
             Console.Error.WriteLine(displayProblem);

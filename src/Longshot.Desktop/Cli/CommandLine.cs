@@ -35,6 +35,7 @@ public static class CommandLine
     {
         Description = "Folder for the save and settings files.",
         HelpName = "PATH",
+        CustomParser = ParsePath,
     };
 
     private static readonly Option<int?> s_mission = new("--mission")
@@ -48,6 +49,7 @@ public static class CommandLine
     {
         Description = "Render some frames, save the last one as a PNG at PATH, and quit.",
         HelpName = "PATH",
+        CustomParser = ParsePath,
     };
 
     private static readonly Option<int?> s_frames = new("--frames")
@@ -214,6 +216,15 @@ public static class CommandLine
         return null;
     }
 
+    private static string? ParsePath(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (text.Length > 0)
+            return text;
+        result.AddError($"{OptionName(result)} wants a path, not an empty one.");
+        return null;
+    }
+
     private static Stage? ParseStage(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
@@ -238,12 +249,14 @@ public static class CommandLine
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (TryInt(text, out int value) && value >= min && value <= max)
             return value;
-        var name = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        var name = OptionName(result);
         result.AddError(min == int.MinValue
             ? $"{name} wants a whole number, not '{text}'."
             : $"{name} wants a whole number from {min} to {max}, not '{text}'.");
         return null;
     }
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
 
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
