@@ -108,6 +108,13 @@ public static class CommandLine
         CustomParser = r => ParseInt(r, 1, 24 * 60),
     };
 
+    // For developers, left out of the help: shows the crash log an unhandled exception leaves.
+    private static readonly Option<CrashTest?> s_crashTest = new("--crash-test")
+    {
+        Hidden = true,
+        CustomParser = ParseCrashTest,
+    };
+
     private static readonly RootCommand s_root = BuildRoot();
 
     public static RootCommand Root => s_root;
@@ -169,6 +176,7 @@ public static class CommandLine
             Bench = result.GetValue(s_bench),
             SoakMinutes = result.GetValue(s_soak),
             Stage = stage,
+            CrashTest = result.GetValue(s_crashTest),
         };
     }
 
@@ -197,7 +205,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak,
+                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak, s_crashTest,
                  })
             root.Add(option);
         // The game has no version command of its own.
@@ -225,13 +233,18 @@ public static class CommandLine
         return null;
     }
 
-    private static Stage? ParseStage(ArgumentResult result)
+    private static Stage? ParseStage(ArgumentResult result) => ParseWord<Stage>(result, StageWords);
+
+    private static CrashTest? ParseCrashTest(ArgumentResult result) => ParseWord<CrashTest>(result, "main|thread");
+
+    /// <summary>An enum value by its lower-case name, exactly.</summary>
+    private static T? ParseWord<T>(ArgumentResult result, string words) where T : struct, Enum
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        foreach (var stage in Enum.GetValues<Stage>())
-            if (text == stage.ToString().ToLowerInvariant())
-                return stage;
-        result.AddError($"--stage wants one of {StageWords}, not '{text}'.");
+        foreach (var value in Enum.GetValues<T>())
+            if (text == value.ToString().ToLowerInvariant())
+                return value;
+        result.AddError($"{OptionName(result)} wants one of {words}, not '{text}'.");
         return null;
     }
 
