@@ -26,24 +26,26 @@ public sealed class SetupErrorTests : IDisposable
         Assert.Equal("", output);
     }
 
+    // Mesa offers no more than the OpenGL version it is told to, as an older driver would.
     [NeedsVirtualScreenTheory]
-    [InlineData("-extension GLX", null, "has no GLX extension")]
-    [InlineData("", "2.1", "Longshot needs OpenGL 3.3; the X display \":")]
-    [InlineData("", "3.2", "offers OpenGL 3.2")] // a 3.2 compatibility context is not the 3.3 core one raylib asks for
-    public void OnAScreenWithoutOpenGl33_OneLineAndExit3(string serverOptions, string? glVersion, string expected)
+    [InlineData("-extension GLX", "", "has no GLX extension")]
+    [InlineData("", "MESA_GL_VERSION_OVERRIDE=2.1", "Longshot needs OpenGL 3.3; the X display \":")]
+    [InlineData("", "MESA_GL_VERSION_OVERRIDE=3.2", "offers OpenGL 3.2")] // a 3.2 compatibility context is not the 3.3 core one raylib asks for
+    [InlineData("", "XAUTHORITY=/nonexistent", "Longshot cannot open the X display \":")] // refused: Xlib's own complaint stays unprinted
+    public void OnAScreenWithoutWhatTheWindowNeeds_OneLineAndExit3(string serverOptions, string environment, string expected)
     {
         var (code, _, error) = GameProcess.Run(["--data-dir", _folder, "--screenshot", Shot, "--frames", "1"],
-            OpenGlVersion(glVersion), GameProcess.OnVirtualScreen(serverOptions));
+            launcher: OnVirtualScreen(serverOptions, environment));
         AssertOneLine(DisplayCheck.NoDisplayExitCode, expected, code, error);
         Assert.False(File.Exists(Shot));
     }
 
     [NeedsVirtualScreenTheory]
-    [InlineData("3.3")]
-    public void OpenGl33_IsEnough(string glVersion)
+    [InlineData("MESA_GL_VERSION_OVERRIDE=3.3")]
+    public void OpenGl33_IsEnough(string environment)
     {
         var (code, _, error) = GameProcess.Run(["--data-dir", _folder, "--screenshot", Shot, "--frames", "1"],
-            OpenGlVersion(glVersion), GameProcess.OnVirtualScreen());
+            launcher: OnVirtualScreen("", environment));
         Assert.True(code == 0, $"exit code {code}: {error}");
         Assert.True(File.Exists(Shot));
     }
@@ -134,9 +136,9 @@ public sealed class SetupErrorTests : IDisposable
     // The path checks come before the display's, so these need no screen (and never open a window).
     private static (int Code, string Output, string Error) RunWithoutDisplay(string[] args) => GameProcess.Run(args, NoDisplay);
 
-    // Mesa offers no more than the OpenGL version it is told to, as an older driver would.
-    private static Dictionary<string, string?>? OpenGlVersion(string? version) =>
-        version is null ? null : new() { ["MESA_GL_VERSION_OVERRIDE"] = version };
+    // xvfb-run sets the display and its authority for the command it starts, so changes go after it.
+    private static string[] OnVirtualScreen(string serverOptions, string environment) =>
+        environment.Length == 0 ? GameProcess.OnVirtualScreen(serverOptions) : [.. GameProcess.OnVirtualScreen(serverOptions), "env", environment];
 
     private static string UnusedDisplay() =>
         ":" + Enumerable.Range(500, 400).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));

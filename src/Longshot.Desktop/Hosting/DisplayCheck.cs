@@ -22,7 +22,10 @@ public static class DisplayCheck
             return null;
         var x11 = environment("DISPLAY");
         if (!string.IsNullOrEmpty(x11))
+        {
+            using var muted = new NativeErrorsMuted();
             return X11OpenGlProbe.FindProblem(x11);
+        }
         return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")) ? Message : WaylandOnlyMessage;
     }
 }
