@@ -12,19 +12,42 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        System.Threading.Thread.CurrentThread.Name = "main";
+        var crash = new CrashHandler(args, Console.Error);
+        crash.WatchOtherThreads();
+        try
+        {
+            return Run(args, crash);
+        }
+        catch (Exception e)
+        {
+            return crash.Report(e);
+        }
+    }
+
+    private static int Run(string[] args, CrashHandler crash)
+    {
         var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
         if (options is null)
             return exitCode;
+        crash.Options = options;
         if (options.SoakMinutes is { } minutes)
             return SoakMode.Run(TimeSpan.FromMinutes(minutes), options.Seed ?? Environment.TickCount, Console.Out, Console.Error);
-        if (DisplayCheck.NoDisplayNamed(Environment.GetEnvironmentVariable))
+        if (WritablePaths.FindProblem(options) is { } pathProblem)
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
+            Console.Error.WriteLine(pathProblem);
+            return CommandLine.UsageExitCode;
+        }
+        if (DisplayCheck.FindProblem(Environment.GetEnvironmentVariable) is { } displayProblem)
+        {
+            Console.Error.WriteLine(displayProblem);
             return DisplayCheck.NoDisplayExitCode;
         }
 
         var log = new Log { Sink = new LogWriter(Console.Error, LogWriter.MinimumFrom(Environment.GetEnvironmentVariable)).Write };
         var dataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Resolve(Environment.GetEnvironmentVariable);
+        crash.DataFolderInUse = dataDir;
+        crash.Log = log;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, log);
         if (folderLock.Status == DataFolderLockStatus.HeldByAnotherInstance)
         {
@@ -36,6 +59,8 @@ public static class Program
         var store = FileKeyValueStore.Open(dataDir, log);
         var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = options.Seed ?? Environment.TickCount });
         GameContent.Register(engine);
+        if (options.CrashTest is { } crashTest)
+            engine.AddService(new CrashTrigger(crashTest));
         StartupWarmup.Start([new Content.Scenes.MissionScene()],
             [typeof(Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Mission.SavedProgress).Assembly, typeof(GameContent).Assembly, typeof(Program).Assembly]);
 

@@ -129,6 +129,7 @@ public class CommandLineTests
         Assert.Equal(0, code);
         foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--stage", "--bench" })
             Assert.Contains(name, output.ToString());
+        Assert.DoesNotContain("--crash-test", output.ToString()); // a developer's tool
     }
 
     private static LaunchOptions? Parse(string[] args, out int code, out string error)

@@ -1,3 +1,4 @@
+using Longshot.Desktop.Hosting;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Diagnostics;
 using Raylib_cs;

@@ -35,6 +35,7 @@ public static class CommandLine
     {
         Description = "Folder for the save and settings files.",
         HelpName = "PATH",
+        CustomParser = ParsePath,
     };
 
     private static readonly Option<int?> s_mission = new("--mission")
@@ -48,6 +49,7 @@ public static class CommandLine
     {
         Description = "Render some frames, save the last one as a PNG at PATH, and quit.",
         HelpName = "PATH",
+        CustomParser = ParsePath,
     };
 
     private static readonly Option<int?> s_frames = new("--frames")
@@ -104,6 +106,13 @@ public static class CommandLine
         Description = "Headless, no window: a random player runs menus and missions for MINUTES, then prints frames, invariant violations and memory.",
         HelpName = "MINUTES",
         CustomParser = r => ParseInt(r, 1, 24 * 60),
+    };
+
+    // For developers, left out of the help: shows the crash log an unhandled exception leaves.
+    private static readonly Option<CrashTest?> s_crashTest = new("--crash-test")
+    {
+        Hidden = true,
+        CustomParser = ParseCrashTest,
     };
 
     private static readonly RootCommand s_root = BuildRoot();
@@ -167,6 +176,7 @@ public static class CommandLine
             Bench = result.GetValue(s_bench),
             SoakMinutes = result.GetValue(s_soak),
             Stage = stage,
+            CrashTest = result.GetValue(s_crashTest),
         };
     }
 
@@ -195,7 +205,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak,
+                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak, s_crashTest,
                  })
             root.Add(option);
         // The game has no version command of its own.
@@ -214,13 +224,27 @@ public static class CommandLine
         return null;
     }
 
-    private static Stage? ParseStage(ArgumentResult result)
+    private static string? ParsePath(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        foreach (var stage in Enum.GetValues<Stage>())
-            if (text == stage.ToString().ToLowerInvariant())
-                return stage;
-        result.AddError($"--stage wants one of {StageWords}, not '{text}'.");
+        if (text.Length > 0)
+            return text;
+        result.AddError($"{OptionName(result)} wants a path, not an empty one.");
+        return null;
+    }
+
+    private static Stage? ParseStage(ArgumentResult result) => ParseWord<Stage>(result, StageWords);
+
+    private static CrashTest? ParseCrashTest(ArgumentResult result) => ParseWord<CrashTest>(result, "main|thread");
+
+    /// <summary>An enum value by its lower-case name, exactly.</summary>
+    private static T? ParseWord<T>(ArgumentResult result, string words) where T : struct, Enum
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        foreach (var value in Enum.GetValues<T>())
+            if (text == value.ToString().ToLowerInvariant())
+                return value;
+        result.AddError($"{OptionName(result)} wants one of {words}, not '{text}'.");
         return null;
     }
 
@@ -238,12 +262,14 @@ public static class CommandLine
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (TryInt(text, out int value) && value >= min && value <= max)
             return value;
-        var name = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        var name = OptionName(result);
         result.AddError(min == int.MinValue
             ? $"{name} wants a whole number, not '{text}'."
             : $"{name} wants a whole number from {min} to {max}, not '{text}'.");
         return null;
     }
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "the option";
 
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

@@ -8,6 +8,13 @@ public enum WindowMode
     Fullscreen,
 }
 
+/// <summary>Where the developers' crash test throws.</summary>
+public enum CrashTest
+{
+    Main,
+    Thread,
+}
+
 /// <summary>What the command line asked for; null means "as the settings file says".</summary>
 public sealed record LaunchOptions
 {
@@ -29,4 +36,5 @@ public sealed record LaunchOptions
     public int? SoakMinutes { get; init; }
     /// <summary>The state a screenshot run drives the game into; null plays as usual.</summary>
     public Stage? Stage { get; init; }
+    public CrashTest? CrashTest { get; init; }
 }

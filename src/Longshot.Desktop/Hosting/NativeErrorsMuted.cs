@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 
-namespace Longshot.Desktop.Audio;
+namespace Longshot.Desktop.Hosting;
 
 /// <summary>
-/// Sends the process's native error stream to /dev/null while it lives (Linux only). Opening the sound
-/// device on a machine without one makes ALSA print dozens of lines of its own; the game says it once.
+/// Sends the process's native error stream to /dev/null while it lives (Linux only). Native libraries
+/// print their own lines on failures the game reports itself: ALSA dozens when there is no sound device,
+/// Xlib when a display refuses the connection.
 /// </summary>
 internal sealed partial class NativeErrorsMuted : IDisposable
 {
