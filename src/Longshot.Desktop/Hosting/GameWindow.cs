@@ -20,8 +20,9 @@ namespace Longshot.Desktop.Hosting;
 
 /// <summary>
 /// The desktop window and its loop: one engine frame per displayed frame on real frame time (the
-/// engine caps a long stall to a few physics steps). Screenshot runs use a fixed 1/60 s step instead,
-/// so the picture is the same on every run.
+/// engine caps a long stall to a few physics steps), the window's input read in slices while the frame
+/// waits, and the pointer held while the game asks for it. Screenshot runs use a fixed 1/60 s step
+/// instead, so the picture is the same on every run.
 /// </summary>
 public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, SettingsFile settingsFile, Engine engine)
 {
@@ -69,12 +70,13 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         Raylib.SetWindowMinSize(640, 360);
         // Escape is the game's back key (pause, close a panel); quitting goes through the game's own menu.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_settings.FrameCap > 0 && !screenshot)
-            Raylib.SetTargetFPS(_settings.FrameCap);
         if (mode == WindowMode.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
-        engine.Service<InputState>().Source = new RaylibInput(windowEvents);
+        var input = new RaylibInput(windowEvents);
+        engine.Service<InputState>().Source = input;
+        var capture = engine.Service<PointerCapture>();
+        var pacer = FramePacer.For(_settings.FrameCap, _settings.VSync, screenshot);
         _audio = RaylibAudio.Open(engine.Log);
         var mixer = engine.Service<AudioMixer>();
         mixer.Backend = _audio;
@@ -102,9 +104,12 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             if (!screenshot && player.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 Raylib.ToggleBorderlessWindowed();
             windowEvents.SetFocused(Raylib.IsWindowFocused());
+            // A held pointer would trap the cursor in a window the player has left.
+            input.FollowCapture(capture.Wanted && windowEvents.Focused && !screenshot);
             screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float step = pacer.BeginFrame();
             Raylib.BeginDrawing();
-            engine.Frame(screenshot ? ScreenshotStep : Raylib.GetFrameTime());
+            engine.Frame(screenshot ? ScreenshotStep : step);
             _audio?.Update();
             frame++;
             if (screenshot && frame >= options.Frames)
@@ -118,7 +123,9 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
                 }
                 break;
             }
+            pacer.WaitPolling(input.Sample);
             Raylib.EndDrawing();
+            input.Sample(); // the swap polled the window once more
         }
         if (!player.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !screenshot)
             _settings = _settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };

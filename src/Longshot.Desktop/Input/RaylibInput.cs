@@ -8,11 +8,17 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace Longshot.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard and mouse as input events, read once per frame from raylib. Keys come from
-/// raylib's press queue as well as its key states, so a tap shorter than a frame still arrives as a
-/// press and a release. raylib's desktop back end has no touch screen (it reports the mouse as touch
-/// point 0, which the input model already derives from the left button), so no touch events are made
-/// here. Losing focus sends one focus-lost event, which releases everything held.
+/// The window's keyboard and mouse as input events. raylib reads the window's events only when polled
+/// and keeps just the latest state, so the loop polls it several times a frame (see
+/// <see cref="Hosting.FramePacer"/>) and <see cref="Sample"/> runs after every poll: a press and a release
+/// that land in different polls both arrive, and the mouse motion, wheel and key queue that each poll
+/// resets are gathered up. <see cref="Poll"/> hands the frame everything gathered since the last one.
+/// A key tapped within one poll still arrives, from raylib's press queue; a button pressed and released
+/// within one poll is lost inside raylib. The window holds the pointer when the game asks for it
+/// (<see cref="FollowCapture"/>): hidden, raw motion where the platform has it, no edge. raylib's desktop
+/// back end has no touch screen (it reports the mouse as touch point 0, which the input model already
+/// derives from the left button), so no touch events are made here. Losing focus sends one focus-lost
+/// event, which releases everything held.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -24,26 +30,53 @@ internal sealed class RaylibInput : IInputSource
         (GameMouseButton.Middle, RaylibMouseButton.Middle),
     ];
 
-    private readonly bool[] _held = new bool[s_keys.Length];
+    private readonly bool[] _keyHeld = new bool[s_keys.Length];
+    private readonly bool[] _buttonHeld = new bool[s_buttons.Length];
     private readonly List<KeyboardKey> _tapped = [];
+    private readonly List<InputEvent> _gathered = [];
     private Vector2? _mouse;
-    private bool _focusLost;
+    private bool _captured;
 
-    public RaylibInput(WindowEvents window) => window.FocusLost += () => _focusLost = true;
+    public RaylibInput(WindowEvents window) => window.FocusLost += OnFocusLost;
+
+    /// <summary>Whether the window holds the pointer now.</summary>
+    public bool PointerCaptured => _captured;
 
     public void Poll(List<InputEvent> events)
     {
-        if (_focusLost)
-        {
-            _focusLost = false;
-            Array.Clear(_held);
-            events.Add(InputEvent.FocusLost());
-        }
-        Keys(events);
-        Mouse(events);
+        events.AddRange(_gathered);
+        _gathered.Clear();
     }
 
-    private void Keys(List<InputEvent> events)
+    /// <summary>Holds or frees the pointer as the game wants it, reporting the change before what follows it.</summary>
+    public void FollowCapture(bool wanted)
+    {
+        if (wanted == _captured)
+            return;
+        _captured = wanted;
+        if (wanted)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
+        _mouse = null;
+        _gathered.Add(wanted ? InputEvent.PointerCaptured() : InputEvent.PointerReleased());
+    }
+
+    /// <summary>Reads what the last poll of the window brought; call after every <c>PollInputEvents</c> (and after <c>EndDrawing</c>, which polls too).</summary>
+    public void Sample()
+    {
+        Keys();
+        Mouse();
+    }
+
+    private void OnFocusLost()
+    {
+        Array.Clear(_keyHeld);
+        Array.Clear(_buttonHeld);
+        _gathered.Add(InputEvent.FocusLost());
+    }
+
+    private void Keys()
     {
         _tapped.Clear();
         for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
@@ -53,38 +86,46 @@ internal sealed class RaylibInput : IInputSource
             var (key, code) = s_keys[i];
             bool down = Raylib.IsKeyDown(code);
             bool tapped = _tapped.Contains(code);
-            if ((down || tapped) && !_held[i])
-                events.Add(InputEvent.KeyDown(key));
-            else if (tapped && _held[i])
+            if ((down || tapped) && !_keyHeld[i])
+                _gathered.Add(InputEvent.KeyDown(key));
+            else if (tapped && _keyHeld[i])
             {
-                // Released and pressed again since the last frame.
-                events.Add(InputEvent.KeyUp(key));
-                events.Add(InputEvent.KeyDown(key));
+                // Released and pressed again since the last poll.
+                _gathered.Add(InputEvent.KeyUp(key));
+                _gathered.Add(InputEvent.KeyDown(key));
             }
-            if (!down && (_held[i] || tapped))
-                events.Add(InputEvent.KeyUp(key));
-            _held[i] = down;
+            if (!down && (_keyHeld[i] || tapped))
+                _gathered.Add(InputEvent.KeyUp(key));
+            _keyHeld[i] = down;
         }
     }
 
-    private void Mouse(List<InputEvent> events)
+    private void Mouse()
     {
         var position = Raylib.GetMousePosition();
-        if (_mouse != position)
+        if (_captured)
+        {
+            var motion = Raylib.GetMouseDelta();
+            if (motion != Vector2.Zero)
+                _gathered.Add(InputEvent.MouseMotion(motion));
+        }
+        else if (_mouse != position)
         {
             _mouse = position;
-            events.Add(InputEvent.MouseMove(position));
+            _gathered.Add(InputEvent.MouseMove(position));
         }
-        foreach (var (button, raylib) in s_buttons)
+        for (int i = 0; i < s_buttons.Length; i++)
         {
-            if (Raylib.IsMouseButtonPressed(raylib))
-                events.Add(InputEvent.MouseDown(button, position));
-            if (Raylib.IsMouseButtonReleased(raylib))
-                events.Add(InputEvent.MouseUp(button, position));
+            var (button, raylib) = s_buttons[i];
+            bool down = Raylib.IsMouseButtonDown(raylib);
+            if (down == _buttonHeld[i])
+                continue;
+            _buttonHeld[i] = down;
+            _gathered.Add(down ? InputEvent.MouseDown(button, position) : InputEvent.MouseUp(button, position));
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
-            events.Add(InputEvent.MouseWheel(wheel));
+            _gathered.Add(InputEvent.MouseWheel(wheel));
     }
 
     /// <summary>Every game key with its raylib key; letters, digits and function keys by name.</summary>
