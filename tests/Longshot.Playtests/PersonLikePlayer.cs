@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
@@ -61,6 +62,38 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
     private double _scopeSettledAt;
 
     private double Now => p.Engine.Time.UnscaledTime;
+
+    /// <summary>Presses of the left button made to shoot.</summary>
+    public int ShotsFired { get; private set; }
+
+    // --- the briefing and the panels -----------------------------------------------------------
+
+    /// <summary>Reads the briefing as it types and presses Space once its button is up.</summary>
+    public void DismissBriefing()
+    {
+        Assert.True(p.PlayUntil(() => p.Scene.Find("Ok") is not null, 30f), "the briefing never offered its button");
+        PressKey(Key.Space);
+    }
+
+    public void PressKey(Key key)
+    {
+        p.Input.PressKey(key);
+        p.Settle();
+    }
+
+    /// <summary>Clicks another window: the game loses its focus, as the window reports it.</summary>
+    public void LeaveTheWindow()
+    {
+        p.Engine.Service<WindowEvents>().SetFocused(false);
+        p.Input.Send(InputEvent.FocusLost());
+        p.Settle();
+    }
+
+    public void ComeBackToTheWindow()
+    {
+        p.Engine.Service<WindowEvents>().SetFocused(true);
+        p.Settle();
+    }
 
     // --- looking for a target ------------------------------------------------------------------
 
@@ -195,6 +228,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
             if (onMark && Now - onMarkSince >= ReactionSeconds && gun.Action.CanFire)
             {
                 p.Input.ClickCaptured();
+                ShotsFired++;
                 p.Engine.Frame(ScriptedPlayer.Frame);
                 WaitOutTheShot();
                 onMarkSince = double.NaN;

@@ -26,8 +26,6 @@ namespace Longshot.Desktop.Hosting;
 /// </summary>
 public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, SettingsFile settingsFile, Engine engine)
 {
-    private const string MissionScene = "2";
-    private const string MissionKey = "StartDeerlevel";
     private const float ScreenshotStep = 1f / 60f;
 
     private DesktopSettings _settings = settings;
@@ -92,8 +90,8 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
         engine.Service<StateHashOverlay>(); // F3 shows the state hash
         var screen = engine.Service<Screen>();
         screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        engine.LoadScene(FirstScene());
-        if (options.Scope && engine.ActiveScene is { Name: MissionScene } mission)
+        engine.LoadScene(FirstScene.Choose(options, engine));
+        if (options.Scope && engine.ActiveScene is { Name: MissionScene.SceneName } mission)
             ScopeShowcase.AddTo(mission);
         if (options.Stage is { } stage && engine.ActiveScene is { } staged)
             ScreenshotStage.AddTo(staged, stage);
@@ -144,31 +142,6 @@ public sealed class GameWindow(LaunchOptions options, DesktopSettings settings, 
             Save(_settings);
         Raylib.CloseWindow();
         return exitCode;
-    }
-
-    private string FirstScene()
-    {
-        if (options.Demo)
-        {
-            var demo = CityView.For(options);
-            engine.RegisterScene(demo);
-            return demo.Name;
-        }
-        if (options.FreeRoam)
-        {
-            engine.RegisterScene(new FreeRoamScene { StartInCar = options.Car });
-            return FreeRoamScene.SceneName;
-        }
-        if (options.Mission is { } mission)
-        {
-            if (engine.HasScene(MissionScene))
-            {
-                engine.Store.SetInt(MissionKey, mission);
-                return MissionScene;
-            }
-            engine.Log.Error($"--mission {mission}: the mission scene is not part of this build; opening the main menu");
-        }
-        return GameContent.MainMenuScene;
     }
 
     private void Save(DesktopSettings updated)

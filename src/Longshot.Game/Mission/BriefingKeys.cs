@@ -24,12 +24,13 @@ public sealed class BriefingKeys : Component
     {
         if (_typer is null || Time.TimeScale == 0f)
             return;
-        if (_typer.IsTyping)
+        // The button is up as soon as the whole text shows, a moment before the typing's last pause ends.
+        if (_typer.IsWaitingForDismissal)
         {
-            if (_input.AnyKeyDown && !_input.BackPressed)
-                _typer.CompleteText();
+            if (_input.GetKeyDown(Key.Space) || _input.GetKeyDown(Key.Enter))
+                _typer.PressDismiss();
         }
-        else if (_typer.IsWaitingForDismissal && (_input.GetKeyDown(Key.Space) || _input.GetKeyDown(Key.Enter)))
-            _typer.PressDismiss();
+        else if (_typer.IsTyping && _input.AnyKeyDown && !_input.BackPressed)
+            _typer.CompleteText();
     }
 }

@@ -25,11 +25,7 @@ public sealed class StateHash
         var hash = new StateHash();
         hash.Add(engine.Random.Seed).Add(engine.Random.Draws);
         if (engine.ActiveScene is { } scene)
-        {
-            hash.Add(scene.Name);
-            foreach (var root in scene.RootObjects)
-                hash.AddPoses(root);
-        }
+            hash.AddScene(scene);
         if (engine.TryGetService<StateHashValues>(out var values))
             values.AddTo(hash);
         return hash.Value;
@@ -59,6 +55,15 @@ public sealed class StateHash
         Add(text.Length);
         foreach (var c in text)
             Add((int)c);
+        return this;
+    }
+
+    /// <summary>The scene's name and the world pose of every active object: roots in the order they joined, each followed by its children.</summary>
+    public StateHash AddScene(Scene scene)
+    {
+        Add(scene.Name);
+        foreach (var root in scene.RootObjects)
+            AddPoses(root);
         return this;
     }
 

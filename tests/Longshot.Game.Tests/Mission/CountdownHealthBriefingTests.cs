@@ -141,6 +141,21 @@ public class CountdownHealthBriefingTests
         Assert.True(f.Gun.Enabled);
     }
 
+    /// <summary>Space pressed the moment the button shows dismisses, though the typing still waits out its last letter's pause.</summary>
+    [Fact]
+    public void SpaceAsTheButtonComesUp_Dismisses()
+    {
+        var f = new MissionFixture().Load();
+        var b = f.Briefing;
+        for (int i = 0; i < 5000 && !b.button!.ActiveSelf; i++)
+            f.Frames(1);
+        Assert.True(b.IsTyping); // its last pause is still running
+        f.Input.PressKey(Key.Space);
+        f.Frames(2);
+        Assert.True(TextTyper.chkTrue);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void ALabelHoldingTextBeforeTyping_NeverShowsTheButton()
     {

@@ -1,0 +1,41 @@
+using Longshot.Content;
+using Longshot.Content.Scenes;
+using Longshot.Desktop.Cli;
+using Longshot.Desktop.Demo;
+using Longshot.Game.Mission;
+using Longshot.Platform.Core;
+
+namespace Longshot.Desktop.Hosting;
+
+/// <summary>
+/// The scene the window opens in: the menu, or what the command line asks for. <c>--mission N</c> stores
+/// the mission as the menu's level selection does and opens the mission scene, so the mission starts
+/// exactly as it does from the menu.
+/// </summary>
+internal static class FirstScene
+{
+    public static string Choose(LaunchOptions options, Engine engine)
+    {
+        if (options.Demo)
+        {
+            var demo = CityView.For(options);
+            engine.RegisterScene(demo);
+            return demo.Name;
+        }
+        if (options.FreeRoam)
+        {
+            engine.RegisterScene(new FreeRoamScene { StartInCar = options.Car });
+            return FreeRoamScene.SceneName;
+        }
+        if (options.Mission is { } mission)
+        {
+            if (engine.HasScene(MissionScene.SceneName))
+            {
+                engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+                return MissionScene.SceneName;
+            }
+            engine.Log.Error($"--mission {mission}: the mission scene is not part of this build; opening the main menu");
+        }
+        return GameContent.MainMenuScene;
+    }
+}

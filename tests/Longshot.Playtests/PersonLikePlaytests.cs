@@ -1,0 +1,83 @@
+using Longshot.Content;
+using Longshot.Game.Mission;
+using Longshot.Platform.Input;
+using Xunit.Abstractions;
+
+namespace Longshot.Playtests;
+
+/// <summary>Missions played as a person at the desktop window plays them: mouse motion, buttons and keys only, head shots through the reticle.</summary>
+public class PersonLikePlaytests(ITestOutputHelper output)
+{
+    public static TheoryData<int> EarlyMissions => [1, 2, 3, 4];
+
+    private static (ScriptedPlayer P, PersonLikePlayer Person) AtTheMenu(int mission)
+    {
+        var p = new ScriptedPlayer();
+        Career.WonBefore(p.Engine.Store, mission);
+        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Frames(1);
+        return (p, new PersonLikePlayer(p));
+    }
+
+    [Theory]
+    [MemberData(nameof(EarlyMissions))]
+    public void WithTheFirstRifle_APersonAtTheWindow_WinsTheMissionWithHeadShots(int mission)
+    {
+        var (p, person) = AtTheMenu(mission);
+        p.PlayFromMenu(mission);
+        person.DismissBriefing();
+        Assert.True(LevelManager.levelsActivated, "briefing still up");
+        person.PlayTheMission();
+
+        output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
+        Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won; {p.Targets().Count} targets left");
+        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+    }
+
+    /// <summary>
+    /// One sitting at mission 1, as a desktop player has it: Escape pauses and Escape resumes; leaving the
+    /// window pauses and coming back leaves the pause menu up; RESTART MISSION from the pause menu; a loss
+    /// by doing nothing; TRY AGAIN; and a win, paid once whatever is pressed after it.
+    /// </summary>
+    [Fact]
+    public void ASitting_PauseFocusRestartLossTryAgainAndWin_EachLeavesTheMissionPlayable()
+    {
+        var (p, person) = AtTheMenu(1);
+        var controller = () => GameManagerScript.Instance!;
+        p.PlayFromMenu(1);
+        person.DismissBriefing();
+        p.Frames(2);
+        Assert.Equal(MissionPhase.Live, controller().Phase);
+        Assert.True(p.Input.PointerCaptured);
+
+        person.PressKey(Key.Escape);
+        Assert.Equal(MissionPhase.Paused, controller().Phase);
+        Assert.False(p.Input.PointerCaptured); // the cursor is back for the panel
+        person.PressKey(Key.Escape);
+        Assert.Equal(MissionPhase.Live, controller().Phase);
+        p.Frames(2);
+        Assert.True(p.Input.PointerCaptured);
+
+        person.LeaveTheWindow();
+        Assert.Equal(MissionPhase.Paused, controller().Phase);
+        person.ComeBackToTheWindow();
+        p.Frames(30);
+        Assert.Equal(MissionPhase.Paused, controller().Phase);
+
+        p.Click("Replay"); // RESTART MISSION
+        Assert.Equal(MissionPhase.Briefing, controller().Phase);
+        person.DismissBriefing();
+        Assert.True(p.PlayUntil(p.GameOverShown, 200f), "doing nothing never lost the mission");
+        Assert.Equal(MissionPhase.Lost, controller().Phase);
+
+        p.Click("Replay"); // TRY AGAIN
+        person.DismissBriefing();
+        Assert.Equal((MissionPhase.Live, 1f), (controller().Phase, p.Engine.Time.TimeScale));
+        person.PlayTheMission();
+        Assert.True(p.LevelCompleteShown(), "the mission was not won after TRY AGAIN");
+        person.PressKey(Key.Escape);
+        p.Frames(300);
+        Assert.Equal(SavedProgress.WinReward, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(2, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+    }
+}
