@@ -158,7 +158,7 @@ public sealed class SaveFileRecoveryTests : IDisposable
         Assert.Equal(which == "save file" ? filesBefore : [path + ".bak", path + ".corrupt-" + StampOf(fs)], fs.Files);
         var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains("could not be read", line.Text);
-        Assert.Contains("saving nothing this session", line.Text);
+        Assert.Contains("saving nothing this run", line.Text);
     }
 
     private static string StampOf(FaultyFileSystem fs) =>

@@ -58,6 +58,55 @@ public sealed class StoreProcessTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{rounds} kills, {killedMidSave} while a save was being written");
     }
 
+    /// <summary>The steps of a save that keeps a backup, in order, as the writer names them.</summary>
+    private static readonly string[] SaveSteps =
+    [
+        "write save.txt.bak.tmp", "flush save.txt.bak.tmp", "rename save.txt.bak.tmp",
+        "write save.txt.tmp", "flush save.txt.tmp", "rename save.txt.tmp", "flush folder",
+    ];
+
+    /// <summary>
+    /// The writer stops itself at each step of a save in turn and is killed there: every step is reached,
+    /// and a restart finds the old save until the file's own rename, the new one from then on.
+    /// </summary>
+    [Fact]
+    public async Task KilledAtEachStepOfASave_TheFileHoldsTheOldSaveUntilItsRename_ThenTheNew()
+    {
+        var first = FileKeyValueStore.Open(_folder.Path, new Log());
+        for (var generation = 1; generation <= 2; generation++)
+        {
+            first.SetInt("Generation", generation);
+            first.Commit();
+        }
+
+        var reached = new List<string>();
+        for (var step = 1; ; step++)
+        {
+            var before = FileKeyValueStore.Open(_folder.Path, new Log()).GetInt("Generation", 0);
+            using var child = CrashWriter.Start(["stop-at", $"{step}", _folder.Path]);
+            var said = await child.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout);
+            child.Kill();
+            await child.WaitForExitAsync();
+            if (said is null || !said.StartsWith("stopped after ", StringComparison.Ordinal))
+            {
+                Assert.Equal($"finished after {SaveSteps.Length} steps", said);
+                break;
+            }
+            var stoppedAfter = said["stopped after ".Length..];
+            reached.Add(stoppedAfter);
+
+            var log = new Log();
+            var store = FileKeyValueStore.Open(_folder.Path, log);
+            var found = store.GetInt("Generation", 0);
+            Assert.Equal(reached.Contains("rename save.txt.tmp") ? before + 1 : before, found);
+            // The writer sets every counter with the generation; the first two generations had none.
+            var counters = Enumerable.Range(0, 12).Select(i => store.GetInt($"Counter{i}", -1)).Distinct().ToList();
+            Assert.True(counters is [-1] || counters.SequenceEqual([found]), $"generation {found} with counters {string.Join(", ", counters)}");
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Debug);
+        }
+        Assert.Equal(SaveSteps, reached);
+    }
+
     [Fact]
     public void SecondLockInTheSameProcess_IsRefused_UntilTheFirstIsDisposed()
     {
