@@ -30,7 +30,11 @@ public sealed class StoreFileSystem : IStoreFileSystem
     {
         var created = new List<string>();
         for (string? folder = Path.GetFullPath(path); folder is not null && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+                throw new IOException($"{folder} is a file where a folder belongs");
             created.Add(folder);
+        }
         if (created.Count == 0)
             return;
         Directory.CreateDirectory(path);

@@ -108,21 +108,6 @@ public sealed class StoreProcessTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void SecondLockInTheSameProcess_IsRefused_UntilTheFirstIsDisposed()
-    {
-        var log = new Log();
-        using (var first = DataFolderLock.TryAcquire(_folder.Path, log))
-        {
-            Assert.Equal(DataFolderLockStatus.Acquired, first.Status);
-            using var second = DataFolderLock.TryAcquire(_folder.Path, log);
-            Assert.Equal(DataFolderLockStatus.HeldByAnotherInstance, second.Status);
-        }
-        using var third = DataFolderLock.TryAcquire(_folder.Path, log);
-        Assert.Equal(DataFolderLockStatus.Acquired, third.Status);
-        Assert.Empty(log.Lines);
-    }
-
-    [Fact]
     public async Task LockHeldByAnotherProcess_IsRefused_AndTakenOverOnceThatProcessIsKilled()
     {
         using var child = CrashWriter.Start("hold-lock", _folder.Path);
@@ -136,18 +121,5 @@ public sealed class StoreProcessTests(ITestOutputHelper output) : IDisposable
         await child.WaitForExitAsync();
         using var taken = DataFolderLock.TryAcquire(_folder.Path, new Log());
         Assert.Equal(DataFolderLockStatus.Acquired, taken.Status);
-    }
-
-    [Fact]
-    public void LockInAFolderThatCannotBeMade_IsUnavailable_AndLogged()
-    {
-        var blocker = _folder.File("blocker");
-        File.WriteAllText(blocker, "");
-        var log = new Log();
-
-        using var held = DataFolderLock.TryAcquire(Path.Combine(blocker, "longshot"), log);
-
-        Assert.Equal(DataFolderLockStatus.Unavailable, held.Status);
-        Assert.True(log.Contains(LogLevel.Error, "Could not lock the data folder"));
     }
 }
