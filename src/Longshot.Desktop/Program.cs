@@ -35,6 +35,9 @@ public static class Program
         var settings = settingsFile.Load();
         var store = FileKeyValueStore.Open(dataDir, log);
         var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = options.Seed ?? Environment.TickCount });
+        var saveHealth = engine.Service<SaveHealth>();
+        saveHealth.Watch(store.Status);
+        saveHealth.Watch(settingsFile.Status);
         GameContent.Register(engine);
         StartupWarmup.Start([new Content.Scenes.MissionScene()],
             [typeof(Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Mission.SavedProgress).Assembly, typeof(GameContent).Assembly, typeof(Program).Assembly]);

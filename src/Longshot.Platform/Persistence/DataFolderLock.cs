@@ -52,10 +52,7 @@ public sealed class DataFolderLock : IDisposable
                 ? OpenWithoutFollowing(path)
                 // FileShare.None is an exclusive lock: a second open anywhere fails.
                 : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            // The process id is only for a curious player; the lock is what counts.
-            stream.SetLength(0);
-            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
+            WriteProcessId(stream);
             return new DataFolderLock(DataFolderLockStatus.Acquired, stream);
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
@@ -72,6 +69,20 @@ public sealed class DataFolderLock : IDisposable
             stream?.Dispose();
             log.Error($"Could not lock the data folder with {path}: {FileProblem.Reason(e)}; playing on without the lock.");
             return new DataFolderLock(DataFolderLockStatus.Unavailable, null);
+        }
+    }
+
+    /// <summary>The process id is only for a curious player; the lock is what counts, so a full disk here costs nothing.</summary>
+    private static void WriteProcessId(FileStream stream)
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
         }
     }
 
