@@ -69,22 +69,24 @@ public static class Generations
 /// <summary>Runs Longshot.StoreCrashWriter, which the test project builds alongside itself.</summary>
 public static class CrashWriter
 {
+    public static readonly string Dll = typeof(CrashWriter).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "StoreCrashWriter").Value!;
+
+    public static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
     public static Process Start(string mode, string folder) => Start([mode, folder]);
 
     /// <param name="withoutRoot">Run it as a user whom file modes apply to (see <see cref="WithoutRoot"/>).</param>
     public static Process Start(string[] arguments, bool withoutRoot = false)
     {
-        var dll = typeof(CrashWriter).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreCrashWriter").Value!;
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var command = withoutRoot ? WithoutRoot.Command : [];
-        var info = new ProcessStartInfo(command.Length > 0 ? command[0] : dotnet)
+        string[] command = withoutRoot ? [.. WithoutRoot.Command, Dotnet, WithoutRoot.Reachable(Dll)] : [Dotnet, Dll];
+        var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in command.Skip(1).Concat(command.Length > 0 ? [dotnet] : []).Append(dll).Concat(arguments))
+        foreach (var argument in command.Skip(1).Concat(arguments))
             info.ArgumentList.Add(argument);
         return Process.Start(info)!;
     }
@@ -92,13 +94,16 @@ public static class CrashWriter
 
 /// <summary>
 /// File modes mean nothing to root, and CI runs as root: there the permission cases run their child
-/// through setpriv as nobody; run as anyone else, the child needs nothing.
+/// through setpriv as nobody, from a copy of the writer in a folder nobody may read (the checkout may be
+/// under root's home); run as anyone else, the child needs nothing.
 /// </summary>
 public static class WithoutRoot
 {
     private static readonly bool IsRoot = !OperatingSystem.IsWindows() && geteuid() == 0;
 
     private static readonly string? Setpriv = new[] { "/usr/bin/setpriv", "/bin/setpriv" }.FirstOrDefault(File.Exists);
+
+    private static readonly Lazy<string> SharedCopy = new(CopyForEveryone);
 
     /// <summary>The command line that the child's own goes after; empty when none is needed.</summary>
     public static string[] Command =>
@@ -107,14 +112,46 @@ public static class WithoutRoot
     /// <summary>Why the permission cases cannot run here, or null.</summary>
     public static string? WhyNot =>
         OperatingSystem.IsWindows() ? "file modes are a Unix matter"
-        : IsRoot && Setpriv is null ? "the tests run as root and setpriv (util-linux) is not installed to drop root's rights"
+        : !IsRoot ? null
+        : Setpriv is null ? "the tests run as root and setpriv (util-linux) is not installed to drop root's rights"
+        : !EveryoneMayRun(CrashWriter.Dotnet) ? $"the tests run as root with a dotnet host ({CrashWriter.Dotnet}) that other users may not run"
         : null;
+
+    /// <summary>Where the unprivileged child can load <paramref name="dll"/> from.</summary>
+    public static string Reachable(string dll) => IsRoot ? Path.Combine(SharedCopy.Value, Path.GetFileName(dll)) : dll;
 
     /// <summary>Lets the unprivileged child into <paramref name="folder"/> and read what is in it.</summary>
     public static void Open(string folder)
     {
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+    }
+
+    private static string CopyForEveryone()
+    {
+        var copy = Directory.CreateTempSubdirectory("longshot-writer-").FullName;
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(CrashWriter.Dll)!))
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        Open(copy);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(copy, recursive: true);
+        return copy;
+    }
+
+    /// <summary>True when every folder on the way to <paramref name="program"/> lets others through.</summary>
+    private static bool EveryoneMayRun(string program)
+    {
+        if (OperatingSystem.IsWindows())
+            return true;
+        var path = Path.IsPathRooted(program)
+            ? program
+            : (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, program)).FirstOrDefault(File.Exists);
+        if (path is null)
+            return false;
+        path = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        for (var folder = Path.GetDirectoryName(path); folder is not null; folder = Path.GetDirectoryName(folder))
+            if ((File.GetUnixFileMode(folder) & UnixFileMode.OtherExecute) == 0)
+                return false;
+        return true;
     }
 
     [DllImport("libc")]
