@@ -44,11 +44,10 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock TryAcquire(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        FileStream? stream = null;
         try
         {
             StoreFileSystem.Instance.CreateDirectory(folder);
-            stream = OperatingSystem.IsLinux()
+            var stream = OperatingSystem.IsLinux()
                 ? OpenWithoutFollowing(path)
                 // FileShare.None is an exclusive lock: a second open anywhere fails.
                 : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -66,7 +65,6 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream?.Dispose();
             log.Error($"Could not lock the data folder with {path}: {FileProblem.Reason(e)}; playing on without the lock.");
             return new DataFolderLock(DataFolderLockStatus.Unavailable, null);
         }
@@ -99,7 +97,7 @@ public sealed class DataFolderLock : IDisposable
                 Posix.EISDIR => new NotAFile("is a folder"),
                 Posix.ENXIO => new NotAFile("is not a regular file"),
                 Posix.EACCES => new UnauthorizedAccessException(),
-                _ => DiskFlush.Failure(error, "open", path),
+                _ => Posix.Failure(error, "open", path),
             };
         }
         try
@@ -108,7 +106,7 @@ public sealed class DataFolderLock : IDisposable
                 throw new NotAFile("is not a regular file");
             var locked = Posix.LockExclusively(handle);
             if (locked != 0)
-                throw DiskFlush.Failure(locked, "lock", path);
+                throw Posix.Failure(locked, "lock", path);
             return new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
         }
         catch

@@ -31,18 +31,14 @@ internal sealed class DiskFlush(Func<SafeFileHandle, string, int> fsync)
             return;
         using var handle = Posix.OpenFolder(path);
         if (handle.IsInvalid)
-            throw Failure(Posix.LastError, "open", path);
+            throw Posix.Failure(Posix.LastError, "open", path);
         Check(fsync(handle, path), path);
     }
-
-    /// <summary>An exception that <see cref="FileProblem.Reason"/> names by its error number.</summary>
-    public static IOException Failure(int error, string what, string path) =>
-        new($"could not {what} {path}: {Posix.Describe(error)}", error);
 
     // EINVAL: this file system cannot sync such an entry at all, so there is nothing to wait for.
     private static void Check(int error, string path)
     {
         if (error != 0 && error != Posix.EINVAL)
-            throw Failure(error, "flush", path);
+            throw Posix.Failure(error, "flush", path);
     }
 }

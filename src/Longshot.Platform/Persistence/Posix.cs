@@ -43,7 +43,9 @@ internal static class Posix
 
     public static int LastError => Marshal.GetLastPInvokeError();
 
-    public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
+    /// <summary>A failed call as an exception that <see cref="FileProblem.Reason"/> names by its error number.</summary>
+    public static IOException Failure(int error, string what, string path) =>
+        new($"could not {what} {path}: {Marshal.GetPInvokeErrorMessage(error)}", error);
 
     /// <summary>fsync(2): 0 once the file's data is on the disk, else the error number.</summary>
     public static int Fsync(SafeFileHandle handle) => fsync(handle) == 0 ? 0 : LastError;
@@ -61,16 +63,37 @@ internal static class Posix
     /// <summary>flock(LOCK_EX | LOCK_NB): 0, or the error number (EWOULDBLOCK when another open holds it).</summary>
     public static int LockExclusively(SafeFileHandle handle) => flock(handle, LockExclusive | LockNonBlocking) == 0 ? 0 : LastError;
 
-    /// <summary>What the open handle is; null when the kernel cannot say (statx missing).</summary>
-    public static EntryKind? KindOf(SafeFileHandle handle) =>
-        statx(handle, "", EmptyPath, StatxType, out var status) == 0 ? KindOf(status.Mode) : null;
+    /// <summary>What the open handle is; null when the system cannot say (no statx).</summary>
+    public static EntryKind? KindOf(SafeFileHandle handle)
+    {
+        try
+        {
+            return statx(handle, "", EmptyPath, StatxType, out var status) == 0 ? KindOf(status.Mode) : null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null; // a C library older than statx
+        }
+    }
 
     /// <summary>
-    /// What is at <paramref name="path"/>, a link judged by what it leads to; null when the kernel cannot say
-    /// (statx missing). An entry that cannot be looked at (a folder without search permission) counts as a
-    /// file, so reading it reports the real problem.
+    /// What is at <paramref name="path"/>, a link judged by what it leads to; null when the system cannot say
+    /// (no statx). An entry that cannot be looked at (a folder without search permission) counts as a file,
+    /// so reading it reports the real problem.
     /// </summary>
     public static EntryKind? KindAt(string path)
+    {
+        try
+        {
+            return KindByStatx(path);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private static EntryKind? KindByStatx(string path)
     {
         if (statx(CurrentFolder, path, SymlinkNoFollow, StatxType, out var own) != 0)
             return LastError switch
