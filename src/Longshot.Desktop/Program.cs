@@ -58,6 +58,9 @@ public static class Program
         var settings = settingsFile.Load();
         var store = FileKeyValueStore.Open(dataDir, log);
         var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = options.Seed ?? Environment.TickCount });
+        var saveHealth = engine.Service<SaveHealth>();
+        saveHealth.Watch(store.Status);
+        saveHealth.Watch(settingsFile.Status);
         GameContent.Register(engine);
         if (options.CrashTest is { } crashTest)
             engine.AddService(new CrashTrigger(crashTest));

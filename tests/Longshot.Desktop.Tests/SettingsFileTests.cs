@@ -130,6 +130,26 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(_log.Contains(LogLevel.Warning, "is missing; loaded the backup copy"));
     }
 
+    /// <summary>A folder where the settings file belongs is named, left alone, and the backup played.</summary>
+    [Fact]
+    public void FolderInPlaceOfTheFile_IsNamed_AndNeverWrittenOver()
+    {
+        var writer = new SettingsFile(FilePath, new Log());
+        writer.Save(Generations[0]);
+        writer.Save(Generations[1]);
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+
+        var file = new SettingsFile(FilePath, _log);
+
+        Assert.Equal(Generations[0], file.Load());
+        Assert.False(file.Save(Generations[2]));
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Equal($"{FilePath} is a folder, not a file; loaded the backup copy {BackupPath}; saving nothing this run, so that file is kept as it is.",
+            Assert.Single(_log.Lines, l => l.Level != LogLevel.Debug).Text);
+        Assert.Equal(LoadSource.Backup, file.Status.LoadedFrom);
+    }
+
     [Fact]
     public void UnwritableFolder_IsLoggedAndReportedAsFailed()
     {

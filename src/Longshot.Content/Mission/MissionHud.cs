@@ -31,6 +31,7 @@ public static class MissionHud
         (briefing.Dimg, level.remainingDeers) = Counter(display);
         controller.deerImg = briefing.Dimg;
         Briefing(display, briefing, controller);
+        SaveNotice.Build(display, TopLeft, new(24f, 24f + 60f + Theme.Spacing), 340f); // under the health bar
 
         var controls = Canvas(scene, "HudControls", sortOrder: 1);
         var touch = Group(controls, "TouchControls");

@@ -1,4 +1,5 @@
 using Longshot.Content.Menu;
+using Longshot.Content.Ui;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -32,6 +33,7 @@ public sealed class MainMenuScene : SceneDefinition
         menu.weaponsPanel = ShopPanel.Build(canvas, menu, menu.mainMenuPanel);
         menu.levelSelectionPanel = LevelsPanel.Build(canvas, menu, menu.weaponsPanel);
         MainPanel.BuildTopBar(canvas, menu);
+        SaveNotice.Build(canvas, TopRight, new(-24f, 96f), 520f); // under the coins, clear of every page
         menu.LoadingPanel = LoadingScreen.Build(canvas);
         yield return 0.7f;
 

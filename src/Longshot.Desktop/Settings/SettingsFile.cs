@@ -6,7 +6,7 @@ namespace Longshot.Desktop.Settings;
 /// <summary>
 /// <c>settings.txt</c>, written as durably as the save: checksummed, the last good copy kept as
 /// <c>settings.txt.bak</c>, a damaged file set aside and the backup or the defaults loaded with one log
-/// line, and a file that exists but cannot be read never written over during the session.
+/// line, and a file that is there but cannot be read never written over during the run.
 /// </summary>
 public sealed class SettingsFile
 {
@@ -21,6 +21,9 @@ public sealed class SettingsFile
     }
 
     public string Path => _file.Path;
+
+    /// <summary>What the player should be told about the file; hand it to <see cref="SaveHealth"/>.</summary>
+    public SavedFileStatus Status => _file.Status;
 
     /// <summary>The saved settings, their backup, or the defaults; never throws for file problems.</summary>
     public DesktopSettings Load() => _file.Load() ?? new DesktopSettings();

@@ -1,3 +1,4 @@
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;
 
 namespace Longshot.Game.Mission;
@@ -58,6 +59,21 @@ public static class SavedProgress
         int played = store.GetInt(StartDeerlevel, 1);
         if (unlocked <= played)
             store.SetInt(DeerLevelCompleted, store.GetInt(StartDeerlevel, 0) + 1);
+    }
+
+    /// <summary>
+    /// Run once at start. No play stores an unlocked mission below 1, and one would lock even mission 1, so it
+    /// reads as 1 (with one log line). Every other stored value stands as it is: its readers cope with any.
+    /// </summary>
+    public static void MendImpossibleValues(IKeyValueStore store, Log log)
+    {
+        if (!store.HasKey(DeerLevelCompleted))
+            return;
+        int unlocked = store.GetInt(DeerLevelCompleted, 1);
+        if (unlocked >= 1)
+            return;
+        log.Warning($"The saved {DeerLevelCompleted} is {unlocked}, which no play stores and which would lock every mission; reading it as 1.");
+        store.SetInt(DeerLevelCompleted, 1);
     }
 
     /// <summary>The mission sound is on only when the menu stored 1, or when nothing was ever stored.</summary>

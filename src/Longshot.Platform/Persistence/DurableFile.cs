@@ -7,8 +7,9 @@ namespace Longshot.Platform.Persistence;
 /// One file that must never be lost or half-written. A save writes "&lt;name&gt;.tmp", flushes it to disk and
 /// renames it over the file, after keeping the previous good contents as "&lt;name&gt;.bak" the same way; then
 /// the folder is flushed, and only then is the save reported done. Loading sets a damaged file aside as
-/// "&lt;name&gt;.corrupt-&lt;UTC time&gt;" and falls back to the backup, else to nothing; a file that exists but
-/// cannot be read turns saving off for the session so it is never overwritten.
+/// "&lt;name&gt;.corrupt-&lt;UTC time&gt;" and falls back to the backup (written straight back as the file), else
+/// to nothing. A file that is there but cannot be read (no permission, a folder, a dangling link) is never
+/// written over: saving is off for the run, and the backup is played from if it can be read.
 /// </summary>
 public sealed class DurableFile<T> where T : class
 {
@@ -19,7 +20,6 @@ public sealed class DurableFile<T> where T : class
     private readonly string _folder;
     private readonly string _backupPath;
     private byte[]? _lastGood;
-    private bool _failing;
 
     public DurableFile(string path, IDurableFormat<T> format, IStoreFileSystem fileSystem, Log log, TimeProvider clock)
     {
@@ -30,12 +30,18 @@ public sealed class DurableFile<T> where T : class
         _fs = fileSystem;
         _log = log;
         _clock = clock;
+        Status = new SavedFileStatus(Path);
     }
 
     public string Path { get; }
 
-    /// <summary>False once loading found a file it could not read or could not set aside.</summary>
-    public bool WritesAllowed { get; private set; } = true;
+    public SavedFileStatus Status { get; }
+
+    /// <summary>False once loading found a file that must be kept as it is.</summary>
+    public bool WritesAllowed => Status.SavingOff.Length == 0;
+
+    /// <summary>True while the disk does not hold the latest value: a save failed or was refused, or the backup could not be written back.</summary>
+    public bool Unsaved { get; private set; }
 
     /// <summary>Reads the file, or its backup; null means start from defaults. Writes one log line saying which.</summary>
     public T? Load()
@@ -50,35 +56,57 @@ public sealed class DurableFile<T> where T : class
             _log.Debug($"Loaded {Path}.");
             return main.Value;
         }
-
-        var story = new List<string>();
-        if (main.Kind == ReadKind.Damaged)
-            story.Add($"{Path} is damaged ({main.Problem}) and {SetAside(Path)}");
-        if (main.Kind == ReadKind.Unreadable)
-            return GiveUpReading(story, Path, main.Problem);
-
         var backup = Read(_backupPath);
-        if (main.Kind == ReadKind.Missing && backup.Kind != ReadKind.Missing)
-            story.Add($"{Path} is missing");
-        switch (backup.Kind)
-        {
-            case ReadKind.Good:
-                _lastGood = backup.Bytes;
-                _log.Warning($"{string.Join("; ", story)}; loaded the backup copy {_backupPath}{SavingNote()}.");
-                return backup.Value;
-            case ReadKind.Unreadable:
-                return GiveUpReading(story, _backupPath, backup.Problem);
-            case ReadKind.Damaged:
-                story.Add($"the backup copy is damaged ({backup.Problem}) and {SetAside(_backupPath)}");
-                break;
-        }
-
-        if (story.Count == 0)
+        if (main.Kind == ReadKind.Missing && backup.Kind == ReadKind.Missing)
         {
             _log.Debug($"No saved file at {Path}; starting from defaults.");
             return null;
         }
-        _log.Error($"{string.Join("; ", story)}; starting from defaults{SavingNote()}.");
+
+        // One log line tells every step, clause by clause; the status keeps what the player is told.
+        var story = new List<string>();
+        switch (main.Kind)
+        {
+            case ReadKind.Missing:
+                story.Add($"{Path} is missing");
+                break;
+            case ReadKind.Damaged:
+                story.Add($"{Path} is damaged ({main.Problem}) and {SetAside(Path)}");
+                break;
+            case ReadKind.Unreadable:
+                story.Add($"{Path} {main.Problem}");
+                KeepAsItIs($"{Path} {main.Problem}");
+                break;
+        }
+
+        if (backup.Kind == ReadKind.Good)
+        {
+            _lastGood = backup.Bytes;
+            story.Add($"loaded the backup copy {_backupPath}");
+            story.Add(WriteBack(backup.Bytes!));
+            Status.Loaded(LoadSource.Backup, $"{Path} {main.PastTense}");
+            Write(WritesAllowed ? LogLevel.Warning : LogLevel.Error, story);
+            return backup.Value;
+        }
+        switch (backup.Kind)
+        {
+            case ReadKind.Missing:
+                story.Add("there is no backup copy");
+                break;
+            case ReadKind.Damaged:
+                story.Add($"the backup copy is damaged ({backup.Problem}) and {SetAside(_backupPath)}");
+                break;
+            case ReadKind.Unreadable:
+                story.Add($"the backup copy {_backupPath} {backup.Problem}");
+                KeepAsItIs($"{_backupPath} {backup.Problem}");
+                break;
+        }
+        story.Add("starting from defaults");
+        if (!WritesAllowed)
+            story.Add(SavingOffNote);
+        Status.Loaded(LoadSource.Defaults,
+            $"{Path} {main.PastTense}" + (backup.Kind == ReadKind.Missing ? "" : $" and its backup copy {backup.PastTense}"));
+        Write(LogLevel.Error, story);
         return null;
     }
 
@@ -89,7 +117,10 @@ public sealed class DurableFile<T> where T : class
     public bool TrySave(T value)
     {
         if (!WritesAllowed)
+        {
+            Unsaved = true;
             return false;
+        }
         var data = _format.Write(value);
         try
         {
@@ -104,22 +135,50 @@ public sealed class DurableFile<T> where T : class
         {
             DeleteQuietly(TempPath(_backupPath));
             DeleteQuietly(TempPath(Path));
-            if (!_failing)
-                _log.Error($"Could not save {Path}: {e.Message}. Values stay in memory; saving again at the next change.");
-            _failing = true;
+            var reason = FileProblem.Reason(e);
+            if (Status.SaveProblem.Length == 0)
+                _log.Error($"Could not save {Path}: {reason}; the values stay in memory and saving is tried again.");
+            Failed(reason);
             return false;
         }
         _lastGood = data;
-        if (_failing)
+        if (Status.SaveProblem.Length > 0)
             _log.Warning($"Saved {Path} again after a failed save.");
-        _failing = false;
+        Status.Saved();
+        Unsaved = false;
         return true;
+    }
+
+    private void Failed(string reason)
+    {
+        Status.SaveFailed(reason);
+        Unsaved = true;
+    }
+
+    /// <summary>Puts the loaded backup back as the file at once, so the folder always holds a current one.</summary>
+    private string WriteBack(byte[] data)
+    {
+        if (!WritesAllowed)
+            return SavingOffNote;
+        try
+        {
+            Replace(Path, data);
+            _fs.FlushDirectory(_folder);
+            return $"wrote it back as {Path}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(TempPath(Path));
+            var reason = FileProblem.Reason(e);
+            Failed(reason);
+            return $"could not write it back as {Path} ({reason}), so saving is tried again";
+        }
     }
 
     private void Replace(string path, byte[] data)
     {
         var temp = TempPath(path);
-        using (var writer = _fs.Create(temp))
+        using (var writer = CreateTemp(temp))
         {
             writer.Write(data);
             writer.FlushToDisk();
@@ -127,10 +186,26 @@ public sealed class DurableFile<T> where T : class
         _fs.Move(temp, path, overwrite: true);
     }
 
+    private IStoreFileWriter CreateTemp(string temp)
+    {
+        try
+        {
+            return _fs.Create(temp);
+        }
+        catch (UnauthorizedAccessException) when (_fs.Kind(temp) is var kind && kind is not (EntryKind.File or EntryKind.Missing))
+        {
+            // .NET reports a folder in the way as a permission problem; say what it is.
+            throw new IOException($"{temp} {FileProblem.Of(kind)}");
+        }
+    }
+
     private Contents Read(string path)
     {
-        if (!_fs.FileExists(path))
+        var kind = _fs.Kind(path);
+        if (kind == EntryKind.Missing)
             return new Contents(ReadKind.Missing);
+        if (kind != EntryKind.File)
+            return new Contents(ReadKind.Unreadable, Problem: FileProblem.Of(kind));
         byte[] bytes;
         try
         {
@@ -141,20 +216,20 @@ public sealed class DurableFile<T> where T : class
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new Contents(ReadKind.Unreadable, Problem: e.Message);
+            return new Contents(ReadKind.Unreadable, Problem: $"could not be read ({FileProblem.Reason(e)})");
         }
         return _format.TryRead(bytes, out var value, out var problem)
             ? new Contents(ReadKind.Good, bytes, value)
             : new Contents(ReadKind.Damaged, Problem: problem);
     }
 
-    /// <summary>Moves a damaged file to a name not yet taken; returns the end of the log sentence.</summary>
+    /// <summary>Moves a damaged file to a name not yet taken; returns the end of the log clause.</summary>
     private string SetAside(string path)
     {
         var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var name = $"{path}.corrupt-{stamp}";
         var target = name;
-        for (var n = 1; _fs.FileExists(target); n++)
+        for (var n = 1; _fs.Kind(target) != EntryKind.Missing; n++)
             target = $"{name}-{n}";
         try
         {
@@ -165,26 +240,31 @@ public sealed class DurableFile<T> where T : class
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving now would replace the damaged file, and it must be kept for whoever wants to look at it.
-            WritesAllowed = false;
-            return $"could not be moved aside ({e.Message})";
+            var clause = $"could not be moved aside ({FileProblem.Reason(e)})";
+            KeepAsItIs($"{path} is damaged and {clause}");
+            return clause;
         }
     }
 
-    private T? GiveUpReading(List<string> story, string path, string problem)
-    {
-        WritesAllowed = false;
-        story.Add($"{path} could not be read ({problem})");
-        _log.Error($"{string.Join("; ", story)}; playing on with values in memory{SavingNote()}.");
-        return null;
-    }
+    private void KeepAsItIs(string why) => Status.TurnSavingOff(why);
 
-    private string SavingNote() => WritesAllowed ? "" : ", saving nothing this session";
+    private const string SavingOffNote = "saving nothing this run, so that file is kept as it is";
+
+    private void Write(LogLevel level, List<string> story)
+    {
+        var line = string.Join("; ", story) + ".";
+        if (level == LogLevel.Warning)
+            _log.Warning(line);
+        else
+            _log.Error(line);
+    }
 
     private void DeleteQuietly(string path)
     {
         try
         {
-            if (_fs.FileExists(path))
+            // A link is removed, never followed: a save must not write through it.
+            if (_fs.Kind(path) is not (EntryKind.Missing or EntryKind.Folder))
                 _fs.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,5 +283,14 @@ public sealed class DurableFile<T> where T : class
         Unreadable,
     }
 
-    private readonly record struct Contents(ReadKind Kind, byte[]? Bytes = null, T? Value = null, string Problem = "");
+    private readonly record struct Contents(ReadKind Kind, byte[]? Bytes = null, T? Value = null, string Problem = "")
+    {
+        /// <summary>What happened to the file, to follow its path in the player's notice.</summary>
+        public string PastTense => Kind switch
+        {
+            ReadKind.Missing => "was missing",
+            ReadKind.Damaged => "was damaged",
+            _ => Problem,
+        };
+    }
 }

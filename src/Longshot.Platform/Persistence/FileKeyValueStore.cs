@@ -4,15 +4,20 @@ namespace Longshot.Platform.Persistence;
 
 /// <summary>
 /// The store kept in "save.txt" in the data folder. Reads and writes work on memory; <see cref="Commit"/>
-/// writes the file only when something changed, and a failed write leaves the values in memory and is
-/// tried again at the next change and at <see cref="Flush"/>.
+/// writes the file when something changed. A failed write leaves the values in memory and is tried again
+/// at the next commit, then at growing gaps so a broken disk is not asked every frame; a new change and
+/// <see cref="Flush"/> always try at once.
 /// </summary>
 public sealed class FileKeyValueStore : KeyValueStore
 {
     public const string FileName = "save.txt";
 
+    /// <summary>The longest gap between retries, in commits: about four seconds of play.</summary>
+    private const int MaxRetryGap = 255;
+
     private readonly DurableFile<Dictionary<string, StoredValue>> _file;
-    private bool _unsaved;
+    private int _retryGap;
+    private int _commitsUntilRetry;
 
     private FileKeyValueStore(DurableFile<Dictionary<string, StoredValue>> file, Dictionary<string, StoredValue> values)
         : base(values)
@@ -21,9 +26,12 @@ public sealed class FileKeyValueStore : KeyValueStore
     }
 
     /// <summary>True while some value in memory is not yet safely in the file.</summary>
-    public bool IsDirty => HasNewChanges || _unsaved;
+    public bool IsDirty => HasNewChanges || _file.Unsaved;
 
     public string FilePath => _file.Path;
+
+    /// <summary>What the player should be told about the file; hand it to <see cref="SaveHealth"/>.</summary>
+    public SavedFileStatus Status => _file.Status;
 
     /// <summary>Opens (creating the folder if needed) and loads the store; never throws for file problems.</summary>
     public static FileKeyValueStore Open(string folder, Log log, IStoreFileSystem? fileSystem = null,
@@ -36,7 +44,7 @@ public sealed class FileKeyValueStore : KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not create the data folder {folder}: {e.Message}. Playing on; progress may not be saved.");
+            log.Error($"Could not create the data folder {folder}: {FileProblem.Reason(e)}; playing on, but progress cannot be saved.");
         }
         var file = new DurableFile<Dictionary<string, StoredValue>>(Path.Combine(folder, FileName),
             SaveFileFormat.Instance, fileSystem, log, clock ?? TimeProvider.System);
@@ -46,7 +54,18 @@ public sealed class FileKeyValueStore : KeyValueStore
     public override void Commit()
     {
         if (HasNewChanges)
+        {
             Save();
+            return;
+        }
+        if (!_file.Unsaved || !_file.WritesAllowed)
+            return;
+        if (_commitsUntilRetry > 0)
+        {
+            _commitsUntilRetry--;
+            return;
+        }
+        Save();
     }
 
     public override void Flush()
@@ -58,6 +77,13 @@ public sealed class FileKeyValueStore : KeyValueStore
     private void Save()
     {
         HasNewChanges = false;
-        _unsaved = !_file.TrySave((Dictionary<string, StoredValue>)Values);
+        if (_file.TrySave((Dictionary<string, StoredValue>)Values))
+        {
+            _retryGap = 0;
+            _commitsUntilRetry = 0;
+            return;
+        }
+        _commitsUntilRetry = _retryGap;
+        _retryGap = Math.Min(_retryGap * 2 + 1, MaxRetryGap);
     }
 }

@@ -18,8 +18,8 @@ public interface IKeyValueStore
     bool HasKey(string key);
 
     /// <summary>
-    /// Writes the changes made since the last write, if any. The engine calls it at the end of every frame,
-    /// so all changes of one frame become one write.
+    /// Writes the changes made since the last write, if any, and in time retries a write that failed. The
+    /// engine calls it at the end of every frame, so all changes of one frame become one write.
     /// </summary>
     void Commit();
 

@@ -1,12 +1,29 @@
 namespace Longshot.Platform.Persistence;
 
+/// <summary>What is at a path, as far as the durable files care.</summary>
+public enum EntryKind
+{
+    Missing,
+
+    /// <summary>A regular file, or a link to one.</summary>
+    File,
+
+    Folder,
+
+    /// <summary>A symbolic link whose target does not exist (a moved file, a drive not mounted).</summary>
+    DanglingLink,
+
+    /// <summary>A pipe, socket or device: reading one could block or never end.</summary>
+    Special,
+}
+
 /// <summary>
 /// The few file operations the durable files need, so tests can fail any one of them or cut the power.
 /// Failures are <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
 /// </summary>
 public interface IStoreFileSystem
 {
-    bool FileExists(string path);
+    EntryKind Kind(string path);
 
     long FileLength(string path);
 
@@ -19,6 +36,7 @@ public interface IStoreFileSystem
 
     void Delete(string path);
 
+    /// <summary>Creates the folder and any missing parents, each one durably.</summary>
     void CreateDirectory(string path);
 
     /// <summary>Makes the folder's entries (creations, renames) durable.</summary>
@@ -29,6 +47,6 @@ public interface IStoreFileWriter : IDisposable
 {
     void Write(ReadOnlySpan<byte> data);
 
-    /// <summary>Returns once the written data is on the disk.</summary>
+    /// <summary>Returns once the written data is on the disk; throws when the disk says it is not.</summary>
     void FlushToDisk();
 }

@@ -77,7 +77,8 @@ public sealed class FaultyFileSystem : IStoreFileSystem
 
     public byte[] Contents(string path) => _entries[path].Data.ToArray();
 
-    public bool FileExists(string path) => _entries.ContainsKey(path);
+    public EntryKind Kind(string path) =>
+        _entries.ContainsKey(path) ? EntryKind.File : _directories.Contains(path) ? EntryKind.Folder : EntryKind.Missing;
 
     public long FileLength(string path) => Get(path).Data.Length;
 

@@ -67,6 +67,39 @@ public sealed class SaveFaultTests
         AssertRestartFinds(fs, lastReported, newest: 3);
     }
 
+    /// <summary>
+    /// A disk that keeps failing is asked again at the next commit, then at gaps that double up to about four
+    /// seconds of frames: never every frame, never given up. A new change is tried at once.
+    /// </summary>
+    [Fact]
+    public void FailingDisk_IsRetriedAtTheNextCommit_ThenAtGrowingGaps()
+    {
+        var log = new Log();
+        var (fs, store) = SavedGenerations(1, log);
+        fs.Fail(FileOperation.Create, 1, fromThenOn: true);
+        Generations.Apply[1](store);
+
+        var tries = new List<int>();
+        for (var commit = 1; commit <= 1200; commit++)
+        {
+            var before = fs.Count(FileOperation.Create);
+            store.Commit();
+            if (fs.Count(FileOperation.Create) > before)
+                tries.Add(commit);
+        }
+        Assert.Equal([1, 2, 4, 8, 16, 32, 64, 128, 256, 512, 768, 1024], tries);
+
+        Generations.Apply[2](store);
+        var beforeChange = fs.Count(FileOperation.Create);
+        store.Commit();
+        Assert.True(fs.Count(FileOperation.Create) > beforeChange);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+
+        fs.Heal();
+        store.Flush(); // quitting always tries
+        Assert.False(store.IsDirty);
+    }
+
     public static TheoryData<int, int> PowerLossPoints()
     {
         var rows = new TheoryData<int, int>();

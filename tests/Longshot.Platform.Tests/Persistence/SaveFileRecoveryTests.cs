@@ -86,6 +86,9 @@ public sealed class SaveFileRecoveryTests : IDisposable
         Assert.Equal(backup == "good" ? LogLevel.Warning : LogLevel.Error, line.Level);
         Assert.Contains("is damaged", line.Text);
         Assert.Contains(backup == "good" ? "loaded the backup copy" : "starting from defaults", line.Text);
+        Assert.Equal(backup == "good" ? LoadSource.Backup : LoadSource.Defaults, store.Status.LoadedFrom);
+        if (backup == "good")
+            AssertWrittenBack();
 
         // Play goes on and saves again.
         Generations.Apply[2](store);
@@ -104,8 +107,80 @@ public sealed class SaveFileRecoveryTests : IDisposable
         var store = FileKeyValueStore.Open(_folder.Path, log);
 
         Assert.Equal(Generations.After(1), Generations.Describe(store));
-        Assert.True(log.Contains(LogLevel.Warning, "is missing; loaded the backup copy"));
+        Assert.True(log.Contains(LogLevel.Warning, $"is missing; loaded the backup copy {BackupPath}; wrote it back as {SavePath}."));
+        AssertWrittenBack();
     }
+
+    /// <summary>The loaded backup is the save file again at once, and a restart loads it without a word.</summary>
+    private void AssertWrittenBack()
+    {
+        Assert.Equal(File.ReadAllBytes(BackupPath), File.ReadAllBytes(SavePath));
+        var log = new Log();
+        Assert.Equal(Generations.After(1), Generations.Describe(FileKeyValueStore.Open(_folder.Path, log)));
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Debug);
+    }
+
+    public static TheoryData<string, bool> EntriesInPlace()
+    {
+        var rows = new TheoryData<string, bool>();
+        foreach (var entry in EntryMakers.Keys)
+        foreach (var backup in new[] { true, false })
+            rows.Add(entry, backup);
+        return rows;
+    }
+
+    /// <summary>How each entry is made, and how the log names it.</summary>
+    private static readonly Dictionary<string, (Action<string> Make, string Named)> EntryMakers = new()
+    {
+        ["folder"] = (path => Directory.CreateDirectory(Path.Combine(path, "inside")), "is a folder, not a file"),
+        ["dangling link"] = (path => File.CreateSymbolicLink(path, path + ".gone"), "is a link to a file that does not exist"),
+        ["pipe"] = (SpecialFiles.MakePipe, "is not a regular file"),
+    };
+
+    /// <summary>
+    /// Something that is not a readable file where the save belongs may stand for the player's progress (a
+    /// link to a drive not mounted): it is named in the log, played past from the backup, and never written over.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EntriesInPlace))]
+    public void EntryInPlaceOfTheSaveFile_IsNamed_LeftAlone_AndTheBackupPlayed(string entry, bool backup)
+    {
+        SaveTwoGenerations();
+        File.Delete(SavePath);
+        if (!backup)
+            File.Delete(BackupPath);
+        var (make, named) = EntryMakers[entry];
+        make(SavePath);
+        var before = Snapshot();
+        var log = new Log();
+
+        var store = FileKeyValueStore.Open(_folder.Path, log);
+        Assert.Equal(Generations.After(backup ? 1 : 0), Generations.Describe(store));
+        Generations.Apply[2](store);
+        store.Commit();
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(backup ? LoadSource.Backup : LoadSource.Defaults, store.Status.LoadedFrom);
+        Assert.Equal($"{SavePath} {named}", store.Status.SavingOff);
+        var line = Assert.Single(log.Lines, l => l.Level != LogLevel.Debug);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal(
+            $"{SavePath} {named}; " +
+            (backup ? $"loaded the backup copy {BackupPath}" : "there is no backup copy; starting from defaults") +
+            "; saving nothing this run, so that file is kept as it is.",
+            line.Text);
+    }
+
+    /// <summary>Every entry of the folder: a file's bytes, a link's target, or what else it is.</summary>
+    private List<string> Snapshot() =>
+    [
+        .. Directory.GetFileSystemEntries(_folder.Path).Order(StringComparer.Ordinal).Select(path =>
+            new FileInfo(path).LinkTarget is { } target ? $"{path} -> {target}"
+            : StoreFileSystem.Instance.Kind(path) is EntryKind.File ? $"{path}: {Convert.ToHexString(File.ReadAllBytes(path))}"
+            : $"{path} ({StoreFileSystem.Instance.Kind(path)})"),
+    ];
 
     [Fact]
     public void SettingAside_NeverOverwritesAnEarlierCorruptCopy()
@@ -158,7 +233,7 @@ public sealed class SaveFileRecoveryTests : IDisposable
         Assert.Equal(which == "save file" ? filesBefore : [path + ".bak", path + ".corrupt-" + StampOf(fs)], fs.Files);
         var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains("could not be read", line.Text);
-        Assert.Contains("saving nothing this session", line.Text);
+        Assert.Contains("saving nothing this run", line.Text);
     }
 
     private static string StampOf(FaultyFileSystem fs) =>

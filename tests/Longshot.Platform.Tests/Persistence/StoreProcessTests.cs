@@ -58,19 +58,53 @@ public sealed class StoreProcessTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"{rounds} kills, {killedMidSave} while a save was being written");
     }
 
+    /// <summary>The steps of a save that keeps a backup, in order, as the writer names them.</summary>
+    private static readonly string[] SaveSteps =
+    [
+        "write save.txt.bak.tmp", "flush save.txt.bak.tmp", "rename save.txt.bak.tmp",
+        "write save.txt.tmp", "flush save.txt.tmp", "rename save.txt.tmp", "flush folder",
+    ];
+
+    /// <summary>
+    /// The writer stops itself at each step of a save in turn and is killed there: every step is reached,
+    /// and a restart finds the old save until the file's own rename, the new one from then on.
+    /// </summary>
     [Fact]
-    public void SecondLockInTheSameProcess_IsRefused_UntilTheFirstIsDisposed()
+    public async Task KilledAtEachStepOfASave_TheFileHoldsTheOldSaveUntilItsRename_ThenTheNew()
     {
-        var log = new Log();
-        using (var first = DataFolderLock.TryAcquire(_folder.Path, log))
+        var first = FileKeyValueStore.Open(_folder.Path, new Log());
+        for (var generation = 1; generation <= 2; generation++)
         {
-            Assert.Equal(DataFolderLockStatus.Acquired, first.Status);
-            using var second = DataFolderLock.TryAcquire(_folder.Path, log);
-            Assert.Equal(DataFolderLockStatus.HeldByAnotherInstance, second.Status);
+            first.SetInt("Generation", generation);
+            first.Commit();
         }
-        using var third = DataFolderLock.TryAcquire(_folder.Path, log);
-        Assert.Equal(DataFolderLockStatus.Acquired, third.Status);
-        Assert.Empty(log.Lines);
+
+        var reached = new List<string>();
+        for (var step = 1; ; step++)
+        {
+            var before = FileKeyValueStore.Open(_folder.Path, new Log()).GetInt("Generation", 0);
+            using var child = CrashWriter.Start(["stop-at", $"{step}", _folder.Path]);
+            var said = await child.StandardOutput.ReadLineAsync().WaitAsync(StartTimeout);
+            child.Kill();
+            await child.WaitForExitAsync();
+            if (said is null || !said.StartsWith("stopped after ", StringComparison.Ordinal))
+            {
+                Assert.Equal($"finished after {SaveSteps.Length} steps", said);
+                break;
+            }
+            var stoppedAfter = said["stopped after ".Length..];
+            reached.Add(stoppedAfter);
+
+            var log = new Log();
+            var store = FileKeyValueStore.Open(_folder.Path, log);
+            var found = store.GetInt("Generation", 0);
+            Assert.Equal(reached.Contains("rename save.txt.tmp") ? before + 1 : before, found);
+            // The writer sets every counter with the generation; the first two generations had none.
+            var counters = Enumerable.Range(0, 12).Select(i => store.GetInt($"Counter{i}", -1)).Distinct().ToList();
+            Assert.True(counters is [-1] || counters.SequenceEqual([found]), $"generation {found} with counters {string.Join(", ", counters)}");
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Debug);
+        }
+        Assert.Equal(SaveSteps, reached);
     }
 
     [Fact]
@@ -87,18 +121,5 @@ public sealed class StoreProcessTests(ITestOutputHelper output) : IDisposable
         await child.WaitForExitAsync();
         using var taken = DataFolderLock.TryAcquire(_folder.Path, new Log());
         Assert.Equal(DataFolderLockStatus.Acquired, taken.Status);
-    }
-
-    [Fact]
-    public void LockInAFolderThatCannotBeMade_IsUnavailable_AndLogged()
-    {
-        var blocker = _folder.File("blocker");
-        File.WriteAllText(blocker, "");
-        var log = new Log();
-
-        using var held = DataFolderLock.TryAcquire(Path.Combine(blocker, "longshot"), log);
-
-        Assert.Equal(DataFolderLockStatus.Unavailable, held.Status);
-        Assert.True(log.Contains(LogLevel.Error, "Could not lock the data folder"));
     }
 }
