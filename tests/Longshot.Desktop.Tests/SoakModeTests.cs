@@ -2,6 +2,7 @@ using Longshot.Desktop.Cli;
 
 namespace Longshot.Desktop.Tests;
 
+[Collection(MissionValuesCollection.Name)]
 public class SoakModeTests
 {
     [Fact]
