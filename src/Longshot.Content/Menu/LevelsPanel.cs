@@ -39,7 +39,7 @@ internal static class LevelsPanel
 
         var open = Group(button.SceneObject, "Number");
         Label(open, "Digits", mission.ToString(System.Globalization.CultureInfo.InvariantCulture), Center, new(0f, -14f), new(150f, 80f), 64f, color: Theme.Accent);
-        Label(open, "Caption", "MISSION", Bottom, new(0f, -12f), new(150f, 30f), Theme.SmallSize);
+        Label(open, "Caption", $"MISSION {mission}", Bottom, new(0f, -12f), new(150f, 30f), Theme.SmallSize);
         open.SetActive(false);
     }
 }

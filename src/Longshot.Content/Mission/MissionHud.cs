@@ -45,6 +45,7 @@ public static class MissionHud
             h.TextureDamage = MissionArt.DamageOverlay();
         }
         Controls(touch, controller);
+        display.AddComponent(new HudAsideForKillCamera { canvases = [canvas, controls.GetComponent<Canvas>()!] });
 
         var fader = DisplayCanvas(scene, "Fader", sortOrder: 10);
         var overlay = Group(fader, "Overlay");
@@ -114,9 +115,11 @@ public static class MissionHud
         page.SetActive(false);
     }
 
+    /// <summary>The play controls: the pause and fire buttons for touch alone (the desktop has Escape and the mouse), the sound switch, the zoom slider and the hint line.</summary>
     private static void Controls(SceneObject touch, GameManagerScript controller)
     {
-        Button(touch, "Pause", "II", TopRight, new(-MapColumn, 24f + 60f + Theme.Spacing), new(64f, 64f), controller.PauseMenu, fontSize: Theme.BodySize);
+        Button(touch, "Pause", "II", TopRight, new(-MapColumn, 24f + 60f + Theme.Spacing), new(64f, 64f), controller.PauseMenu, fontSize: Theme.BodySize)
+            .SceneObject.AddComponent(new TouchOnly());
         var sound = Area(touch, "Sound", TopRight, new(-MapColumn - 64f - Theme.Spacing, 24f + 60f + Theme.Spacing), new(64f, 64f));
         // Each face shows the sound as it is: the playing speaker turns it off, the muted one back on.
         controller.musicOff = SoundButton(sound, "MusicOff", MenuArt.MusicOn, controller);
@@ -128,10 +131,12 @@ public static class MissionHud
         var zoom = Slider(touch, "ZoomSlider", Bottom, new(0f, -70f), new(320f, 22f), 0f, 1f, 0f, wholeNumbers: true);
         Label(zoom.SceneObject, "Caption", "ZOOM", Top, new(0f, -34f), new(200f, 28f), Theme.SmallSize, color: Theme.MutedText);
         zoom.OnValueChanged.AddListener(_ => controller.ChangeZoom(zoom));
+        zoom.SceneObject.AddComponent(new ZoomSliderFollowsRifle { slider = zoom });
         controller.zoomSlider = zoom;
 
         Label(touch, "ControlsHint", "Left mouse fire  ·  Right mouse or Z zoom  ·  Wheel zoom step  ·  Esc pause",
-            Bottom, new(0f, -14f), new(900f, 26f), Theme.SmallSize, color: Theme.MutedText);
+            Bottom, new(0f, -14f), new(900f, 26f), Theme.SmallSize, color: Theme.MutedText)
+            .SceneObject.AddComponent(new HintFadesAfterFirstShot());
     }
 
     private static SceneObject SoundButton(SceneObject parent, string name, Sprite icon, GameManagerScript controller)
@@ -146,6 +151,7 @@ public static class MissionHud
         var o = Area(parent, name, corner, offset, new(128f, 128f));
         var face = o.AddComponent(new Image { Color = Theme.Danger.WithAlpha(0.7f), RaycastTarget = true });
         o.AddComponent(new OnScreenButton { ButtonName = "Fire1", TargetGraphic = face, Tints = ButtonTints });
+        o.AddComponent(new TouchOnly());
         Caption(o, "FIRE", Theme.HeadingSize - 4f);
         return o;
     }

@@ -35,7 +35,7 @@ public sealed class MissionScene : SceneDefinition
         var level = new LevelManager { timers = [.. MissionSites.All.Select(s => s.CountdownSeconds)] };
         var briefing = new TextTyper();
 
-        var rigs = RifleCatalog.All.Select(rifle => RifleRig(scene, rifle)).ToArray();
+        var rigs = RifleCatalog.All.Select(rifle => RifleRig.Build(scene, rifle, [.. MissionSites.All.Select(PitchOf)])).ToArray();
         (level.Sniper1, level.Sniper2, level.Sniper3, level.Sniper4) = (rigs[0], rigs[1], rigs[2], rigs[3]);
         level.spawnPoint = [.. MissionSites.All.Select(s => SpawnPoint(scene, s))];
         level.level = [.. MissionSites.All.Select(s => People(scene, s.Mission))];
@@ -59,40 +59,6 @@ public sealed class MissionScene : SceneDefinition
             WinterLook.Apply(scene, level.level[mission - 1]);
         yield return 1f;
     }
-
-    /// <summary>A player rig: look and muzzle-aim points as children 0 and 1, the eye, and the rifle as the catalogue makes it.</summary>
-    private static SceneObject RifleRig(Scene scene, RifleSpec rifle)
-    {
-        var rig = scene.CreateObject($"Sniper{rifle.Number}");
-        rig.Tag = "Player";
-        rig.SetActive(false);
-        scene.CreateObject("LookPoint", rig.Transform, new Vector3(0f, 0f, 0f));
-        scene.CreateObject("MuzzleAimPoint", rig.Transform, new Vector3(0f, -0.3f, 0f));
-        rig.AddComponent(new PlayerController());
-        rig.AddComponent(new AudioSource());
-        rig.AddComponent(new SelfDamage { playerHit = new AudioClip("player hit", Synth.Impact(), Synth.SampleRate) });
-        // The body the rig's eye sits on: what gunmen's rays strike (the player's own rounds pass it by tag).
-        rig.AddComponent(new CapsuleCollider { Center = new Vector3(0f, -0.8f, 0f), Radius = 0.35f, Height = 1.9f });
-
-        var eye = scene.CreateObject("Main Camera", rig.Transform);
-        eye.Tag = "MainCamera";
-        eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
-        eye.AddComponent(new RifleCamera());
-        rig.AddComponent(new RifleEyeTilt { eye = eye.Transform, pitchDegrees = [.. MissionSites.All.Select(PitchOf)] });
-
-        var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun { Eye = eye.Transform });
-        rifle.ApplyTo(gun);
-        gun.BulletTemplate = Bullet(rifle);
-        return rig;
-    }
-
-    /// <summary>The rifle's round: the game's tag check, and the catalogue's damage, the figure the shop shows.</summary>
-    private static ObjectTemplate Bullet(RifleSpec rifle) => new($"Bullet {rifle.Number}", () =>
-    {
-        var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = rifle.Damage });
-        return o;
-    });
 
     /// <summary>The rifle's controls, the hip crosshair, the kill line and the corner map.</summary>
     private static void KitControls(Scene scene)

@@ -11,8 +11,9 @@ public readonly record struct MinimapBlip(Vector2 Position, MarkerKind Kind, boo
 /// <summary>
 /// A north-up corner map of the mission around the "Player" object: every active marker within
 /// <see cref="Range"/> metres, farther ones pinned to the edge, and the player's heading. It draws
-/// itself in the top-right corner: a dark disc, "N" at the top, markers as dots and the player as a
-/// white dot with a dotted line along the heading.
+/// itself in the top-right corner: an opaque dark disc (the city under it would muddle the dots), "N"
+/// at the top, markers as dots of at least 6 pixels at 1280×720 and the player as a white dot with a
+/// dotted line along the heading. It stands aside while the kill camera shows a kill.
 /// </summary>
 public class MinimapOverlay : Component
 {
@@ -40,7 +41,7 @@ public class MinimapOverlay : Component
     protected internal override void OnGui()
     {
         GetBlips(_blips);
-        if (!HasPlayer)
+        if (!HasPlayer || Weapons.ActionCamera.HidesTheHud(Scene))
             return;
         var gui = Engine.Service<Gui>();
         var screen = gui.ScreenRect;
@@ -49,7 +50,7 @@ public class MinimapOverlay : Component
         var centre = map.Center;
         float radius = map.Width * 0.5f;
 
-        gui.Color = HudStyle.Panel;
+        gui.Color = HudStyle.Panel.WithAlpha(1f);
         gui.DrawTexture(map, HudStyle.Disc);
         gui.Color = HudStyle.PanelEdge;
         gui.DrawTexture(map, HudStyle.Ring);
@@ -64,7 +65,7 @@ public class MinimapOverlay : Component
         for (int i = 1; i <= 4; i++)
             Dot(gui, centre + ahead * radius * (0.1f + 0.1f * i), dot, HudStyle.Text.WithAlpha(0.9f - 0.15f * i));
 
-        float blip = MathF.Max(5f, 7f * s);
+        float blip = MathF.Max(6f, 8f * s);
         foreach (var b in _blips)
         {
             var p = centre + new Vector2(b.Position.X, -b.Position.Y) * (radius - blip);
@@ -74,7 +75,7 @@ public class MinimapOverlay : Component
                 MarkerKind.PointOfInterest => HudStyle.Accent,
                 _ => HudStyle.Hostile,
             };
-            Dot(gui, p, b.AtEdge ? blip * 0.7f : blip, b.AtEdge ? color.WithAlpha(0.6f) : color);
+            Dot(gui, p, b.AtEdge ? MathF.Max(6f, blip * 0.75f) : blip, b.AtEdge ? color.WithAlpha(0.6f) : color);
         }
         Dot(gui, centre, MathF.Max(6f, 8f * s), HudStyle.Text);
     }

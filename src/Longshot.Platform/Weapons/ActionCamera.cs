@@ -46,6 +46,9 @@ public class ActionCamera : Component
     /// <summary>Shows the view of this camera (the renderer draws it over the rifle's) while following.</summary>
     public bool IsViewing => _phase is Phase.Following or Phase.Holding;
 
+    /// <summary>Whether a kill is on screen in <paramref name="scene"/>: the heads-up display stands aside for it.</summary>
+    public static bool HidesTheHud(Scene scene) => scene.FindFirstActive<ActionCamera>() is { IsViewing: true };
+
     /// <summary>This object has a camera of its own to show the follow with.</summary>
     public bool HasView => _view is not null;
 

@@ -16,7 +16,7 @@ public class HipCrosshair : Component
 
     protected internal override void OnGui()
     {
-        if (Scene.FindFirstActive<Gun>() is not { } gun || Scene.FindFirstActive<ActionCamera>() is { IsViewing: true })
+        if (Scene.FindFirstActive<Gun>() is not { } gun || ActionCamera.HidesTheHud(Scene))
             return;
         var sight = gun.Sight;
         if (!sight.ShowCrosshair || sight.ZoomAmount >= 0.5f)

@@ -6,7 +6,8 @@ namespace Longshot.Platform.Weapons;
 
 /// <summary>
 /// The running score and a short kill line ("+100  84 m") that shows for a few seconds after each kill,
-/// under the centre of the screen, fading out over its last half second.
+/// under the centre of the screen, fading out over its last half second. While the kill camera shows
+/// the kill the line waits, and its seconds start once the player's view is back.
 /// </summary>
 public class ScoreDisplay : Core.Component
 {
@@ -36,7 +37,7 @@ public class ScoreDisplay : Core.Component
 
     protected internal override void OnGui()
     {
-        if (KillLine is not { } line)
+        if (KillLine is not { } line || ActionCamera.HidesTheHud(Scene))
             return;
         var gui = Engine.Service<Gui>();
         var screen = gui.ScreenRect;
@@ -54,7 +55,7 @@ public class ScoreDisplay : Core.Component
 
     protected internal override void Update()
     {
-        if (KillLine is null)
+        if (KillLine is null || ActionCamera.HidesTheHud(Scene))
             return;
         _lineLeft -= Time.UnscaledDeltaTime;
         if (_lineLeft <= 0f)
