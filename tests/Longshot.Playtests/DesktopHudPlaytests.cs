@@ -1,0 +1,54 @@
+using Longshot.Platform.Input;
+using Longshot.Platform.UI;
+using Longshot.Platform.Weapons;
+
+namespace Longshot.Playtests;
+
+/// <summary>The mission's heads-up display as a desktop player meets it.</summary>
+public class DesktopHudPlaytests
+{
+    private static bool Shows(ScriptedPlayer p, string name) => p.Scene.Find(name)!.GetComponent<Image>()!.Enabled;
+
+    [Fact]
+    public void FireAndPauseButtons_ShowForTouchAlone_TheSliderFollowsTheZoom_AndTheHintFadesAfterTheFirstShot()
+    {
+        var p = new ScriptedPlayer();
+        p.OpenMission(1);
+        p.DismissBriefing();
+        p.Frames(2);
+        Assert.False(Shows(p, "Fire1") || Shows(p, "Fire2") || Shows(p, "Pause"));
+        p.Input.Tap(4, new System.Numerics.Vector2(200, 300));
+        p.Settle();
+        Assert.True(Shows(p, "Fire1") && Shows(p, "Fire2") && Shows(p, "Pause"));
+
+        var slider = p.Scene.Find("ZoomSlider")!.GetComponent<Slider>()!;
+        p.Input.PressKey(Key.Z).PressKey(Key.Z);
+        p.Settle();
+        Assert.Equal(1f, slider.Value);
+        p.Input.Send(InputEvent.MouseWheel(-5f));
+        p.Settle();
+        Assert.Equal(0f, slider.Value);
+
+        Assert.NotNull(p.Scene.Find("ControlsHint"));
+        p.Input.ClickCaptured();
+        p.Settle();
+        p.Frames(100);
+        Assert.Null(p.Scene.Find("ControlsHint"));
+    }
+
+    [Fact]
+    public void TheKillCamera_HidesTheHeadsUpDisplay_AndItComesBackAfter()
+    {
+        var p = new ScriptedPlayer();
+        p.OpenMission(1);
+        Content.Mission.ScreenshotStage.AddTo(p.Scene, Content.Mission.Stage.Killcam);
+        var camera = p.Scene.FindFirstActive<ActionCamera>()!;
+        var display = p.Scene.Find("HudDisplay")!.GetComponent<Canvas>()!;
+        var controls = p.Scene.Find("HudControls")!.GetComponent<Canvas>()!;
+        Assert.True(p.PlayUntil(() => camera.IsViewing, 30f), "the kill camera never showed");
+        Assert.False(display.Enabled || controls.Enabled);
+        Assert.True(p.PlayUntil(() => !camera.IsRunning, 30f));
+        p.Frames(1);
+        Assert.True(display.Enabled && controls.Enabled);
+    }
+}
