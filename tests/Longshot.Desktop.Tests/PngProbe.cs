@@ -3,10 +3,59 @@ using System.IO.Compression;
 
 namespace Longshot.Desktop.Tests;
 
+/// <summary>An 8-bit RGB picture, row by row from the top.</summary>
+internal sealed record Picture(int Width, int Height, byte[] Rgb)
+{
+    /// <summary>Mean brightness (0 to 1) of a rectangle of the picture.</summary>
+    public float Brightness(int x, int y, int width, int height)
+    {
+        var (r, g, b) = Colour(x, y, width, height);
+        return 0.299f * r + 0.587f * g + 0.114f * b;
+    }
+
+    /// <summary>Mean red, green and blue (0 to 1) of a rectangle of the picture.</summary>
+    public (float R, float G, float B) Colour(int x, int y, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        for (int row = y; row < y + height; row++)
+            for (int column = x; column < x + width; column++)
+            {
+                int at = (row * Width + column) * 3;
+                (r, g, b) = (r + Rgb[at], g + Rgb[at + 1], b + Rgb[at + 2]);
+            }
+        double n = width * height * 255.0;
+        return ((float)(r / n), (float)(g / n), (float)(b / n));
+    }
+
+    public float Brightness() => Brightness(0, 0, Width, Height);
+
+    /// <summary>Mean difference per channel (0 to 1) between two pictures of one size.</summary>
+    public float DifferenceFrom(Picture other)
+    {
+        long sum = 0;
+        for (int i = 0; i < Rgb.Length; i++)
+            sum += Math.Abs(Rgb[i] - other.Rgb[i]);
+        return sum / (Rgb.Length * 255f);
+    }
+}
+
 /// <summary>Just enough PNG reading (8-bit RGB or RGBA, not interlaced) to check a screenshot's size and content.</summary>
 internal static class PngProbe
 {
     public static (int Width, int Height, int DistinctColors) Read(string path)
+    {
+        var picture = Load(path);
+        var colors = new HashSet<int>();
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x += 7)
+            {
+                int at = (y * picture.Width + x) * 3;
+                colors.Add(picture.Rgb[at] << 16 | picture.Rgb[at + 1] << 8 | picture.Rgb[at + 2]);
+            }
+        return (picture.Width, picture.Height, colors.Count);
+    }
+
+    public static Picture Load(string path)
     {
         var data = File.ReadAllBytes(path);
         int width = 0, height = 0, channels = 0;
@@ -20,6 +69,8 @@ internal static class PngProbe
             {
                 width = BinaryPrimitives.ReadInt32BigEndian(body);
                 height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                if (body[8] != 8)
+                    throw new InvalidDataException($"bit depth {body[8]}");
                 channels = body[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {body[9]}") };
             }
             else if (type == "IDAT")
@@ -34,7 +85,7 @@ internal static class PngProbe
         int stride = width * channels;
         var previous = new byte[stride];
         var row = new byte[stride];
-        var colors = new HashSet<int>();
+        var rgb = new byte[width * height * 3];
         for (int y = 0; y < height; y++)
         {
             int filter = raw[y * (stride + 1)];
@@ -53,11 +104,12 @@ internal static class PngProbe
                     _ => 0,
                 });
             }
-            for (int x = 0; x < width; x += 7)
-                colors.Add(row[x * channels] << 16 | row[x * channels + 1] << 8 | row[x * channels + 2]);
+            for (int x = 0; x < width; x++)
+                for (int c = 0; c < 3; c++)
+                    rgb[(y * width + x) * 3 + c] = row[x * channels + c];
             (previous, row) = (row, previous);
         }
-        return (width, height, colors.Count);
+        return new Picture(width, height, rgb);
     }
 
     private static int Paeth(int a, int b, int c)
