@@ -5,7 +5,10 @@ using Longshot.Platform.Core;
 
 namespace Longshot.Content;
 
-/// <summary>Registers the game's scenes with an engine and gives its advertising services the game's own cards.</summary>
+/// <summary>
+/// Registers the game's scenes with an engine, gives its advertising services the game's own cards and
+/// starts rendering the mission's sounds.
+/// </summary>
 public static class GameContent
 {
     public const string MainMenuScene = "MainMenu";
@@ -17,5 +20,6 @@ public static class GameContent
         engine.RegisterScene(new FreeRoamScene());
         MissionStateValues.Register(engine);
         HouseCards.Use(engine);
+        SoundBank.PrepareInBackground();
     }
 }

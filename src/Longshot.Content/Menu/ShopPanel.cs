@@ -46,6 +46,8 @@ internal static class ShopPanel
         Stat(card, "Damage", "DAMAGE", rifle.Damage / (float)RifleCatalog.MaxDamage, 78f);
         Stat(card, "Zoom", $"ZOOM  {rifle.MaxMagnification:0}x", rifle.MaxMagnification / RifleCatalog.MaxMagnificationOfAll, 118f);
         Stat(card, "Steadiness", "STEADINESS", 1.15f - rifle.SwayDegrees / RifleCatalog.MaxSway, 158f);
+        // Between the price and the buttons: what the rifle's damage means against the missions' zombies.
+        Label(card, "ZombieShots", ZombieShots.Caption(rifle), Right, new(-28f, 8f), new(300f, 30f), Theme.SmallSize, TextAlignment.MiddleRight, Theme.MutedText);
 
         // Buy and select are the entry's own children: the entry's name is what they store.
         var select = Button(entry, MenuManager.SelectObject, "SELECT", Bottom, ActionSpot, ActionSize, accent: true, fontSize: Theme.HeadingSize);

@@ -8,18 +8,8 @@ public static class Synth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>A rifle shot: a sharp crack of noise over a low thump, with a tail of echo.</summary>
-    public static float[] RifleShot()
-    {
-        var noise = new Noise(11);
-        return Render(1.2f, (t, _) =>
-        {
-            float crack = noise.Next() * MathF.Exp(-t * 38f);
-            float thump = MathF.Sin(MathF.Tau * (55f + 90f * MathF.Exp(-t * 20f)) * t) * MathF.Exp(-t * 9f);
-            float echo = t > 0.18f ? noise.Lowpass(0.08f) * 0.5f * MathF.Exp(-(t - 0.18f) * 4f) : 0f;
-            return 0.8f * crack + 0.7f * thump + echo;
-        });
-    }
+    /// <summary>The rate of the long beds under a mission (ambience, music): half the work and memory, and they hold nothing above 10 kHz.</summary>
+    public const int BedRate = 22050;
 
     /// <summary>A bullet striking: a short dull knock.</summary>
     public static float[] Impact()
@@ -27,21 +17,6 @@ public static class Synth
         var noise = new Noise(23);
         return Render(0.25f, (t, _) =>
             noise.Lowpass(0.25f) * 1.6f * MathF.Exp(-t * 30f) + MathF.Sin(MathF.Tau * 140f * t) * 0.5f * MathF.Exp(-t * 25f));
-    }
-
-    /// <summary>A zombie's groan: a rough low voice that wavers and sinks.</summary>
-    public static float[] ZombieGroan()
-    {
-        var noise = new Noise(37);
-        float phase = 0f;
-        return Render(1.6f, (t, dt) =>
-        {
-            float pitch = 95f - 25f * t + 6f * MathF.Sin(MathF.Tau * 5.5f * t);
-            phase += pitch * dt;
-            float saw = 2f * (phase - MathF.Floor(phase)) - 1f;
-            float envelope = MathF.Min(1f, t * 6f) * MathF.Min(1f, (1.6f - t) * 3f);
-            return (0.45f * saw + 0.25f * noise.Lowpass(0.3f)) * envelope;
-        });
     }
 
     /// <summary>A rifle fired far off: the crack dulled by distance, a late low boom and a long rolling echo.</summary>
@@ -129,6 +104,121 @@ public static class Synth
         for (int i = 0; i < samples.Length; i++)
             samples[i] = Math.Clamp(sample(i * dt, dt), -1f, 1f);
         return samples;
+    }
+
+    /// <summary>
+    /// Renders <paramref name="seconds"/> of sound unclamped and scales it so its loudest sample is
+    /// <paramref name="peak"/>; the last few milliseconds fade out, so no clip ends on a click.
+    /// </summary>
+    internal static float[] RenderNormalized(float seconds, float peak, Func<float, float, float> sample, int rate = SampleRate)
+    {
+        var samples = new float[(int)(seconds * rate)];
+        float dt = 1f / rate;
+        float loudest = 1e-6f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float x = sample(i * dt, dt);
+            samples[i] = float.IsFinite(x) ? x : 0f;
+            loudest = MathF.Max(loudest, MathF.Abs(samples[i]));
+        }
+        int fade = Math.Min(samples.Length, rate / 200);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float tail = Math.Min(1f, (samples.Length - 1 - i) / (float)fade);
+            samples[i] *= peak / loudest * tail;
+        }
+        return samples;
+    }
+
+    /// <summary>
+    /// Renders a loop of <paramref name="seconds"/> from a function of the position in it, which must
+    /// itself repeat, scaled to <paramref name="peak"/>. Filters and echoes in the function first run
+    /// for <paramref name="settleSeconds"/>, so the loop's start holds the tails of its end and it has no seam.
+    /// </summary>
+    internal static float[] RenderLoop(float seconds, float settleSeconds, float peak, Func<float, float> sample, int rate = SampleRate)
+    {
+        int length = (int)(seconds * rate), settle = (int)(settleSeconds * rate);
+        var loop = new float[length];
+        float loudest = 1e-6f;
+        for (int i = 0; i < length + settle; i++)
+        {
+            int at = i % length;
+            float x = sample(at / (float)rate);
+            if (i < settle)
+                continue;
+            loop[at] = float.IsFinite(x) ? x : 0f;
+            loudest = MathF.Max(loudest, MathF.Abs(loop[at]));
+        }
+        for (int i = 0; i < length; i++)
+            loop[i] *= peak / loudest;
+        return loop;
+    }
+
+    /// <summary>
+    /// Makes a loop of sound that has no seam: its last <paramref name="crossfadeSeconds"/> are faded
+    /// into its start (at equal power) and cut off, so the end runs on into the beginning.
+    /// </summary>
+    internal static float[] Seamless(float[] samples, float crossfadeSeconds, int rate = SampleRate)
+    {
+        int fade = Math.Clamp((int)(crossfadeSeconds * rate), 1, samples.Length / 2);
+        var loop = samples[..^fade];
+        for (int i = 0; i < fade; i++)
+        {
+            float u = (i + 0.5f) / fade;
+            loop[i] = samples[i] * MathF.Sin(MathF.PI / 2f * u) + samples[^(fade - i)] * MathF.Cos(MathF.PI / 2f * u);
+        }
+        return loop;
+    }
+
+    /// <summary>A gentle saturation: unity for small signals, rounding off towards ±1; <paramref name="drive"/> pushes harder.</summary>
+    internal static float Saturate(float x, float drive) => MathF.Tanh(x * drive) / MathF.Tanh(drive);
+
+    /// <summary>
+    /// A struck resonant body at <paramref name="t"/> seconds after the strike: partials of (frequency,
+    /// level, seconds for the level to fall to a third), summed.
+    /// </summary>
+    internal static float Ring(float t, ReadOnlySpan<(float Hz, float Level, float Decay)> partials)
+    {
+        float sum = 0f;
+        foreach (var (hz, level, decay) in partials)
+            sum += level * Sine(hz * t) * MathF.Exp(-t / decay);
+        return sum;
+    }
+
+    /// <summary>
+    /// <see cref="Ring"/> rendered whole, by damped resonators (two multiplies a partial per sample):
+    /// for long rings that are read back many times.
+    /// </summary>
+    internal static float[] Rung(float seconds, (float Hz, float Level, float Decay)[] partials, int rate = SampleRate)
+    {
+        var samples = new float[(int)(seconds * rate)];
+        foreach (var (hz, level, decay) in partials)
+        {
+            double w = Math.Tau * hz / rate, r = Math.Exp(-1.0 / (decay * rate));
+            double a = 2.0 * r * Math.Cos(w), b = -r * r;
+            double before = 0.0, last = r * Math.Sin(w);
+            for (int i = 1; i < samples.Length; i++)
+            {
+                samples[i] += (float)(level * last);
+                (before, last) = (last, a * last + b * before);
+            }
+        }
+        return samples;
+    }
+
+    /// <summary>Zero for what has all but died away: filter states left to decay into denormal numbers slow every sum after them to a crawl.</summary>
+    internal static float Flush(float x) => MathF.Abs(x) < 1e-15f ? 0f : x;
+
+    /// <summary>The sine of a number of whole turns, reduced first: exact and quick however many turns.</summary>
+    internal static float Sine(float turns) => MathF.Sin(MathF.Tau * (turns - MathF.Floor(turns)));
+
+    /// <summary>An envelope that is 0 before <paramref name="start"/>, jumps up over <paramref name="attack"/> seconds and falls away with time constant <paramref name="decay"/>.</summary>
+    internal static float Strike(float t, float start, float attack, float decay)
+    {
+        float u = t - start;
+        if (u < 0f)
+            return 0f;
+        return MathF.Min(1f, u / MathF.Max(attack, 1e-5f)) * MathF.Exp(-u / decay);
     }
 
     /// <summary>Seeded white noise with a one-pole low-pass for darker rumbles.</summary>

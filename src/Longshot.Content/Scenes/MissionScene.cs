@@ -48,6 +48,7 @@ public sealed class MissionScene : SceneDefinition
         KitControls(scene);
 
         MissionHud.Build(scene, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
+        Soundscape(scene);
         scene.CreateObject("GUI_Manager").AddComponent(controller);
         var levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent(level);
@@ -78,23 +79,18 @@ public sealed class MissionScene : SceneDefinition
         eye.Tag = "MainCamera";
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
         eye.AddComponent(new RifleCamera());
+        eye.AddComponent(new AudioListener());
         rig.AddComponent(new RifleEyeTilt { eye = eye.Transform, pitchDegrees = [.. MissionSites.All.Select(PitchOf)] });
 
         var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun());
         rifle.ApplyTo(gun);
-        gun.BulletTemplate = Bullet(rifle);
+        gun.BulletTemplate = RifleRound.Template(rifle);
+        gun.SceneObject.AddComponent(new AudioSource());
+        gun.SceneObject.AddComponent(new GunSounds { Report = RifleSounds.Report(rifle), Bolt = RifleSounds.Bolt });
         return rig;
     }
 
-    /// <summary>The rifle's round: the game's tag check, and the catalogue's damage, the figure the shop shows.</summary>
-    private static ObjectTemplate Bullet(RifleSpec rifle) => new($"Bullet {rifle.Number}", () =>
-    {
-        var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = rifle.Damage });
-        return o;
-    });
-
-    /// <summary>The rifle's controls, the hip crosshair, the kill line and the corner map.</summary>
+    /// <summary>The rifle's controls, the hip crosshair, the kill line, the corner map and what tells of a hit.</summary>
     private static void KitControls(Scene scene)
     {
         var o = scene.CreateObject("RifleControls");
@@ -102,6 +98,22 @@ public sealed class MissionScene : SceneDefinition
         o.AddComponent(new HipCrosshair());
         o.AddComponent(new ScoreDisplay());
         o.AddComponent(new MinimapOverlay());
+        HitCues.AddTo(o);
+    }
+
+    /// <summary>Under every mission: the city's ambience on the effects volume and a quiet loop on the music volume.</summary>
+    private static void Soundscape(Scene scene)
+    {
+        var o = scene.CreateObject("Soundscape");
+        o.CreateChild("City Ambience").AddComponent(new AudioSource { Clip = CitySounds.Ambience, Loop = true, PlayOnEnable = true, Volume = 0.55f });
+        o.CreateChild("Mission Music").AddComponent(new AudioSource
+        {
+            Clip = MissionMusic.Clip,
+            Loop = true,
+            PlayOnEnable = true,
+            Volume = 0.35f,
+            Channel = AudioChannel.Music,
+        });
     }
 
     /// <summary>Where mission n's rifle eye stands, turned (about the vertical only) to its district.</summary>

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Longshot.Content.Figures;
+using Longshot.Content.Mission;
+using Longshot.Game.Wildlife;
+
+namespace Longshot.Content.Weapons;
+
+/// <summary>How many hits of a rifle a mission's zombie takes, on each hit part, by the same rule its hit receivers apply.</summary>
+public static class ZombieShots
+{
+    /// <summary>Hits on <paramref name="part"/> that bring a zombie down; 0 when they never would.</summary>
+    public static int Needed(RifleSpec rifle, HitParts.Part part)
+    {
+        int perHit = BodyHitReceiver.DamageOf(rifle.Damage, part.DamageMult);
+        return perHit <= 0 ? 0 : (MissionFigures.Hp + perHit - 1) / perHit;
+    }
+
+    /// <summary>The shop's line: "ZOMBIE  3 BODY SHOTS · 1 HEAD SHOT".</summary>
+    public static string Caption(RifleSpec rifle) =>
+        $"ZOMBIE  {Shots(Needed(rifle, HitParts.TorsoPart), "BODY")} · {Shots(Needed(rifle, HitParts.HeadPart), "HEAD")}";
+
+    private static string Shots(int count, string where) =>
+        string.Create(CultureInfo.InvariantCulture, $"{count} {where} {(count == 1 ? "SHOT" : "SHOTS")}");
+}
