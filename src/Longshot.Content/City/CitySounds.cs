@@ -31,17 +31,19 @@ public static class CitySounds
     private static float[] Groan(int seed, float seconds, float from, float peak, float to, (float F1, float F2)[] vowels)
     {
         var noise = new Synth.Noise(seed);
-        var f1 = Biquad.BandPass(600f, 6f);
-        var f2 = Biquad.BandPass(1000f, 8f);
-        var f3 = Biquad.BandPass(2500f, 9f);
+        var f1 = Biquad.BandPass(600f, 5f);
+        var f2 = Biquad.BandPass(1000f, 6f);
+        var f3 = Biquad.BandPass(2500f, 8f);
         var chest = Biquad.LowPass(280f, 0.7f);
-        float phase = 0f, rasp = 0f;
+        float phase = 0f, rasp = 0f, wander = 0f;
         int sample = 0;
         return Synth.RenderNormalized(seconds, 0.75f, (t, dt) =>
         {
             float u = t / seconds;
             float pitch = u < 0.35f ? from + (peak - from) * MathF.Sin(MathF.PI / 2f * u / 0.35f) : peak + (to - peak) * (u - 0.35f) / 0.65f;
-            pitch *= 1f + 0.03f * MathF.Sin(MathF.Tau * 5.3f * t) + 0.02f * noise.Next();
+            // A slow tremor and a restless wander: no living voice holds its pitch this badly.
+            wander += (noise.Next() - wander) * 0.002f;
+            pitch *= 1f + 0.03f * MathF.Sin(MathF.Tau * 5.3f * t) + 0.6f * wander;
             phase += pitch * dt;
             float p = phase - MathF.Floor(phase);
             // A pulse with a quick opening and a slow close, the throat's buzz.
@@ -49,14 +51,14 @@ public static class CitySounds
             // The croak: the voice catches and lets go some twenty-five times a second.
             rasp += (noise.Next() - rasp) * 0.004f;
             float croak = 0.55f + 0.45f * MathF.Sin(MathF.Tau * 25f * t + 30f * rasp);
-            float source = (pulse - 0.3f) * croak + 0.35f * noise.Next();
+            float source = (pulse - 0.3f) * croak + 0.15f * noise.Next();
             if (sample++ % 64 == 0)
             {
                 var (a1, a2) = Vowel(vowels, u);
-                f1.SetBandPass(a1 * 1000f, 6f);
-                f2.SetBandPass(a2 * 1000f, 8f);
+                f1.SetBandPass(a1 * 1000f, 5f);
+                f2.SetBandPass(a2 * 1000f, 6f);
             }
-            float voice = 1f * f1.Next(source) + 0.55f * f2.Next(source) + 0.18f * f3.Next(source) + 0.5f * chest.Next(source);
+            float voice = 1.2f * f1.Next(source) + 0.8f * f2.Next(source) + 0.3f * f3.Next(source) + 0.25f * chest.Next(source);
             float envelope = MathF.Min(1f, t / 0.18f) * MathF.Min(1f, (seconds - t) / 0.35f) * (0.8f + 0.2f * MathF.Sin(MathF.Tau * 1.7f * t));
             return voice * envelope;
         });

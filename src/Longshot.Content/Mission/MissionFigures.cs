@@ -38,13 +38,16 @@ public static class MissionFigures
     {
         var site = MissionSites.For(mission);
         return MissionCast.Place(scene, content.Transform, site,
-            seed => FigureTemplates.Zombie(seed, parts => ArmZombie(parts, site.ZombieSpeed, seed)),
+            seed => Zombie(seed, site.ZombieSpeed),
             seed => FigureTemplates.Civilian(seed, ArmCivilian),
             volume => volume.AddComponent(new GameOverTrigger()));
     }
 
     /// <summary>Zombies are heard from up to here, and in full within a few steps.</summary>
     public const float GroanHeardUpTo = 160f;
+
+    /// <summary>A mission's zombie: it walks at the first civilian, dies to the rifle, and groans now and then.</summary>
+    public static ObjectTemplate Zombie(int seed, float speed) => FigureTemplates.Zombie(seed, parts => ArmZombie(parts, speed, seed));
 
     private static void ArmZombie(FigureParts parts, float speed, int seed)
     {

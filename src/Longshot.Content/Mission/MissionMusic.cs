@@ -25,8 +25,8 @@ public static class MissionMusic
     /// <summary>Seconds a glassy note rings.</summary>
     private const float BellSeconds = 6f;
 
-    /// <summary>The glassy notes: when (seconds into the loop), and the note rung at its pitch.</summary>
-    private static readonly (float At, float[] Sound)[] Bells = Ring((0f, 587.33f), (2.5f, 440.00f), (4f, 698.46f), (8f, 587.33f), (10.5f, 466.16f), (12f, 554.37f), (14f, 659.26f));
+    /// <summary>The glassy notes: when (the sample of the loop), and the note rung at its pitch.</summary>
+    private static readonly (int At, float[] Sound)[] Bells = Ring((0f, 587.33f), (2.5f, 440.00f), (4f, 698.46f), (8f, 587.33f), (10.5f, 466.16f), (12f, 554.37f), (14f, 659.26f));
 
     // After the tables it is made from.
     public static AudioClip Clip { get; } = new("mission music", Render(), Synth.BedRate);
@@ -35,15 +35,18 @@ public static class MissionMusic
     {
         var pad = Biquad.LowPass(820f, 0.7f, Synth.BedRate);
         var space = new Reverb(size: 2.2f, decay: 0.9f, damping: 0.55f, Synth.BedRate, (0.09f, 0.3f), (0.17f, 0.2f));
-        return Synth.RenderLoop(Loop, settleSeconds: 4f, peak: 0.5f, rate: Synth.BedRate, sample: position =>
+        int length = (int)(Loop * Synth.BedRate);
+        return Synth.RenderLoop(Loop, settleSeconds: 4f, peak: 0.5f, rate: Synth.BedRate, sample: index =>
         {
+            float position = index / (float)Synth.BedRate;
             float drone = 0.12f * (Sine(73.42f, position) + 0.3f * Sine(146.83f, position) + 0.5f * Sine(110f, position))
                 * (0.8f + 0.2f * MathF.Sin(MathF.Tau * position / 8f));
             float chords = pad.Next(Chord(position)) * 0.5f;
             float beat = Heartbeat(position - 2f * MathF.Floor(position / 2f));
             float bells = 0f;
+            // Counted in samples: a rung note read at a wavering index would buzz.
             foreach (var (at, sound) in Bells)
-                bells += Bell(sound, position >= at ? position - at : position - at + Loop);
+                bells += Bell(sound, index >= at ? index - at : index - at + length);
             float dry = drone + chords + 0.35f * beat;
             return dry + 0.35f * space.Next(chords + bells) + 0.6f * bells;
         });
@@ -74,18 +77,14 @@ public static class MissionMusic
     private static float Knock(float age) =>
         age is < 0f or > 0.7f ? 0f : MathF.Sin(MathF.Tau * (46f * age + 1.2f * (1f - MathF.Exp(-age / 0.03f)))) * Synth.Strike(age, 0f, 0.005f, 0.08f);
 
-    /// <summary>A glass note <paramref name="age"/> seconds after it was struck.</summary>
-    private static float Bell(float[] sound, float age)
-    {
-        int at = (int)(age * Synth.BedRate);
-        return at < sound.Length ? sound[at] : 0f;
-    }
+    /// <summary>A glass note <paramref name="age"/> samples after it was struck.</summary>
+    private static float Bell(float[] sound, int age) => age < sound.Length ? sound[age] : 0f;
 
-    /// <summary>Each note struck once: a glassy ring of three partials, its last second fading out.</summary>
-    private static (float At, float[] Sound)[] Ring(params (float At, float Hz)[] notes)
+    /// <summary>Each note struck once, at its sample: a glassy ring of three partials, its last second fading out.</summary>
+    private static (int At, float[] Sound)[] Ring(params (float At, float Hz)[] notes)
     {
         var rung = new Dictionary<float, float[]>();
-        return [.. notes.Select(n => (n.At, rung.TryGetValue(n.Hz, out var s) ? s : rung[n.Hz] = Rung(n.Hz)))];
+        return [.. notes.Select(n => ((int)(n.At * Synth.BedRate), rung.TryGetValue(n.Hz, out var s) ? s : rung[n.Hz] = Rung(n.Hz)))];
     }
 
     private static float[] Rung(float hz)

@@ -131,11 +131,11 @@ public static class Synth
     }
 
     /// <summary>
-    /// Renders a loop of <paramref name="seconds"/> from a function of the position in it, which must
-    /// itself repeat, scaled to <paramref name="peak"/>. Filters and echoes in the function first run
+    /// Renders a loop of <paramref name="seconds"/> from a function of the sample's index in it, which
+    /// must itself repeat, scaled to <paramref name="peak"/>. Filters and echoes in the function first run
     /// for <paramref name="settleSeconds"/>, so the loop's start holds the tails of its end and it has no seam.
     /// </summary>
-    internal static float[] RenderLoop(float seconds, float settleSeconds, float peak, Func<float, float> sample, int rate = SampleRate)
+    internal static float[] RenderLoop(float seconds, float settleSeconds, float peak, Func<int, float> sample, int rate = SampleRate)
     {
         int length = (int)(seconds * rate), settle = (int)(settleSeconds * rate);
         var loop = new float[length];
@@ -143,7 +143,7 @@ public static class Synth
         for (int i = 0; i < length + settle; i++)
         {
             int at = i % length;
-            float x = sample(at / (float)rate);
+            float x = sample(at);
             if (i < settle)
                 continue;
             loop[at] = float.IsFinite(x) ? x : 0f;

@@ -79,7 +79,7 @@ public static class RifleSounds
             float u = (t - from) / (to - from);
             return level * MathF.Sin(MathF.PI * u) * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 140f * t));
         }
-        return Synth.RenderNormalized(0.56f, 0.45f, (t, _) =>
+        return Synth.RenderNormalized(0.56f, 0.55f, (t, _) =>
         {
             float slide = slideTone.Next(noise.Next()) * (Slide(t, 0.03f, 0.13f, 0.9f) + Slide(t, 0.25f, 0.34f, 1f));
             float clicks = Click(t, 0f, 0.6f, small) + Click(t, 0.135f, 0.9f, large) + Click(t, 0.345f, 1.2f, large)
