@@ -92,9 +92,9 @@ public class HitMarker : Component
         float alpha = Alpha;
         var (size, color) = kind switch
         {
-            HitMarkerKind.Body => (26f, HudStyle.Text),
-            HitMarkerKind.Kill => (34f, HudStyle.Hostile),
-            _ => (34f, HudStyle.Accent),
+            HitMarkerKind.Body => (30f, HudStyle.Text),
+            HitMarkerKind.Kill => (40f, HudStyle.Hostile),
+            _ => (40f, HudStyle.Accent),
         };
         float side = MathF.Round(size * s * pop);
         var c = screen.Center;
@@ -104,7 +104,7 @@ public class HitMarker : Component
         Draw(gui, Cross, rect, color.WithAlpha(alpha));
         if (kind != HitMarkerKind.HeadShot)
             return;
-        float ring = MathF.Round(54f * s * pop);
+        float ring = MathF.Round(60f * s * pop);
         Draw(gui, HudStyle.Ring, new RectF(c.X - ring / 2f, c.Y - ring / 2f, ring, ring), color.WithAlpha(alpha));
     }
 
@@ -126,7 +126,7 @@ public class HitMarker : Component
     private static Texture CrossTexture()
     {
         const int size = 64;
-        const float inner = 0.34f, outer = 0.98f, halfWidth = 0.075f;
+        const float inner = 0.34f, outer = 0.98f, halfWidth = 0.085f;
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
         {
