@@ -55,7 +55,7 @@ public static class MissionFigures
         root.AddComponent(new Game.City.Zombie { speed = speed });
         Arm<Hit_Body_Beer>(root, parts.DeadBodies, MarkerKind.Target);
         root.AddComponent(new AudioSource { Spatial = true, MinDistance = 8f, MaxDistance = GroanHeardUpTo, Volume = 0.8f });
-        root.AddComponent(new IntervalVoice { Clips = [.. CitySounds.Groans], MinSeconds = 5f, MaxSeconds = 13f, Seed = seed });
+        root.AddComponent(new IntervalVoice { Clips = [.. CitySounds.Groans], MinSeconds = 4f, MaxSeconds = 10f, Seed = seed });
     }
 
     private static void ArmCivilian(FigureParts parts)

@@ -105,13 +105,13 @@ public sealed class MissionScene : SceneDefinition
     private static void Soundscape(Scene scene)
     {
         var o = scene.CreateObject("Soundscape");
-        o.CreateChild("City Ambience").AddComponent(new AudioSource { Clip = CitySounds.Ambience, Loop = true, PlayOnEnable = true, Volume = 0.55f });
+        o.CreateChild("City Ambience").AddComponent(new AudioSource { Clip = CitySounds.Ambience, Loop = true, PlayOnEnable = true, Volume = 0.4f });
         o.CreateChild("Mission Music").AddComponent(new AudioSource
         {
             Clip = MissionMusic.Clip,
             Loop = true,
             PlayOnEnable = true,
-            Volume = 0.35f,
+            Volume = 0.25f,
             Channel = AudioChannel.Music,
         });
     }

@@ -44,7 +44,7 @@ public static class RifleSounds
         float thumpDecay = 0.035f + 0.025f * weight;
         float phase = 0f;
         const float seconds = 1.5f;
-        return Synth.RenderNormalized(seconds, 0.6f + 0.35f * weight, (t, dt) =>
+        return Synth.RenderNormalized(seconds, 0.7f + 0.25f * weight, (t, dt) =>
         {
             float white = noise.Next();
             float crack = crackTone.Next(white) * Synth.Strike(t, 0f, 0.0003f, 0.007f + 0.003f * weight);

@@ -117,8 +117,8 @@ public class ShotFeedbackTests
             .Concat(range.Heard.StartsOf(CitySounds.Groans[2].Name)).ToList();
         var near = groans.Where(g => g.Source == range.Zombies[0].Name).ToList();
         var far = groans.Where(g => g.Source == range.Zombies[1].Name).ToList();
-        Assert.InRange(near.Count, 3, 9); // every 5 to 13 s
-        Assert.InRange(far.Count, 3, 9);
+        Assert.InRange(near.Count, 4, 11); // every 4 to 10 s
+        Assert.InRange(far.Count, 4, 11);
         Assert.NotEqual(near.Select(g => g.Time), far.Select(g => g.Time));
         Assert.All(near, g => Assert.InRange(g.Mix.Gain, 0.5f, 0.8f));
         Assert.All(far, g => Assert.InRange(g.Mix.Gain, 0.03f, 0.1f));

@@ -78,17 +78,17 @@ public class MissionSoundTests
     public void TheCityAndTheMusic_PlayFromTheBriefingOn_EachOnItsOwnVolume_AndTheSoundButtonSilencesAll()
     {
         var m = Start(play: false);
-        Assert.Equal(0.55f, m.GainOf(CitySounds.Ambience));
-        Assert.Equal(0.35f, m.GainOf(MissionMusic.Clip));
+        Assert.Equal(0.4f, m.GainOf(CitySounds.Ambience));
+        Assert.Equal(0.25f, m.GainOf(MissionMusic.Clip));
 
         m.Mixer.MusicVolume = 0.5f;
-        Assert.Equal(0.175f, m.GainOf(MissionMusic.Clip), 3);
-        Assert.Equal(0.55f, m.GainOf(CitySounds.Ambience));
+        Assert.Equal(0.125f, m.GainOf(MissionMusic.Clip), 3);
+        Assert.Equal(0.4f, m.GainOf(CitySounds.Ambience));
         m.Mixer.EffectsVolume = 0.5f;
-        Assert.Equal(0.275f, m.GainOf(CitySounds.Ambience), 3);
+        Assert.Equal(0.2f, m.GainOf(CitySounds.Ambience), 3);
         m.Mixer.MasterVolume = 0.5f;
-        Assert.Equal(0.138f, m.GainOf(CitySounds.Ambience), 3);
-        Assert.Equal(0.088f, m.GainOf(MissionMusic.Clip), 3);
+        Assert.Equal(0.1f, m.GainOf(CitySounds.Ambience), 3);
+        Assert.Equal(0.0625f, m.GainOf(MissionMusic.Clip), 2);
 
         m.Play();
         m.Press("MusicOff");
@@ -97,7 +97,7 @@ public class MissionSoundTests
         Assert.Equal(0f, Assert.Single(m.Heard.StartsOf(RifleSounds.Report(RifleCatalog.All[0]).Name)).Mix.Gain);
 
         m.Press("MusicOn");
-        Assert.Equal(0.138f, m.GainOf(CitySounds.Ambience), 3);
+        Assert.Equal(0.1f, m.GainOf(CitySounds.Ambience), 3);
     }
 
     /// <summary>The round picks its impact from what the city builder made the collider of: a car, a building, the hills.</summary>
