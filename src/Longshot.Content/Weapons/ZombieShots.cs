@@ -15,10 +15,7 @@ public static class ZombieShots
         return perHit <= 0 ? 0 : (MissionFigures.Hp + perHit - 1) / perHit;
     }
 
-    /// <summary>The shop's line: "ZOMBIE  3 BODY SHOTS · 1 HEAD SHOT".</summary>
+    /// <summary>The shop's line of shots per zombie: "3 BODY  ·  1 HEAD".</summary>
     public static string Caption(RifleSpec rifle) =>
-        $"ZOMBIE  {Shots(Needed(rifle, HitParts.TorsoPart), "BODY")} · {Shots(Needed(rifle, HitParts.HeadPart), "HEAD")}";
-
-    private static string Shots(int count, string where) =>
-        string.Create(CultureInfo.InvariantCulture, $"{count} {where} {(count == 1 ? "SHOT" : "SHOTS")}");
+        string.Create(CultureInfo.InvariantCulture, $"{Needed(rifle, HitParts.TorsoPart)} BODY  ·  {Needed(rifle, HitParts.HeadPart)} HEAD");
 }

@@ -102,9 +102,7 @@ public class ShotFeedbackTests
     [Fact]
     public void TheShop_SaysHowManyBodyAndHeadShotsEachRifleNeeds()
     {
-        Assert.Equal(["3 BODY SHOTS", "2 BODY SHOTS", "2 BODY SHOTS", "1 BODY SHOT"],
-            RifleCatalog.All.Select(r => ZombieShots.Caption(r).Split("  ")[1].Split(" · ")[0]));
-        Assert.All(RifleCatalog.All, r => Assert.EndsWith("1 HEAD SHOT", ZombieShots.Caption(r)));
+        Assert.Equal(["3 BODY  ·  1 HEAD", "2 BODY  ·  1 HEAD", "2 BODY  ·  1 HEAD", "1 BODY  ·  1 HEAD"], RifleCatalog.All.Select(ZombieShots.Caption));
     }
 
     [Fact]
