@@ -18,8 +18,8 @@ public enum HitMarkerKind
     HeadShot,
 }
 
-/// <summary>One hit of a round on a target's hit receiver: where, on which zone, whether it killed, and the target's root.</summary>
-public readonly record struct HitReport(Bullet Bullet, Vector3 Point, HitZone Zone, bool Killed, SceneObject? Target)
+/// <summary>One hit of a round on a target's hit receiver: where, on which zone, whether it killed, and the object of the collider struck.</summary>
+public readonly record struct HitReport(Bullet Bullet, Vector3 Point, HitZone Zone, bool Killed, SceneObject Struck)
 {
     /// <summary>A head shot outranks a kill, which outranks a plain hit.</summary>
     public HitMarkerKind Marker => Zone == HitZone.Head ? HitMarkerKind.HeadShot : Killed ? HitMarkerKind.Kill : HitMarkerKind.Body;
@@ -34,7 +34,7 @@ public readonly record struct HitReport(Bullet Bullet, Vector3 Point, HitZone Zo
 
 /// <summary>
 /// The scene's account of the player's hits, which hit receivers report into. A report makes a target
-/// that lives on flinch at once (through its <see cref="HitFlinch"/>). A round may strike several
+/// that lives on flinch at once (through the <see cref="HitFlinch"/> above the collider struck). A round may strike several
 /// receivers in one physics step (legs, body, head); after each step every round that struck lands
 /// once, its hits taken together, and <see cref="Landed"/> tells the marker and the sounds.
 /// </summary>
@@ -50,8 +50,8 @@ public sealed class HitFeedback : SceneSystem
 
     public void Report(in HitReport report)
     {
-        if (!report.Killed && report.Target is { } target)
-            target.GetComponent<HitFlinch>()?.Flinch(report.Bullet.Forward);
+        if (!report.Killed)
+            report.Struck.GetComponentInParent<HitFlinch>()?.Flinch(report.Bullet.Forward);
         for (int i = 0; i < _pending.Count; i++)
         {
             if (ReferenceEquals(_pending[i].Bullet, report.Bullet))

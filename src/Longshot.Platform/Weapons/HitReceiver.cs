@@ -39,7 +39,7 @@ public class HitReceiver : Component
 
     /// <summary>Tells the scene's <see cref="HitFeedback"/> what this hit did to the target.</summary>
     protected void ReportHit(RaycastHit hit, Bullet bullet, HitZone zone, bool killed) =>
-        Scene.GetSystem<HitFeedback>().Report(new HitReport(bullet, hit.Point, zone, killed, RootObject));
+        Scene.GetSystem<HitFeedback>().Report(new HitReport(bullet, hit.Point, zone, killed, SceneObject));
 
     /// <summary>
     /// Whether this bullet's hit here will kill the target (or end the mission); the action camera then

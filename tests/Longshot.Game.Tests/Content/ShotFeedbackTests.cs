@@ -35,7 +35,10 @@ public class ShotFeedbackTests
         }
     }
 
-    /// <summary>A flat street, the player's ear at the origin, the mission's cues and marker, and zombies standing at the given distances ahead (no civilian to walk at).</summary>
+    /// <summary>
+    /// A flat street, the player's ear at the origin, the mission's cues and marker, and zombies standing
+    /// at the given distances ahead (no civilian to walk at), inside a mission's content as the missions place them.
+    /// </summary>
     private static Range Street(params float[] distances)
     {
         LevelManager.deers = 0;
@@ -50,8 +53,9 @@ public class ShotFeedbackTests
             var hud = scene.CreateObject("Hud");
             HitCues.AddTo(hud);
             marker = hud.GetComponent<HitMarker>();
+            var content = scene.CreateObject("Mission 1");
             for (int i = 0; i < distances.Length; i++)
-                zombies[i] = scene.Instantiate(MissionFigures.Zombie(5 + i, 0.7f), new Vector3(0f, 0f, -distances[i]), Quaternion.Identity);
+                zombies[i] = scene.Instantiate(MissionFigures.Zombie(5 + i, 0.7f), new Vector3(0f, 0f, -distances[i]), Quaternion.Identity, content.Transform);
         }));
         var heard = new RecordingAudioBackend(engine.Time);
         engine.Service<AudioMixer>().Backend = heard;
