@@ -20,7 +20,7 @@ public static class HitCues
     /// <summary>Puts the hit marker and the cues (with a sound source of their own) on <paramref name="o"/>.</summary>
     public static void AddTo(SceneObject o)
     {
-        o.AddComponent(new AudioSource { Volume = 0.8f });
+        o.AddComponent(new AudioSource { Volume = 0.7f });
         o.AddComponent(new HitSounds { BodyHit = BodyHit, Kill = Kill, HeadShot = HeadShot });
         o.AddComponent(new HitMarker());
     }

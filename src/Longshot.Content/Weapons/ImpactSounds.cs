@@ -24,23 +24,26 @@ public static class ImpactSounds
 
     public static AudioClip Ground { get; } = Clip("impact ground", GroundThud());
 
-    /// <summary>The hit sound of a figure's hit receivers.</summary>
-    public static ObjectTemplate FleshTemplate { get; } = Template(Flesh);
+    /// <summary>
+    /// The hit sound of a figure's hit receivers. A round through two hit parts sounds it twice at once,
+    /// so it plays at half loudness, and the two together come out at full.
+    /// </summary>
+    public static ObjectTemplate FleshTemplate { get; } = Template(Flesh, volume: 0.5f);
 
     /// <summary>The round's impacts on scenery, by what it is made of.</summary>
     public static IReadOnlyDictionary<SurfaceKind, ObjectTemplate> BySurface { get; } = new Dictionary<SurfaceKind, ObjectTemplate>
     {
-        [SurfaceKind.Stone] = Template(Stone),
-        [SurfaceKind.Metal] = Template(Metal),
-        [SurfaceKind.Ground] = Template(Ground),
+        [SurfaceKind.Stone] = Template(Stone, volume: 0.7f),
+        [SurfaceKind.Metal] = Template(Metal, volume: 0.7f),
+        [SurfaceKind.Ground] = Template(Ground, volume: 0.7f),
     };
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SampleRate);
 
-    private static ObjectTemplate Template(AudioClip clip) => new(clip.Name, () =>
+    private static ObjectTemplate Template(AudioClip clip, float volume) => new(clip.Name, () =>
     {
         var o = new SceneObject(clip.Name);
-        o.AddComponent(new AudioSource { Clip = clip, PlayOnEnable = true, Spatial = true, MinDistance = FullUpTo, MaxDistance = HeardUpTo });
+        o.AddComponent(new AudioSource { Clip = clip, Volume = volume, PlayOnEnable = true, Spatial = true, MinDistance = FullUpTo, MaxDistance = HeardUpTo });
         return o;
     });
 
