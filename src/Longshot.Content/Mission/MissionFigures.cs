@@ -1,11 +1,11 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Weapons;
 using Longshot.Game.City;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
-using Longshot.Content.Weapons;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

@@ -39,7 +39,7 @@ internal sealed class Biquad
 
     public float Next(float x)
     {
-        float y = Synth.Flush(_b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2);
+        float y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
         (_x2, _x1) = (_x1, x);
         (_y2, _y1) = (_y1, y);
         return y;

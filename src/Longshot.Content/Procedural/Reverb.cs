@@ -31,7 +31,7 @@ internal sealed class Reverb(float size, float decay, float damping, int rate, p
         foreach (var (samples, gain) in _taps)
             early += _early.Ago(samples) * gain;
         // Walls give back less of the highs.
-        _earlyLow = Synth.Flush(_earlyLow + (early - _earlyLow) * 0.35f);
+        _earlyLow += (early - _earlyLow) * 0.35f;
         float input = (x + _earlyLow) * 0.25f;
         float tail = 0f;
         foreach (var comb in _combs)
@@ -70,8 +70,8 @@ internal sealed class Reverb(float size, float decay, float damping, int rate, p
         public float Next(float x)
         {
             float y = _line[_at];
-            _low = Synth.Flush(y * (1f - damping) + _low * damping);
-            _line[_at] = Synth.Flush(x + _low * feedback);
+            _low = y * (1f - damping) + _low * damping;
+            _line[_at] = x + _low * feedback;
             if (++_at == _line.Length)
                 _at = 0;
             return y;
@@ -86,7 +86,7 @@ internal sealed class Reverb(float size, float decay, float damping, int rate, p
         public float Next(float x)
         {
             float delayed = _line[_at];
-            _line[_at] = Synth.Flush(x + delayed * 0.5f);
+            _line[_at] = x + delayed * 0.5f;
             if (++_at == _line.Length)
                 _at = 0;
             return delayed - x;
