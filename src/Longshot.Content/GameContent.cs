@@ -6,8 +6,8 @@ using Longshot.Platform.Core;
 namespace Longshot.Content;
 
 /// <summary>
-/// Registers the game's scenes with an engine, gives its advertising services the game's own cards, and
-/// mends a stored value no play could have left.
+/// Registers the game's scenes with an engine, gives its advertising services the game's own cards,
+/// mends a stored value no play could have left, and starts rendering the mission's sounds.
 /// </summary>
 public static class GameContent
 {
@@ -21,5 +21,6 @@ public static class GameContent
         MissionStateValues.Register(engine);
         HouseCards.Use(engine);
         SavedProgress.MendImpossibleValues(engine.Store, engine.Log);
+        SoundBank.PrepareInBackground();
     }
 }

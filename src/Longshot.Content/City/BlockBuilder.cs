@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Content.City;
@@ -290,7 +291,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
         }
         // Stacks of material and site huts.
         c.Block(new Vector3(-9f, 1.4f, 10f), new Vector3(6f, 2.8f, 2.6f), new Rgba(60, 110, 170));
-        c.Solid("Hut", new Vector3(-9f, 1.4f, 10f), new Vector3(6f, 2.8f, 2.6f));
+        c.Solid("Hut", new Vector3(-9f, 1.4f, 10f), new Vector3(6f, 2.8f, 2.6f), SurfaceKind.Metal); // a steel site cabin
         c.Block(new Vector3(-9f, 4.2f, 10f), new Vector3(6f, 2.8f, 2.6f), new Rgba(220, 220, 210));
         c.Block(new Vector3(8f, 0.5f, 9f), new Vector3(4f, 1f, 2f), new Rgba(150, 110, 70));
         c.Block(new Vector3(8f, 1.3f, 9f), new Vector3(3.6f, 0.6f, 1.6f), new Rgba(130, 96, 60));

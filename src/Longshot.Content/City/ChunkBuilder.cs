@@ -1,11 +1,12 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Content.City;
 
-/// <summary>A solid box that bullets and feet meet, in the chunk's own space.</summary>
-public readonly record struct SolidBox(string Name, Vector3 Center, Vector3 Size);
+/// <summary>A solid box that bullets and feet meet, in the chunk's own space, and what it is made of.</summary>
+public readonly record struct SolidBox(string Name, Vector3 Center, Vector3 Size, SurfaceKind Surface);
 
 /// <summary>
 /// Collects one chunk of static city: the window-textured facades, the plain structure (roofs,
@@ -81,7 +82,9 @@ public sealed class ChunkBuilder
         Glow.AddFlatQuad(c - across - up, c + across - up, c + across + up, c - across + up);
     }
 
-    public void Solid(string name, Vector3 center, Vector3 size) => Solids.Add(new SolidBox(name, center, size));
+    /// <summary>A collider's box; most of the city is concrete and brick.</summary>
+    public void Solid(string name, Vector3 center, Vector3 size, SurfaceKind surface = SurfaceKind.Stone) =>
+        Solids.Add(new SolidBox(name, center, size, surface));
 
     /// <summary>Copies a prop mesh into the structure (fences, benches: static and not worth instancing).</summary>
     public void Prop(Mesh mesh, Vector3 position, float yawDegrees = 0f, Rgba? tint = null) =>

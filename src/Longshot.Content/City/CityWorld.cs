@@ -13,7 +13,8 @@ public sealed record CityWorldParts(SceneObject Root, IReadOnlyList<SceneObject>
 /// construction site with its crane), a water tower, a river with an arched bridge, hills round it,
 /// and a dusk sky with fog. Each block is one chunk of up to three merged meshes, culled as a whole;
 /// lamps, cars and trees are instanced. Buildings, the street level, the terrain, cars and the
-/// landmarks' platforms have colliders. Placed from the process's <see cref="CityBlueprint"/>.
+/// landmarks' platforms have colliders, each knowing what it is made of: earth for the terrain, metal
+/// for cars and steelwork, stone for the rest. Placed from the process's <see cref="CityBlueprint"/>.
 /// </summary>
 public static class CityWorld
 {
@@ -38,7 +39,7 @@ public static class CityWorld
             {
                 var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
                 o.Tag = "Enivorment";
-                o.AddComponent(new BoxCollider { Size = solid.Size });
+                o.AddComponent(new BoxCollider { Size = solid.Size, Surface = solid.Surface });
                 colliders++;
             }
             chunks.Add(chunk);
@@ -48,12 +49,12 @@ public static class CityWorld
         var land = scene.CreateObject("Terrain", root.Transform);
         land.Tag = "Enivorment";
         land.AddComponent(new MeshRenderer { Mesh = terrain, Material = looks.Structure });
-        var landCollider = land.AddComponent(new MeshCollider());
+        var landCollider = land.AddComponent(new MeshCollider { Surface = SurfaceKind.Ground });
         landCollider.SetMesh(terrain.Vertices.ToArray(), terrain.Indices.ToArray());
         triangles += terrain.TriangleCount;
         var street = scene.CreateObject("Street Level", root.Transform, new Vector3(0f, -0.5f, 0f));
         street.Tag = "Enivorment";
-        street.AddComponent(new BoxCollider { Size = new Vector3(CityLayout.HalfExtent * 2f, 1f, CityLayout.HalfExtent * 2f) });
+        street.AddComponent(new BoxCollider { Size = new Vector3(CityLayout.HalfExtent * 2f, 1f, CityLayout.HalfExtent * 2f), Surface = SurfaceKind.Stone });
         colliders += 2;
 
         colliders += PlaceProps(scene, root, city.Props, looks);
@@ -98,7 +99,7 @@ public static class CityWorld
             {
                 var bounds = p.Mesh.Bounds;
                 o.Tag = "Enivorment";
-                o.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size });
+                o.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size, Surface = SurfaceKind.Metal });
                 colliders++;
             }
         }

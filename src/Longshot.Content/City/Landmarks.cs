@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Content.City;
@@ -38,12 +39,12 @@ public static class Landmarks
             c.Block(at + new Vector3(x, CityLayout.WaterTowerWalkway / 2f, z), new Vector3(0.3f, CityLayout.WaterTowerWalkway, 0.3f), CityPalette.Steel);
         // Walkway round the tank, railing, the tank and its cone roof.
         c.Block(at + new Vector3(0, CityLayout.WaterTowerWalkway - 0.1f, 0), new Vector3(6.6f, 0.2f, 6.6f), CityPalette.Steel);
-        c.Solid("Water tower walkway", at + new Vector3(0, CityLayout.WaterTowerWalkway - 0.1f, 0), new Vector3(6.6f, 0.2f, 6.6f));
+        c.Solid("Water tower walkway", at + new Vector3(0, CityLayout.WaterTowerWalkway - 0.1f, 0), new Vector3(6.6f, 0.2f, 6.6f), SurfaceKind.Metal);
         c.Cylinder(at + new Vector3(0, CityLayout.WaterTowerWalkway, 0), 2.6f, 2.6f, 4.6f, wood, sides: 10);
         c.Cylinder(at + new Vector3(0, CityLayout.WaterTowerWalkway + 4.6f, 0), 2.8f, 0.2f, 1.6f, wood.Scaled(0.7f), sides: 10);
         for (int k = 0; k < 3; k++)
             c.Cylinder(at + new Vector3(0, CityLayout.WaterTowerWalkway + 0.8f + k * 1.4f, 0), 2.65f, 2.65f, 0.12f, CityPalette.Steel, sides: 10);
-        c.Solid("Water tower tank", at + new Vector3(0, CityLayout.WaterTowerWalkway + 2.3f, 0), new Vector3(5.2f, 4.6f, 5.2f));
+        c.Solid("Water tower tank", at + new Vector3(0, CityLayout.WaterTowerWalkway + 2.3f, 0), new Vector3(5.2f, 4.6f, 5.2f), SurfaceKind.Ground); // staves of wood
         c.Block(at + new Vector3(0, CityLayout.WaterTowerWalkway + 0.55f, 3.25f), new Vector3(6.6f, 0.06f, 0.06f), CityPalette.Steel);
     }
 
@@ -63,14 +64,14 @@ public static class Landmarks
             c.Block(at + new Vector3(-0.9f, y, 0), new Vector3(0.15f, 0.15f, 1.8f), yellow);
             c.Block(at + new Vector3(0.9f, y, 0), new Vector3(0.15f, 0.15f, 1.8f), yellow);
         }
-        c.Solid("Crane mast", at + new Vector3(0, top / 2f, 0), new Vector3(2f, top, 2f));
+        c.Solid("Crane mast", at + new Vector3(0, top / 2f, 0), new Vector3(2f, top, 2f), SurfaceKind.Metal);
         // Slewing deck, cab, jib to the west over the site, counter-jib with its weights.
         c.Block(at + new Vector3(0, top + 0.4f, 0), new Vector3(3f, 0.8f, 3f), yellow);
-        c.Solid("Crane deck", at + new Vector3(0, top + 0.4f, 0), new Vector3(3f, 0.8f, 3f));
+        c.Solid("Crane deck", at + new Vector3(0, top + 0.4f, 0), new Vector3(3f, 0.8f, 3f), SurfaceKind.Metal);
         c.Block(at + new Vector3(0, top + 1.9f, -1.6f), new Vector3(2f, 2.2f, 1.8f), new Rgba(230, 230, 226));
         c.Pane(at + new Vector3(0, top + 2.1f, -2.5f), -Vector3.UnitZ, 1.6f, 1f, new Rgba(150, 190, 220));
         c.Block(at + new Vector3(-18f, top + 1.2f, 0), new Vector3(36f, 1f, 1.2f), yellow);
-        c.Solid("Crane jib", at + new Vector3(-18f, top + 1.2f, 0), new Vector3(36f, 1f, 1.2f));
+        c.Solid("Crane jib", at + new Vector3(-18f, top + 1.2f, 0), new Vector3(36f, 1f, 1.2f), SurfaceKind.Metal);
         c.Block(at + new Vector3(8f, top + 1.2f, 0), new Vector3(14f, 1f, 1.2f), yellow);
         c.Block(at + new Vector3(12f, top + 0.2f, 0), new Vector3(3f, 2f, 2f), new Rgba(120, 120, 118));
         c.Block(at + new Vector3(0, top + 5f, 0), new Vector3(0.5f, 8f, 0.5f), yellow);

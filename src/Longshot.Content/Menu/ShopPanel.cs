@@ -43,9 +43,12 @@ internal static class ShopPanel
     {
         var card = Panel(entry, "Card", Bottom, new(0f, -32f), new(820f, 210f));
         Label(card, "Name", $"{rifle.Number}  {rifle.Title}", TopLeft, new(28f, 18f), new(420f, 48f), Theme.HeadingSize, TextAlignment.MiddleLeft);
-        Stat(card, "Damage", "DAMAGE", rifle.Damage / (float)RifleCatalog.MaxDamage, 78f);
-        Stat(card, "Zoom", $"ZOOM  {rifle.MaxMagnification:0}x", rifle.MaxMagnification / RifleCatalog.MaxMagnificationOfAll, 118f);
-        Stat(card, "Steadiness", "STEADINESS", 1.15f - rifle.SwayDegrees / RifleCatalog.MaxSway, 158f);
+        Stat(card, "Damage", "DAMAGE", rifle.Damage / (float)RifleCatalog.MaxDamage, 70f);
+        Stat(card, "Zoom", $"ZOOM  {rifle.MaxMagnification:0}x", rifle.MaxMagnification / RifleCatalog.MaxMagnificationOfAll, 104f);
+        Stat(card, "Steadiness", "STEADINESS", 1.15f - rifle.SwayDegrees / RifleCatalog.MaxSway, 138f);
+        // What the damage means against the missions' zombies.
+        Label(card, "ZombieShotsCaption", "SHOTS PER ZOMBIE", TopLeft, new(28f, 172f), new(200f, 32f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.MutedText);
+        Label(card, "ZombieShots", ZombieShots.Caption(rifle), TopLeft, new(230f, 172f), new(280f, 32f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.Text);
 
         // Buy and select are the entry's own children: the entry's name is what they store.
         var select = Button(entry, MenuManager.SelectObject, "SELECT", Bottom, ActionSpot, ActionSize, accent: true, fontSize: Theme.HeadingSize);

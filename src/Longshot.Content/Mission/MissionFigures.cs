@@ -1,14 +1,17 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Weapons;
 using Longshot.Game.City;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Animation;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
+using Longshot.Platform.Weapons;
 
 namespace Longshot.Content.Mission;
 
@@ -35,15 +38,24 @@ public static class MissionFigures
     {
         var site = MissionSites.For(mission);
         return MissionCast.Place(scene, content.Transform, site,
-            seed => FigureTemplates.Zombie(seed, parts => ArmZombie(parts, site.ZombieSpeed)),
+            seed => Zombie(seed, site.ZombieSpeed),
             seed => FigureTemplates.Civilian(seed, ArmCivilian),
             volume => volume.AddComponent(new GameOverTrigger()));
     }
 
-    private static void ArmZombie(FigureParts parts, float speed)
+    /// <summary>Zombies are heard from up to here, and in full within a few steps.</summary>
+    public const float GroanHeardUpTo = 160f;
+
+    /// <summary>A mission's zombie: it walks at the first civilian, dies to the rifle, and groans now and then.</summary>
+    public static ObjectTemplate Zombie(int seed, float speed) => FigureTemplates.Zombie(seed, parts => ArmZombie(parts, speed, seed));
+
+    private static void ArmZombie(FigureParts parts, float speed, int seed)
     {
-        parts.Root.AddComponent(new Game.City.Zombie { speed = speed });
-        Arm<Hit_Body_Beer>(parts.Root, parts.DeadBodies, MarkerKind.Target);
+        var root = parts.Root;
+        root.AddComponent(new Game.City.Zombie { speed = speed });
+        Arm<Hit_Body_Beer>(root, parts.DeadBodies, MarkerKind.Target);
+        root.AddComponent(new AudioSource { Spatial = true, MinDistance = 8f, MaxDistance = GroanHeardUpTo, Volume = 0.8f });
+        root.AddComponent(new IntervalVoice { Clips = [.. CitySounds.Groans], MinSeconds = 4f, MaxSeconds = 10f, Seed = seed });
     }
 
     private static void ArmCivilian(FigureParts parts)
@@ -64,7 +76,9 @@ public static class MissionFigures
 
     /// <summary>
     /// Makes a figure with <see cref="HitParts"/> a target: hit points with its fallen bodies (indexed by
-    /// suffix), a receiver on each hit part with the part's suggested values, and the map marker.
+    /// suffix), a receiver on each hit part with the part's suggested values and the sound of a round
+    /// going in, a flinch of the torso when a hit leaves it standing, and the map marker. Call it after
+    /// the figure's animation is in place, so the flinch lies over it.
     /// </summary>
     public static DamageManager Arm<TReceiver>(SceneObject root, IReadOnlyList<ObjectTemplate> deadBodies, MarkerKind marker) where TReceiver : BodyHitReceiver, new()
     {
@@ -72,8 +86,9 @@ public static class MissionFigures
         foreach (var part in HitParts.All)
         {
             var hit = HitParts.Find(root, part) ?? throw new InvalidOperationException($"'{root.Name}' has no hit part {part.Name}");
-            hit.AddComponent(new TReceiver { DamageMult = part.DamageMult, Suffix = part.Suffix, damageManage = damage });
+            hit.AddComponent(new TReceiver { DamageMult = part.DamageMult, Suffix = part.Suffix, damageManage = damage, HitSound = ImpactSounds.FleshTemplate });
         }
+        root.AddComponent(new HitFlinch { Bone = root.Transform.Find(FigureBody.Paths.Spine) });
         root.AddComponent(new MinimapMarker { Kind = marker });
         return damage;
     }

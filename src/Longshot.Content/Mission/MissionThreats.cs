@@ -146,7 +146,7 @@ public static class MissionThreats
         var size = new Vector3(1.4f, 1.2f, 5f);
         var o = scene.CreateObject("Sandbags", parent, SandbagsAt);
         o.Tag = FinishTag;
-        o.AddComponent(new BoxCollider { Size = size });
+        o.AddComponent(new BoxCollider { Size = size, Surface = SurfaceKind.Ground });
         var b = new MeshBuilder();
         Shapes.Box(b, Vector3.Zero, size);
         o.AddComponent(new MeshRenderer { Mesh = b.Build("sandbags"), Material = SandbagLook });

@@ -1,25 +1,16 @@
 namespace Longshot.Content.Procedural;
 
 /// <summary>
-/// The game's sounds, synthesized: mono PCM at <see cref="SampleRate"/>, samples in −1..1. Each sound
-/// is made from its own fixed seed, so it is the same on every run.
+/// The game's sounds, synthesized: mono PCM at <see cref="SampleRate"/> (the long beds at
+/// <see cref="BedRate"/>), samples in −1..1. Each sound is made from its own fixed seed, so it is the
+/// same on every run. The means of making them are in the other part of this class.
 /// </summary>
-public static class Synth
+public static partial class Synth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>A rifle shot: a sharp crack of noise over a low thump, with a tail of echo.</summary>
-    public static float[] RifleShot()
-    {
-        var noise = new Noise(11);
-        return Render(1.2f, (t, _) =>
-        {
-            float crack = noise.Next() * MathF.Exp(-t * 38f);
-            float thump = MathF.Sin(MathF.Tau * (55f + 90f * MathF.Exp(-t * 20f)) * t) * MathF.Exp(-t * 9f);
-            float echo = t > 0.18f ? noise.Lowpass(0.08f) * 0.5f * MathF.Exp(-(t - 0.18f) * 4f) : 0f;
-            return 0.8f * crack + 0.7f * thump + echo;
-        });
-    }
+    /// <summary>The rate of the long beds under a mission (ambience, music): half the work and memory, and they hold nothing above 10 kHz.</summary>
+    public const int BedRate = 22050;
 
     /// <summary>A bullet striking: a short dull knock.</summary>
     public static float[] Impact()
@@ -27,21 +18,6 @@ public static class Synth
         var noise = new Noise(23);
         return Render(0.25f, (t, _) =>
             noise.Lowpass(0.25f) * 1.6f * MathF.Exp(-t * 30f) + MathF.Sin(MathF.Tau * 140f * t) * 0.5f * MathF.Exp(-t * 25f));
-    }
-
-    /// <summary>A zombie's groan: a rough low voice that wavers and sinks.</summary>
-    public static float[] ZombieGroan()
-    {
-        var noise = new Noise(37);
-        float phase = 0f;
-        return Render(1.6f, (t, dt) =>
-        {
-            float pitch = 95f - 25f * t + 6f * MathF.Sin(MathF.Tau * 5.5f * t);
-            phase += pitch * dt;
-            float saw = 2f * (phase - MathF.Floor(phase)) - 1f;
-            float envelope = MathF.Min(1f, t * 6f) * MathF.Min(1f, (1.6f - t) * 3f);
-            return (0.45f * saw + 0.25f * noise.Lowpass(0.3f)) * envelope;
-        });
     }
 
     /// <summary>A rifle fired far off: the crack dulled by distance, a late low boom and a long rolling echo.</summary>
@@ -119,30 +95,5 @@ public static class Synth
             float bass = MathF.Sin(MathF.Tau * chords[index][0] / 2f * t) * MathF.Exp(-inBeat * 5f) * 0.25f;
             return pad + bass * MathF.Sin(MathF.PI * inBar / bar);
         });
-    }
-
-    /// <summary>Renders <paramref name="seconds"/> of sound from a function of (time, time step), clamped to −1..1.</summary>
-    internal static float[] Render(float seconds, Func<float, float, float> sample)
-    {
-        var samples = new float[(int)(seconds * SampleRate)];
-        const float dt = 1f / SampleRate;
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(sample(i * dt, dt), -1f, 1f);
-        return samples;
-    }
-
-    /// <summary>Seeded white noise with a one-pole low-pass for darker rumbles.</summary>
-    internal sealed class Noise(int seed)
-    {
-        private readonly Random _random = new(seed);
-        private float _low;
-
-        public float Next() => (float)_random.NextDouble() * 2f - 1f;
-
-        public float Lowpass(float amount)
-        {
-            _low += (Next() - _low) * amount;
-            return _low;
-        }
     }
 }

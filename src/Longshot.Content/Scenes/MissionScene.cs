@@ -48,6 +48,7 @@ public sealed class MissionScene : SceneDefinition
         KitControls(scene);
 
         MissionHud.Build(scene, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
+        Soundscape(scene);
         scene.CreateObject("GUI_Manager").AddComponent(controller);
         var levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent(level);
@@ -60,7 +61,7 @@ public sealed class MissionScene : SceneDefinition
         yield return 1f;
     }
 
-    /// <summary>The rifle's controls, the hip crosshair, the kill line and the corner map.</summary>
+    /// <summary>The rifle's controls, the hip crosshair, the kill line, the corner map and what tells of a hit.</summary>
     private static void KitControls(Scene scene)
     {
         var o = scene.CreateObject("RifleControls");
@@ -68,6 +69,22 @@ public sealed class MissionScene : SceneDefinition
         o.AddComponent(new HipCrosshair());
         o.AddComponent(new ScoreDisplay());
         o.AddComponent(new MinimapOverlay());
+        HitCues.AddTo(o);
+    }
+
+    /// <summary>Under every mission: the city's ambience on the effects volume and a quiet loop on the music volume.</summary>
+    private static void Soundscape(Scene scene)
+    {
+        var o = scene.CreateObject("Soundscape");
+        o.CreateChild("City Ambience").AddComponent(new AudioSource { Clip = CitySounds.Ambience, Loop = true, PlayOnEnable = true, Volume = 0.4f });
+        o.CreateChild("Mission Music").AddComponent(new AudioSource
+        {
+            Clip = MissionMusic.Clip,
+            Loop = true,
+            PlayOnEnable = true,
+            Volume = 0.25f,
+            Channel = AudioChannel.Music,
+        });
     }
 
     /// <summary>Where mission n's rifle eye stands, turned (about the vertical only) to its district.</summary>

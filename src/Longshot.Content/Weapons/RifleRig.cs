@@ -36,19 +36,14 @@ public static class RifleRig
         eye.Tag = "MainCamera";
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
         eye.AddComponent(new RifleCamera());
+        eye.AddComponent(new AudioListener());
         rig.AddComponent(new RifleEyeTilt { eye = eye.Transform, pitchDegrees = eyePitches });
 
         var gun = scene.CreateObject("Rifle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f)).AddComponent(new Gun { Eye = eye.Transform });
         rifle.ApplyTo(gun);
-        gun.BulletTemplate = Bullet(rifle);
+        gun.BulletTemplate = RifleRound.Template(rifle);
+        gun.SceneObject.AddComponent(new AudioSource());
+        gun.SceneObject.AddComponent(new GunSounds { Report = RifleSounds.Report(rifle), Bolt = RifleSounds.Bolt });
         return rig;
     }
-
-    /// <summary>The rifle's round: the game's tag check, and the catalogue's damage, the figure the shop shows.</summary>
-    private static ObjectTemplate Bullet(RifleSpec rifle) => new($"Bullet {rifle.Number}", () =>
-    {
-        var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = rifle.Damage });
-        return o;
-    });
 }

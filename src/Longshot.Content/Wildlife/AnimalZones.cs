@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Weapons;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -26,13 +27,13 @@ public static class AnimalZones
             o.AddComponent(new BoxCollider { Size = size });
             if (!protectedFigure)
             {
-                o.AddComponent(new Hit_Body_Beer { Suffix = zone.Suffix, DamageMult = zone.DamageMult });
+                o.AddComponent(new Hit_Body_Beer { Suffix = zone.Suffix, DamageMult = zone.DamageMult, HitSound = ImpactSounds.FleshTemplate });
                 continue;
             }
             bool legs = zone.Suffix == 0;
             o.Tag = legs ? Animals.PreyBodyTag : Animals.PreyTag;
             if (!legs)
-                o.AddComponent(new Hit_Body_Deer { Suffix = zone.Suffix, DamageMult = zone.DamageMult });
+                o.AddComponent(new Hit_Body_Deer { Suffix = zone.Suffix, DamageMult = zone.DamageMult, HitSound = ImpactSounds.FleshTemplate });
         }
     }
 

@@ -7,7 +7,9 @@ namespace Longshot.Game.Wildlife;
 /// <summary>
 /// A hit receiver on one collider of a target (head, body, legs): it scales the bullet's damage by the
 /// collider's <see cref="DamageMult"/> and hands it to the target's <see cref="DamageManager"/>, naming
-/// the dead body this collider leaves when the hit kills.
+/// the dead body this collider leaves when the hit kills. Each hit that takes hit points (or lands on a
+/// target without any) is reported to the scene's hit feedback, as a head shot where the collider
+/// leaves the head's body.
 /// </summary>
 public abstract class BodyHitReceiver : HitReceiver
 {
@@ -15,6 +17,8 @@ public abstract class BodyHitReceiver : HitReceiver
     public int Suffix;
 
     public float DamageMult = 1f;
+
+    public HitZone Zone => Suffix == DamageManager.HeadSuffix ? HitZone.Head : HitZone.Body;
 
     /// <summary>The target's damage component; the root object's when not configured.</summary>
     public DamageManager? damageManage;
@@ -25,13 +29,22 @@ public abstract class BodyHitReceiver : HitReceiver
     {
         float distance = Vector3.Distance(bullet.ShotOrigin, hit.Point);
         if (damageManage is { IsDestroyed: false } target)
+        {
+            bool alive = target.IsAlive;
             target.ApplyDamage(DamageOf(bullet), bullet.Forward * bullet.HitForce, distance, Suffix);
+            if (alive)
+                ReportHit(hit, bullet, Zone, killed: !target.IsAlive);
+        }
+        else
+            ReportHit(hit, bullet, Zone, killed: false);
         PlayHitSound(hit.Point);
         base.OnHit(hit, bullet);
     }
 
     public override bool WouldKill(Bullet bullet) => damageManage is { IsDestroyed: false } target && target.WouldDie(DamageOf(bullet));
 
-    /// <summary>The bullet's damage times this collider's factor, truncated toward zero.</summary>
-    public int DamageOf(Bullet bullet) => (int)(bullet.Damage * DamageMult);
+    public int DamageOf(Bullet bullet) => DamageOf(bullet.Damage, DamageMult);
+
+    /// <summary>A round's damage times a collider's factor, truncated toward zero.</summary>
+    public static int DamageOf(int damage, float damageMult) => (int)(damage * damageMult);
 }

@@ -17,7 +17,10 @@ public class DamageManager : Component
     /// <summary>Seconds a dead body stays.</summary>
     public const float DeadBodySeconds = 5f;
 
-    /// <summary>Score factor of a kill reported with suffix 2 (the head).</summary>
+    /// <summary>The suffix of a target's head: its kills score <see cref="HeadshotFactor"/> times over, and its hits are head shots.</summary>
+    public const int HeadSuffix = 2;
+
+    /// <summary>Score factor of a kill reported with the head's suffix.</summary>
     public const int HeadshotFactor = 5;
 
     /// <summary>Dead-body variants; a killing hit's suffix picks one.</summary>
@@ -32,8 +35,10 @@ public class DamageManager : Component
 
     private float distancedamage;
 
+    public bool IsAlive => hp >= 1;
+
     /// <summary>Whether a hit for <paramref name="damage"/> would kill the target now.</summary>
-    public bool WouldDie(int damage) => hp >= 1 && hp - damage <= 0;
+    public bool WouldDie(int damage) => IsAlive && hp - damage <= 0;
 
     /// <summary>A hit for <paramref name="damage"/> from <paramref name="distance"/> metres; a killing one dies at once with <paramref name="suffix"/>'s body.</summary>
     public void ApplyDamage(int damage, Vector3 velosity, float distance, int suffix)
@@ -60,10 +65,10 @@ public class DamageManager : Component
             Destroy(marker);
     }
 
-    /// <summary>Reports the kill to the score display, five times over for suffix 2.</summary>
+    /// <summary>Reports the kill to the score display, five times over for the head.</summary>
     public void AfterDead(int suffix)
     {
-        int score = suffix == 2 ? Score * HeadshotFactor : Score;
+        int score = suffix == HeadSuffix ? Score * HeadshotFactor : Score;
         Scene.FindFirstActive<ScoreDisplay>()?.AddScore(score, distancedamage);
     }
 
@@ -75,7 +80,7 @@ public class DamageManager : Component
 
     private bool TakeDamage(int damage, float distance)
     {
-        if (hp < 1)
+        if (!IsAlive)
             return false;
         hp -= damage;
         distancedamage = distance;

@@ -42,6 +42,9 @@ public abstract class Collider : Component, IPoseWatcher
         }
     }
 
+    /// <summary>What the volume is made of: the round that strikes it makes that surface's impact.</summary>
+    public SurfaceKind Surface { get; set; }
+
     /// <summary>The rigid body this collider moves with, if its object has an enabled one.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
 

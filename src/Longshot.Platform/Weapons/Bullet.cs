@@ -51,6 +51,11 @@ public class Bullet : Component
     /// <summary>Impact effect where the bullet stops on scenery (targets show their receivers' own).</summary>
     public ObjectTemplate? ImpactEffect { get; set; }
 
+    /// <summary>Impact effects by what the struck collider is made of; <see cref="ImpactEffect"/> for a surface without one.</summary>
+    public IReadOnlyDictionary<SurfaceKind, ObjectTemplate> SurfaceImpacts { get; set; } = NoSurfaceImpacts;
+
+    private static readonly Dictionary<SurfaceKind, ObjectTemplate> NoSurfaceImpacts = [];
+
     /// <summary>Pitch of the impact sound: heavier rounds land with a deeper crack (1.2 for a light round, down to 0.75).</summary>
     public float ImpactPitch => Math.Clamp(1.2f - Damage / 500f, 0.75f, 1.2f);
 
@@ -186,7 +191,7 @@ public class Bullet : Component
         if (receiver is not null)
             receiver.OnHit(hit, this);
         else
-            Impacts.Spawn(this, ImpactEffect, hit, 2f, ImpactPitch);
+            Impacts.Spawn(this, SurfaceImpacts.TryGetValue(hit.Collider.Surface, out var effect) ? effect : ImpactEffect, hit, 2f, ImpactPitch);
         for (var o = hit.SceneObject; o is not null; o = o.Parent)
             o.SendMessage("ApplyDamage", Damage, requireReceiver: false);
     }

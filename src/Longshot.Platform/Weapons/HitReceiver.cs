@@ -6,7 +6,7 @@ namespace Longshot.Platform.Weapons;
 /// <summary>
 /// Sits on a collider that bullets can hit and turns a hit into whatever the target does. The bullet
 /// calls <see cref="OnHit"/> for each receiver it hits, nearest first. The base's own handling is the
-/// impact effect; subclasses call it, and <see cref="PlayHitSound"/>, from their override.
+/// impact effect; subclasses call it, <see cref="PlayHitSound"/> and <see cref="ReportHit"/> from their override.
 /// </summary>
 public class HitReceiver : Component
 {
@@ -36,6 +36,10 @@ public class HitReceiver : Component
     public virtual void OnHit(RaycastHit hit, Bullet bullet) => Impacts.Spawn(this, ImpactEffect, hit, EffectSeconds);
 
     public void PlayHitSound(System.Numerics.Vector3 point) => Impacts.Spawn(this, HitSound, point, EffectSeconds);
+
+    /// <summary>Tells the scene's <see cref="HitFeedback"/> what this hit did to the target.</summary>
+    protected void ReportHit(RaycastHit hit, Bullet bullet, HitZone zone, bool killed) =>
+        Scene.GetSystem<HitFeedback>().Report(new HitReport(bullet, hit.Point, zone, killed, SceneObject));
 
     /// <summary>
     /// Whether this bullet's hit here will kill the target (or end the mission); the action camera then

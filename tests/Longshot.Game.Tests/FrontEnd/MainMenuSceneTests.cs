@@ -79,7 +79,7 @@ public class MainMenuSceneTests
     }
 
     [Fact]
-    public void EveryRifleIsSoldInTheShop_InNumberOrder_FirstFree_PricesRising()
+    public void EveryRifleIsSoldInTheShop_InNumberOrder_FirstFree_PricesRising_SayingWhatAZombieTakes()
     {
         var prices = RifleCatalog.All.Select(r => r.Price).ToArray();
         Assert.Equal(0, prices[0]);
@@ -88,6 +88,10 @@ public class MainMenuSceneTests
 
         var weapons = _engine.ActiveScene!.FindFirstActive<MenuManager>()!.weaponsPanel;
         for (int k = 1; k <= RifleCatalog.All.Count; k++)
-            Assert.Equal(k.ToString(), weapons.GetChild(k - 1).Name);
+        {
+            var entry = weapons.GetChild(k - 1);
+            Assert.Equal(k.ToString(), entry.Name);
+            Assert.Equal(ZombieShots.Caption(RifleCatalog.All[k - 1]), entry.Transform.Find("Card/ZombieShots")!.SceneObject.GetComponent<Label>()!.Text);
+        }
     }
 }

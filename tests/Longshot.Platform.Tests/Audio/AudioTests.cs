@@ -120,4 +120,26 @@ public class AudioTests
         Assert.True(source.IsPlaying);
         Assert.Equal(2, heard.StartsOf("music").Count());
     }
+
+    [Fact]
+    public void AnIntervalVoice_CallsAtRandomWithinItsPauses_NeverWhilePaused_AndLeavesTheGamesDrawsAlone()
+    {
+        var (engine, source, heard) = Fixture();
+        source.SceneObject.AddComponent(new IntervalVoice { Clips = [Bite, Music], MinSeconds = 2f, MaxSeconds = 5f, Seed = 3, PitchSpread = 0.1f });
+        long draws = engine.Random.Draws;
+
+        engine.RunFor(60f);
+        var calls = heard.Events.Where(e => e.Kind == AudioEventKind.Started).ToList();
+        Assert.InRange(calls.Count, 60 / 5, 60 / 2 + 1);
+        Assert.All(calls.Zip(calls.Skip(1)), pair => Assert.InRange(pair.Second.Time - pair.First.Time, 1.99, 5.01));
+        Assert.Equal(2, calls.Select(c => c.Clip).Distinct().Count());
+        Assert.All(calls, c => Assert.InRange(c.Pitch, 0.9f, 1.1f));
+        Assert.True(calls.Select(c => c.Pitch).Distinct().Count() > 1);
+        Assert.Equal(draws, engine.Random.Draws);
+
+        engine.Time.TimeScale = 0f;
+        heard.Clear();
+        engine.RunFor(20f);
+        Assert.DoesNotContain(heard.Events, e => e.Kind == AudioEventKind.Started);
+    }
 }

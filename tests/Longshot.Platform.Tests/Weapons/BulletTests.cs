@@ -81,6 +81,31 @@ public class BulletTests
         Assert.Equal(pitch, Assert.Single(recorder.StartsOf("crack")).Pitch, 2);
     }
 
+    private static ObjectTemplate Sounding(string clip) => new(clip, () =>
+    {
+        var o = new SceneObject(clip);
+        o.AddComponent(new AudioSource { Clip = new AudioClip(clip, new float[800], 8000), PlayOnEnable = true });
+        return o;
+    });
+
+    [Theory]
+    [InlineData(SurfaceKind.Stone, "stone")]
+    [InlineData(SurfaceKind.Metal, "metal")]
+    [InlineData(SurfaceKind.Ground, "any other")] // no impact of its own: the bullet's general one
+    public void ImpactOnScenery_IsTheOneOfWhatTheColliderIsMadeOf(SurfaceKind surface, string clip)
+    {
+        var engine = Fixtures.Load(scene => WeaponScene.AddWall(scene, "wall", -10f).Surface = surface);
+        var recorder = new RecordingAudioBackend(engine.Time);
+        engine.Service<AudioMixer>().Backend = recorder;
+
+        var bullet = Fire(engine, -Vector3.UnitZ);
+        bullet.ImpactEffect = Sounding("any other");
+        bullet.SurfaceImpacts = new Dictionary<SurfaceKind, ObjectTemplate> { [SurfaceKind.Stone] = Sounding("stone"), [SurfaceKind.Metal] = Sounding("metal") };
+        engine.RunFrames(5);
+
+        Assert.Equal([clip], recorder.Events.Where(e => e.Kind == AudioEventKind.Started).Select(e => e.Clip));
+    }
+
     [Theory]
     [InlineData(3000f, 0.3f)] // 60 m per step against a wall of 1 cm
     [InlineData(400f, 0.001f)] // the wall straddles the end of one step's ray and the start of the next

@@ -1,0 +1,54 @@
+using Longshot.Platform.Audio;
+using Longshot.Platform.Core;
+
+namespace Longshot.Platform.Weapons;
+
+/// <summary>
+/// The rifle's own sounds, on its object's sound source: the report of every shot, and the bolt worked
+/// after it, timed to end just before the bolt is ready again (scaled time, so the kill camera's slow
+/// motion and the pause hold it back too).
+/// </summary>
+public class GunSounds : Component
+{
+    private Gun? _gun;
+    private AudioSource? _source;
+
+    public AudioClip? Report { get; set; }
+
+    public AudioClip? Bolt { get; set; }
+
+    /// <summary>Seconds after the shot the bolt is worked at the most: once the recoil has settled.</summary>
+    public float BoltDelay { get; set; } = 0.3f;
+
+    protected internal override void OnEnabled()
+    {
+        _source = GetComponent<AudioSource>();
+        _gun = GetComponent<Gun>();
+        if (_gun is not null)
+            _gun.Fired += OnFired;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        if (_gun is not null)
+            _gun.Fired -= OnFired;
+    }
+
+    /// <summary>The bolt's sound now (a delayed call after each shot).</summary>
+    public void WorkBolt() => Play(Bolt);
+
+    private void OnFired(Bullet bullet)
+    {
+        Play(Report);
+        if (Bolt is null || _gun is null)
+            return;
+        float cycle = _gun.Action.BoltCycleSeconds;
+        Invoke(nameof(WorkBolt), Math.Clamp(cycle - Bolt.Length - 0.05f, 0f, BoltDelay));
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null && _source is { IsActiveAndEnabled: true } source)
+            source.PlayOneShot(clip);
+    }
+}
