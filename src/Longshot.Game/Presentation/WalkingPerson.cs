@@ -9,7 +9,8 @@ namespace Longshot.Game.Presentation;
 /// <summary>
 /// The person on foot: WASD walks relative to the view, Shift runs, the mouse turns the body and tilts
 /// the eye, E reaches out (a car in front takes the person in). Controls work only while the
-/// person's own camera is live, so a car's camera taking over leaves the person standing.
+/// person's own camera is live, so a car's camera taking over leaves the person standing. While they
+/// do, the person holds the pointer, as the rifle does: the view turns with no window edge in the way.
 /// </summary>
 public class WalkingPerson : Component
 {
@@ -47,7 +48,9 @@ public class WalkingPerson : Component
         if (_controller is null || eye is null || !eye.ActiveInScene || Time.DeltaTime <= 0f)
             return;
         var input = Engine.Service<InputState>();
-        Look(input.MouseDelta);
+        Engine.Service<PointerCapture>().Hold();
+        if (input.PointerCaptured)
+            Look(input.MouseDelta);
         var move = Vector2.Zero;
         if (input.GetKey(Key.W) || input.GetKey(Key.Up)) move.Y += 1f;
         if (input.GetKey(Key.S) || input.GetKey(Key.Down)) move.Y -= 1f;

@@ -10,6 +10,7 @@ using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
+using Longshot.Platform.Weapons;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -63,6 +64,24 @@ public sealed class FreeRoamTests : IDisposable
         var rect = Named(name).GetComponent<RectTransform>()!.ScreenRect ?? throw new InvalidOperationException($"{name} is not laid out");
         _input.Click(rect.Center);
         Play();
+    }
+
+    /// <summary>On foot, the person holds the pointer as the rifle does: its motion turns the body, round and round.</summary>
+    [Fact]
+    public void OnFoot_TheHeldPointerTurnsThePerson_WithNoEdge()
+    {
+        _input.Capture = _engine.Service<PointerCapture>();
+        Click("FreeRoam");
+        var person = Named("Person");
+        Frames(5);
+        Assert.True(_input.PointerCaptured);
+        float yaw = AimAngles.Yaw(person.Transform.Forward);
+        _input.MoveRelative(new Vector2(1f, 0f)).Wait(1); // the first motion after the capture turns nothing
+        for (int i = 0; i < 40; i++)
+            _input.MoveRelative(new Vector2(100f, 0f)).Wait(1); // 4000 px: 600° at the person's 0.15° a pixel
+        Play();
+        float turned = AimAngles.Wrap(yaw - AimAngles.Yaw(person.Transform.Forward));
+        Assert.Equal(AimAngles.Wrap(600f), turned, 1);
     }
 
     [Fact]
