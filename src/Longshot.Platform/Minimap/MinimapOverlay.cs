@@ -13,7 +13,8 @@ public readonly record struct MinimapBlip(Vector2 Position, MarkerKind Kind, boo
 /// <see cref="Range"/> metres, farther ones pinned to the edge, and the player's heading. It draws
 /// itself in the top-right corner: an opaque dark disc (the city under it would muddle the dots), "N"
 /// at the top, markers as dots of at least 6 pixels at 1280×720 and the player as a white dot with a
-/// dotted line along the heading. It stands aside while the kill camera shows a kill.
+/// dotted line along the heading. It stands aside while the kill camera shows a kill, and while the
+/// game is frozen under a panel (pause, a mission's end), which it would otherwise be drawn over.
 /// </summary>
 public class MinimapOverlay : Component
 {
@@ -41,7 +42,7 @@ public class MinimapOverlay : Component
     protected internal override void OnGui()
     {
         GetBlips(_blips);
-        if (!HasPlayer || Weapons.ActionCamera.HidesTheHud(Scene))
+        if (!HasPlayer || Weapons.ActionCamera.HidesTheHud(Scene) || Time.TimeScale == 0f)
             return;
         var gui = Engine.Service<Gui>();
         var screen = gui.ScreenRect;
