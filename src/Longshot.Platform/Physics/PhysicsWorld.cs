@@ -29,8 +29,9 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _movers = [];
-    private readonly List<Collider> _moving = [];
     private readonly List<Collider> _changed = [];
+    private readonly List<Collider> _stale = [];
+    private long _movingListed;
     private readonly List<Rigidbody> _rigidbodies = [];
     // Sized up front: the first figures to move would otherwise grow it mid-play.
     private readonly List<PrimitiveCollider> _free = new(MaxFree);
@@ -77,46 +78,77 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (c.World != this || c.Transform.ChangeStamp == c.SyncedStamp)
                 continue;
             c.SyncPose();
-            if (!c.ListedAsMoving && c.AttachedRigidbody is null)
-            {
-                c.ListedAsMoving = true;
-                _moving.Add(c);
-            }
+            // A collider whose new pose could not be built has left the world.
+            if (!c.ListedAsMoving && c.AttachedRigidbody is null && c.World == this)
+                c.MovingOrder = ++_movingListed;
         }
         _changed.Clear();
+        // Everything that changed is in place now.
+        ClearStale();
         for (int i = 0; i < _rigidbodies.Count; i++)
             _rigidbodies[i].PushPose();
     }
 
-    /// <summary>A collider's transform changed; the next <see cref="SyncTransforms"/> looks at it.</summary>
-    internal void Changed(Collider c) => _changed.Add(c);
+    /// <summary>A collider's transform changed; the next <see cref="SyncTransforms"/> looks at it, and the next query too once it has moved before.</summary>
+    internal void Changed(Collider c)
+    {
+        if (!c.ListedAsChanged)
+        {
+            c.ListedAsChanged = true;
+            _changed.Add(c);
+        }
+        if (c.ListedAsMoving && !c.ListedAsStale)
+        {
+            c.ListedAsStale = true;
+            _stale.Add(c);
+        }
+    }
 
-    // Insertion sort: the list comes in nearly the same order every step.
-    private static void SortById(List<Collider> list)
+    // Insertion sorts: the lists come in nearly the same order every time.
+    private static void SortById(List<Collider> list) => Sort(list, static c => c.Id);
+
+    private static void Sort(List<Collider> list, Func<Collider, long> key)
     {
         for (int i = 1; i < list.Count; i++)
         {
             var c = list[i];
-            if (list[i - 1].Id <= c.Id)
+            long k = key(c);
+            if (key(list[i - 1]) <= k)
                 continue;
             int j = i - 1;
-            for (; j >= 0 && list[j].Id > c.Id; j--)
+            for (; j >= 0 && key(list[j]) > k; j--)
                 list[j + 1] = list[j];
             list[j + 1] = c;
         }
     }
 
-    /// <summary>The cheap sync before a query: colliders that have moved before, and rigid bodies.</summary>
+    /// <summary>
+    /// The cheap sync before a query: the colliders that have moved before and moved again since the last
+    /// sync, in the order they were first seen to move; and rigid bodies.
+    /// </summary>
     internal void SyncMoving()
     {
-        for (int i = 0; i < _moving.Count; i++)
+        if (_stale.Count > 0)
         {
-            var c = _moving[i];
-            if (c.Transform.ChangeStamp != c.SyncedStamp)
-                c.SyncPose();
+            Sort(_stale, static c => c.MovingOrder);
+            for (int i = 0; i < _stale.Count; i++)
+            {
+                var c = _stale[i];
+                c.ListedAsStale = false;
+                if (c.World == this && c.ListedAsMoving && c.Transform.ChangeStamp != c.SyncedStamp)
+                    c.SyncPose();
+            }
+            _stale.Clear();
         }
         for (int i = 0; i < _rigidbodies.Count; i++)
             _rigidbodies[i].PushPose();
+    }
+
+    private void ClearStale()
+    {
+        for (int i = 0; i < _stale.Count; i++)
+            _stale[i].ListedAsStale = false;
+        _stale.Clear();
     }
 
     internal void Sync(Collider c)
@@ -191,11 +223,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         RemoveRole(c);
         _colliders.Remove(c);
         Unwatch(c);
-        if (c.ListedAsMoving)
-        {
-            c.ListedAsMoving = false;
-            _moving.Remove(c);
-        }
+        c.MovingOrder = 0;
         c.Teardown();
         c.World = null;
     }
