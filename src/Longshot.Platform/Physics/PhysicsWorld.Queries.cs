@@ -12,15 +12,17 @@ namespace Longshot.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPre _rayPreDeclined = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.RayCastFilterPost _rayCollect = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
-    private readonly List<RayHit> _collected = [];
+    private readonly LentList<RayHit> _collected = new();
+    private readonly LentList<Collider> _declinedLists = new();
+    private List<Collider> _declined = [];
     private bool _includeTriggers;
     private Collider? _sweepSelf;
     private JBoundingBox _sweepBox;
-    private int _collectDepth;
 
     /// <summary>
     /// The nearest collider along a ray within <paramref name="maxDistance"/>. With a
@@ -34,41 +36,27 @@ public sealed partial class PhysicsWorld
         if (!ValidRay(origin, ref direction, maxDistance))
             return false;
         SyncMoving();
-        _includeTriggers = includeTriggers;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
-        bool found = _world.DynamicTree.RayCast(o, d, maxDistance, RayPre, _rayPost, out var proxy, out var normal, out float lambda);
-        if (!found)
-            lambda = maxDistance;
-        found |= NearestFree(o, d, ref proxy, ref normal, ref lambda);
-        if (!found)
-            return false;
-        var nearest = OwnerOf(proxy!)!;
-        // The nearest collider is the first one the filter hears about; most often it takes it.
-        if (filter is null || filter(nearest))
-        {
-            hit = new RaycastHit(nearest, origin + direction * lambda, normal.ToNumerics(), lambda);
-            return true;
-        }
-        var hits = BeginCollect();
+        // A collider the filter turns down lets the ray pass: the walk is made again without it, so the filter
+        // hears of the colliders nearest first and each once (a figure's own hit zones are often the first).
+        var declined = _declinedLists.Lend();
         try
         {
-            Collect(hits, o, d, maxDistance);
-            for (int i = 0; i < hits.Count; i++)
+            while (Nearest(o, d, maxDistance, includeTriggers, declined, out var nearest, out var normal, out float lambda))
             {
-                var h = hits[i];
-                if (h.Collider == nearest || SeenBefore(hits, i))
-                    continue;
-                if (!filter(h.Collider))
-                    continue;
-                hit = new RaycastHit(h.Collider, origin + direction * h.Distance, h.Normal, h.Distance);
-                return true;
+                if (filter is null || filter(nearest))
+                {
+                    hit = new RaycastHit(nearest, origin + direction * lambda, normal.ToNumerics(), lambda);
+                    return true;
+                }
+                declined.Add(nearest);
             }
             return false;
         }
         finally
         {
-            EndCollect(hits);
+            _declinedLists.Return(declined);
         }
     }
 
@@ -84,11 +72,10 @@ public sealed partial class PhysicsWorld
         if (!ValidRay(origin, ref direction, maxDistance))
             return 0;
         SyncMoving();
-        _includeTriggers = includeTriggers;
-        var hits = BeginCollect();
+        var hits = _collected.Lend();
         try
         {
-            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance);
+            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance, includeTriggers);
             foreach (var h in hits)
             {
                 if (Contains(results, h.Collider) || (filter is not null && !filter(h.Collider)))
@@ -99,7 +86,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            EndCollect(hits);
+            _collected.Return(hits);
         }
     }
 
@@ -147,13 +134,29 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The nearest collider along the ray that is not among <paramref name="declined"/>.</summary>
+    private bool Nearest(JVector origin, JVector direction, float maxDistance, bool includeTriggers, List<Collider> declined,
+        out Collider nearest, out JVector normal, out float lambda)
+    {
+        // Set for each walk: a filter may have cast rays of its own since the last one.
+        _includeTriggers = includeTriggers;
+        _declined = declined;
+        var pre = declined.Count > 0 ? _rayPreDeclined : RayPre;
+        bool found = _world.DynamicTree.RayCast(origin, direction, maxDistance, pre, _rayPost, out var proxy, out normal, out lambda);
+        if (!found)
+            lambda = maxDistance;
+        found |= NearestFree(origin, direction, declined, ref proxy, ref normal, ref lambda);
+        nearest = found ? OwnerOf(proxy!)! : null!;
+        return found;
+    }
+
     /// <summary>The colliders out of the tree, tested as the tree's ray walk tests its leaves.</summary>
-    private bool NearestFree(JVector origin, JVector direction, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
+    private bool NearestFree(JVector origin, JVector direction, List<Collider> declined, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
     {
         bool found = false;
         for (int i = 0; i < _free.Count; i++)
         {
-            if (!FreeRayHit(_free[i], origin, direction, lambda, out var n, out float l))
+            if (Holds(declined, _free[i]) || !FreeRayHit(_free[i], origin, direction, lambda, out var n, out float l))
                 continue;
             (found, proxy, normal, lambda) = (true, _free[i].Shape, n, l);
         }
@@ -189,16 +192,9 @@ public sealed partial class PhysicsWorld
         return maxDistance > 0f;
     }
 
-    private List<RayHit> BeginCollect() => _collectDepth++ == 0 ? _collected : [];
-
-    private void EndCollect(List<RayHit> hits)
+    private void Collect(List<RayHit> hits, JVector origin, JVector direction, float maxDistance, bool includeTriggers)
     {
-        hits.Clear();
-        _collectDepth--;
-    }
-
-    private void Collect(List<RayHit> hits, JVector origin, JVector direction, float maxDistance)
-    {
+        _includeTriggers = includeTriggers;
         _collecting = hits;
         // The post filter records every exact hit and declines it, so the walk visits them all.
         _world.DynamicTree.RayCast(origin, direction, maxDistance, RayPre, _rayCollect, out _, out _, out _);
@@ -214,11 +210,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Only needed to skip trigger volumes, and only when there are some.</summary>
     private DynamicTree.RayCastFilterPre? RayPre => _includeTriggers || _triggers.Count == 0 ? null : _rayPre;
 
-    /// <summary>A nearer hit on the same collider (a mesh crossed twice) came earlier in the sorted list.</summary>
-    private static bool SeenBefore(List<RayHit> hits, int index)
+    private static bool Holds(List<Collider> colliders, Collider c)
     {
-        for (int i = 0; i < index; i++)
-            if (hits[i].Collider == hits[index].Collider)
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] == c)
                 return true;
         return false;
     }
@@ -234,6 +229,7 @@ public sealed partial class PhysicsWorld
     private void CreateQueryFilters()
     {
         _rayPre = static proxy => OwnerOf(proxy) is { IsTrigger: false };
+        _rayPreDeclined = proxy => OwnerOf(proxy) is { } c && (_includeTriggers || !c.IsTrigger) && !Holds(_declined, c);
         // A ray that starts inside a collider does not hit it (the tree reports lambda 0 without a normal).
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         _rayCollect = r =>
@@ -250,6 +246,21 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct RayHit(Collider Collider, float Distance, Vector3 Normal);
+
+    /// <summary>A list lent to one query and cleared when it comes back; a query made from a filter meanwhile gets a fresh one.</summary>
+    private sealed class LentList<T>
+    {
+        private readonly List<T> _list = [];
+        private int _lent;
+
+        public List<T> Lend() => _lent++ == 0 ? _list : [];
+
+        public void Return(List<T> list)
+        {
+            list.Clear();
+            _lent--;
+        }
+    }
 
     private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
     {

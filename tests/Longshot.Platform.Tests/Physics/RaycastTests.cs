@@ -76,6 +76,45 @@ public class RaycastTests
         Assert.Equal(["near"], asked);
     }
 
+    /// <summary>
+    /// A collider the filter turns down lets the ray pass for good: a mesh the ray crosses twice is asked about
+    /// once, and a filter that casts rays of its own (the same ray, or one with a filter of its own) changes nothing.
+    /// </summary>
+    [Fact]
+    public void DeclinedCollider_IsNotOfferedAgain_EvenByAFilterThatCastsRaysItself()
+    {
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            // Two panes of one mesh, facing the ray, at 3 m and 8 m (the ray clear of their diagonals); boxes between and behind them.
+            var mesh = scene.CreateObject("panes").AddComponent(new MeshCollider());
+            mesh.SetMesh(
+                [new(-1f, -1f, -3f), new(2f, -1f, -3f), new(2f, 1f, -3f), new(-1f, 1f, -3f),
+                 new(-1f, -1f, -8f), new(2f, -1f, -8f), new(2f, 1f, -8f), new(-1f, 1f, -8f)],
+                [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7]);
+            scene.Box("between", new Vector3(0f, 0f, -5f), Vector3.One);
+            scene.Box("behind", new Vector3(0f, 0f, -12f), Vector3.One);
+        });
+        var world = engine.World();
+        var asked = new List<string>();
+        var inner = new List<string>();
+        bool Far(Collider c)
+        {
+            asked.Add(c.Name);
+            world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var first);
+            inner.Add(first.SceneObject.Name);
+            world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var second, o => o.Name != "panes");
+            inner.Add(second.SceneObject.Name);
+            return c.Name == "behind";
+        }
+
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var hit, Far));
+
+        Assert.Equal("behind", hit.SceneObject.Name);
+        Assert.Equal(11.5f, hit.Distance, 3);
+        Assert.Equal(["panes", "between", "behind"], asked);
+        Assert.Equal(["panes", "between", "panes", "between", "panes", "between"], inner);
+    }
+
     [Fact]
     public void RayStartingInsideACollider_DoesNotHitIt()
     {
