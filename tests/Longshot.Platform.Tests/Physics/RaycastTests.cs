@@ -195,6 +195,32 @@ public class RaycastTests
         Assert.Equal(7.5f, hit.Distance, 3);
     }
 
+    /// <summary>A moving collider that leaves the world between its move and the next query, and comes back, is found where it is.</summary>
+    [Fact]
+    public void MovingCollider_LeavingAndComingBackBetweenQueries_IsFoundWhereItIs()
+    {
+        SceneObject box = null!;
+        var engine = PhysicsFixtures.Load(scene => box = scene.Box("box", new Vector3(0f, 0f, -5f), Vector3.One));
+        var world = engine.World();
+        var collider = box.GetComponent<BoxCollider>()!;
+        box.Transform.Position = new Vector3(0f, 0f, -6f);
+        engine.RunFrames(1);
+
+        box.Transform.Position = new Vector3(0f, 0f, -7f);
+        collider.Enabled = false;
+        Assert.False(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out _));
+        collider.Enabled = true;
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var back));
+        Assert.Equal(6.5f, back.Distance, 3);
+
+        // Back in the world it is new there: moving again at a step makes it one that queries follow.
+        box.Transform.Position = new Vector3(0f, 0f, -8f);
+        engine.RunFrames(1);
+        box.Transform.Position = new Vector3(0f, 0f, -9f);
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var moved));
+        Assert.Equal(8.5f, moved.Distance, 3);
+    }
+
     /// <summary>
     /// While a body falls the moving colliders stay in the broad phase, each move in place until it leaves
     /// the room the tree keeps around it; rays still meet the box where it is and nowhere else.
