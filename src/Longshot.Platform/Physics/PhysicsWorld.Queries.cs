@@ -108,6 +108,8 @@ public sealed partial class PhysicsWorld
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         for (int i = 0; i < _free.Count; i++)
         {
+            if (JitterMath.Apart(_free.Box(i), _sweepBox, JitterMath.CullSlack))
+                continue;
             var shape = _free[i].Shape;
             if (!_sweepPre(shape) || !shape.Sweep(capsule, orientation, position, d, out _, out var b, out var n, out float l) || l > lambda)
                 continue;
@@ -127,11 +129,8 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink(results);
         _world.DynamicTree.Query(ref sink, box);
         for (int i = 0; i < _free.Count; i++)
-        {
-            var shape = _free[i].Shape;
-            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
-                results.Add(shape);
-        }
+            if (!JBoundingBox.Disjoint(_free.Box(i), box))
+                results.Add(_free[i].Shape);
     }
 
     /// <summary>The nearest collider along the ray that is not among <paramref name="declined"/>.</summary>
@@ -156,22 +155,23 @@ public sealed partial class PhysicsWorld
         bool found = false;
         for (int i = 0; i < _free.Count; i++)
         {
-            if (Holds(declined, _free[i]) || !FreeRayHit(_free[i], origin, direction, lambda, out var n, out float l))
+            if (Holds(declined, _free[i]) || !FreeRayHit(i, origin, direction, lambda, out var n, out float l))
                 continue;
             (found, proxy, normal, lambda) = (true, _free[i].Shape, n, l);
         }
         return found;
     }
 
-    private bool FreeRayHit(PrimitiveCollider c, JVector origin, JVector direction, float maxLambda, out JVector normal, out float lambda)
+    private bool FreeRayHit(int index, JVector origin, JVector direction, float maxLambda, out JVector normal, out float lambda)
     {
         normal = default;
         lambda = 0f;
+        if (!_free.Box(index).RayIntersect(origin, direction, out float enter) || enter > maxLambda)
+            return false;
+        var c = _free[index];
         if (c.IsTrigger && !_includeTriggers)
             return false;
         var shape = c.Shape;
-        if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out float enter) || enter > maxLambda)
-            return false;
         // Same acceptance as the tree's post filter: a ray from inside the collider does not hit it.
         return shape.RayCast(origin, direction, out normal, out lambda) && lambda < maxLambda && (lambda > 0f || normal != JVector.Zero);
     }
@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.RayCast(origin, direction, maxDistance, RayPre, _rayCollect, out _, out _, out _);
         _collecting = null;
         for (int i = 0; i < _free.Count; i++)
-            if (FreeRayHit(_free[i], origin, direction, maxDistance, out var normal, out float lambda))
+            if (FreeRayHit(i, origin, direction, maxDistance, out var normal, out float lambda))
                 hits.Add(new RayHit(_free[i], lambda, normal.ToNumerics()));
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }

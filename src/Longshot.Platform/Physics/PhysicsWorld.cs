@@ -33,8 +33,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _stale = [];
     private long _movingListed;
     private readonly List<Rigidbody> _rigidbodies = [];
-    // Sized up front: the first figures to move would otherwise grow it mid-play.
-    private readonly List<PrimitiveCollider> _free = new(MaxFree);
+    private readonly FreeShapes _free = new(MaxFree);
     private bool _simulated;
     private readonly TouchTracker _touches;
     private int _nextId;
@@ -70,7 +69,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     public void SyncTransforms()
     {
         // Only the colliders whose transforms changed, in the order they joined the world (their ids).
-        SortById(_changed);
+        _changed.Sort(ById);
         for (int i = 0; i < _changed.Count; i++)
         {
             var c = _changed[i];
@@ -104,23 +103,10 @@ public sealed partial class PhysicsWorld : SceneSystem
         }
     }
 
-    // Insertion sorts: the lists come in nearly the same order every time.
-    private static void SortById(List<Collider> list) => Sort(list, static c => c.Id);
-
-    private static void Sort(List<Collider> list, Func<Collider, long> key)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var c = list[i];
-            long k = key(c);
-            if (key(list[i - 1]) <= k)
-                continue;
-            int j = i - 1;
-            for (; j >= 0 && key(list[j]) > k; j--)
-                list[j + 1] = list[j];
-            list[j + 1] = c;
-        }
-    }
+    // The keys are unique, so any sort gives the one order. The lists come in the order things moved, which
+    // interleaves a figure's colliders with the next figure's, so not an insertion sort.
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
+    private static readonly Comparison<Collider> ByMovingOrder = static (a, b) => a.MovingOrder.CompareTo(b.MovingOrder);
 
     /// <summary>
     /// The cheap sync before a query: the colliders that have moved before and moved again since the last
@@ -130,7 +116,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (_stale.Count > 0)
         {
-            Sort(_stale, static c => c.MovingOrder);
+            _stale.Sort(ByMovingOrder);
             for (int i = 0; i < _stale.Count; i++)
             {
                 var c = _stale[i];
@@ -302,7 +288,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// </summary>
     internal void TryFree(PrimitiveCollider c)
     {
-        if (_simulated || _free.Count >= MaxFree)
+        if (_simulated || _free.IsFull)
             return;
         _world.DynamicTree.RemoveProxy(c.Shape);
         c.IsFree = true;
@@ -325,10 +311,13 @@ public sealed partial class PhysicsWorld : SceneSystem
         ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
     }
 
+    /// <summary>A collider out of the tree was placed anew.</summary>
+    internal void FreeMoved(PrimitiveCollider c) => _free.Moved(c);
+
     private void RejoinAll()
     {
         while (_free.Count > 0)
-            Rejoin(_free[^1]);
+            Rejoin(_free[_free.Count - 1]);
     }
 
     internal void Rejoin(PrimitiveCollider c)
