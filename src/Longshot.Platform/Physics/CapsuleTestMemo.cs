@@ -13,6 +13,9 @@ namespace Longshot.Platform.Physics;
 /// </summary>
 internal sealed class CapsuleTestMemo
 {
+    // A character that stands long among passing shapes (rounds flying by) would otherwise gather one answer for each.
+    private const int MaxAnswers = 32;
+
     private readonly List<Answer> _answers = [];
     private RigidBodyShape? _capsule;
     private JQuaternion _orientation;
@@ -49,7 +52,11 @@ internal sealed class CapsuleTestMemo
         if (slot >= 0)
             _answers[slot] = answer;
         else
+        {
+            if (_answers.Count == MaxAnswers)
+                _answers.Clear();
             _answers.Add(answer);
+        }
     }
 
     private readonly record struct Answer(RigidBodyShape Shape, JVector Position, JQuaternion Orientation, JVector PointB, JVector Normal, float Penetration);
