@@ -13,10 +13,11 @@ namespace Longshot.Platform.Physics;
 /// </summary>
 internal sealed class CapsuleTestMemo
 {
-    // A character that stands long among passing shapes (rounds flying by) would otherwise gather one answer for each.
+    // A character that stands long among passing shapes (rounds flying by) would otherwise gather one answer for
+    // each. Sized up front, so a character meeting more shapes than before does not grow it in play.
     private const int MaxAnswers = 32;
 
-    private readonly List<Answer> _answers = [];
+    private readonly List<Answer> _answers = new(MaxAnswers);
     private RigidBodyShape? _capsule;
     private JQuaternion _orientation;
     private JVector _position;
