@@ -11,6 +11,9 @@ namespace Longshot.Platform.Physics;
 // The tree's filters are made once and read their settings from fields, so a query allocates nothing.
 public sealed partial class PhysicsWorld
 {
+    // Walks of a ray before the rest of it is collected in one; a figure's ray meets at most a few of its own colliders.
+    private const int MaxRayWalks = 6;
+
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPre _rayPreDeclined = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
@@ -43,8 +46,10 @@ public sealed partial class PhysicsWorld
         var declined = _declinedLists.Lend();
         try
         {
-            while (Nearest(o, d, maxDistance, includeTriggers, declined, out var nearest, out var normal, out float lambda))
+            for (int walk = 0; walk < MaxRayWalks; walk++)
             {
+                if (!Nearest(o, d, maxDistance, includeTriggers, declined, out var nearest, out var normal, out float lambda))
+                    return false;
                 if (filter is null || filter(nearest))
                 {
                     hit = new RaycastHit(nearest, origin + direction * lambda, normal.ToNumerics(), lambda);
@@ -52,11 +57,39 @@ public sealed partial class PhysicsWorld
                 }
                 declined.Add(nearest);
             }
-            return false;
+            return FirstAccepted(origin, direction, maxDistance, includeTriggers, filter!, declined, out hit);
         }
         finally
         {
             _declinedLists.Return(declined);
+        }
+    }
+
+    /// <summary>
+    /// After many colliders turned down (a long ray through a crowd the filter lets pass), every hit beyond
+    /// them in one walk, offered nearest first.
+    /// </summary>
+    private bool FirstAccepted(Vector3 origin, Vector3 direction, float maxDistance, bool includeTriggers,
+        Func<Collider, bool> filter, List<Collider> declined, out RaycastHit hit)
+    {
+        hit = default;
+        var hits = _collected.Lend();
+        try
+        {
+            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance, includeTriggers);
+            for (int i = 0; i < hits.Count; i++)
+            {
+                var h = hits[i];
+                if (Holds(declined, h.Collider) || SeenBefore(hits, i) || !filter(h.Collider))
+                    continue;
+                hit = new RaycastHit(h.Collider, origin + direction * h.Distance, h.Normal, h.Distance);
+                return true;
+            }
+            return false;
+        }
+        finally
+        {
+            _collected.Return(hits);
         }
     }
 
@@ -209,6 +242,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Only needed to skip trigger volumes, and only when there are some.</summary>
     private DynamicTree.RayCastFilterPre? RayPre => _includeTriggers || _triggers.Count == 0 ? null : _rayPre;
+
+    /// <summary>A nearer hit on the same collider (a mesh crossed twice) came earlier in the sorted list.</summary>
+    private static bool SeenBefore(List<RayHit> hits, int index)
+    {
+        for (int i = 0; i < index; i++)
+            if (hits[i].Collider == hits[index].Collider)
+                return true;
+        return false;
+    }
 
     private static bool Holds(List<Collider> colliders, Collider c)
     {

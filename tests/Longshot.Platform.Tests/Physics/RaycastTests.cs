@@ -115,6 +115,26 @@ public class RaycastTests
         Assert.Equal(["panes", "between", "panes", "between", "panes", "between"], inner);
     }
 
+    /// <summary>A filter that lets a long row of colliders pass still hears of them nearest first, each once, up to the one it takes.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(11)]
+    public void Filter_PassingManyColliders_HearsOfThemInOrder(int taken)
+    {
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            for (int i = 0; i < 12; i++)
+                scene.Box($"box {i}", new Vector3(0f, 0f, -3f - 2f * i), Vector3.One);
+        });
+        var asked = new List<string>();
+
+        Assert.True(engine.World().Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var hit, c => { asked.Add(c.Name); return c.Name == $"box {taken}"; }));
+
+        Assert.Equal($"box {taken}", hit.SceneObject.Name);
+        Assert.Equal(2.5f + 2f * taken, hit.Distance, 3);
+        Assert.Equal(Enumerable.Range(0, taken + 1).Select(i => $"box {i}"), asked);
+    }
+
     [Fact]
     public void RayStartingInsideACollider_DoesNotHitIt()
     {
