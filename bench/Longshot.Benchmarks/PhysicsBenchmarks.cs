@@ -31,7 +31,7 @@ public class PhysicsBenchmarks
         _engine = new Engine();
         _engine.RegisterScene(SceneDefinition.FromAction("city", scene =>
         {
-            AddTerrain(scene);
+            WalkingScene.AddTerrain(scene, Half, 100);
             for (int i = 0; i < Buildings; i++)
             {
                 var size = new Vector3(4f + random.NextSingle() * 12f, 3f + random.NextSingle() * 30f, 4f + random.NextSingle() * 12f);
@@ -43,11 +43,7 @@ public class PhysicsBenchmarks
                 scene.CreateObject($"volume {i}", localPosition: new Vector3(Spread(random), 2f, Spread(random)))
                     .AddComponent(new BoxCollider { Size = new Vector3(6f, 4f, 6f), IsTrigger = true });
             for (int i = 0; i < Walkers; i++)
-            {
-                var o = scene.CreateObject($"walker {i}", localPosition: new Vector3(Spread(random), 2f, Spread(random)));
-                o.AddComponent(new CharacterController { Center = new Vector3(0f, 1f, 0f), SlopeLimit = 45f });
-                o.AddComponent(new Walker { Heading = random.NextSingle() * MathF.Tau });
-            }
+                WalkingScene.AddWalker(scene, $"walker {i}", new Vector3(Spread(random), 2f, Spread(random)), random.NextSingle() * MathF.Tau);
         }));
         _engine.LoadScene("city");
         _world = _engine.ActiveScene!.Physics();
@@ -97,45 +93,4 @@ public class PhysicsBenchmarks
     public void FrameWith200WalkingControllers() => _engine.Frame(GameTime.FixedDeltaTime);
 
     private static float Spread(Random random) => (random.NextSingle() * 2f - 1f) * (Half - 20f);
-
-    private static void AddTerrain(Scene scene)
-    {
-        const int cells = 100;
-        const float cell = 2f * Half / cells;
-        var vertices = new List<Vector3>();
-        var indices = new List<int>();
-        for (int z = 0; z <= cells; z++)
-            for (int x = 0; x <= cells; x++)
-            {
-                float px = -Half + x * cell, pz = -Half + z * cell;
-                vertices.Add(new Vector3(px, 0.5f * MathF.Sin(px / 30f) * MathF.Cos(pz / 40f), pz));
-            }
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * (cells + 1) + x, b = a + 1, c = a + cells + 1, d = c + 1;
-                indices.AddRange([a, c, d, a, d, b]);
-            }
-        scene.CreateObject("terrain").AddComponent(new MeshCollider()).SetMesh(vertices, indices);
-    }
-
-    /// <summary>Walks in a slow circle with the animals' pressing-down fall, one move per frame.</summary>
-    private sealed class Walker : Component
-    {
-        private CharacterController _controller = null!;
-        private float _fall;
-
-        public float Heading { get; set; }
-
-        protected override void OnActivate() => _controller = GetComponent<CharacterController>()!;
-
-        protected override void Update()
-        {
-            Heading += Time.DeltaTime * 0.3f;
-            var move = new Vector3(MathF.Cos(Heading), _fall, MathF.Sin(Heading)) * 3f * Time.DeltaTime;
-            _controller.Move(move);
-            if (!_controller.IsGrounded)
-                _fall -= 90f * Time.DeltaTime;
-        }
-    }
 }

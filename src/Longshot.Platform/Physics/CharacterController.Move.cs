@@ -16,6 +16,7 @@ public sealed partial class CharacterController
 
     private readonly List<ControllerHit> _hits = [];
     private readonly List<IDynamicTreeProxy> _nearby = [];
+    private readonly CapsuleTestMemo _tests = new();
     private float _capsuleRadius;
     private float _capsuleHalf;
     private float _walkableCos;
@@ -184,10 +185,7 @@ public sealed partial class CharacterController
                 if (proxy is not RigidBodyShape shape || JitterMath.Apart(shape.WorldBoundingBox, box, 0f)
                     || PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || Carries(other))
                     continue;
-                var body = shape.RigidBody!;
-                var position = center.ToJitter();
-                NarrowPhase.Collision(capsule, shape, orientation, body.Orientation, position, body.Position,
-                    out _, out _, out var normal, out float penetration);
+                _tests.Collide(capsule, orientation, center.ToJitter(), shape, out _, out var normal, out float penetration);
                 if (penetration <= 1e-4f)
                     continue;
                 center -= normal.ToNumerics() * (penetration + _skinWidth * 0.5f);
@@ -197,6 +195,14 @@ public sealed partial class CharacterController
                 break;
         }
         return center;
+    }
+
+    /// <summary>The narrow-phase test of the capsule where its body stands against <paramref name="other"/> (a step's contact test).</summary>
+    internal void CollideInPlace(RigidBodyShape other, out JVector pointB, out JVector normal, out float penetration)
+    {
+        var capsule = GetShape(0);
+        var body = capsule.RigidBody!;
+        _tests.Collide(capsule, body.Orientation, body.Position, other, out pointB, out normal, out penetration);
     }
 
     private void ReportHits()

@@ -86,22 +86,24 @@ public abstract class Collider : Component, IPoseWatcher
     /// <summary>Counts every build and placement of the shapes, so results about them can be kept while it stays put.</summary>
     internal int Placements { get; private set; }
 
-    /// <summary>Listed among the colliders that are re-synced before every query.</summary>
-    internal bool ListedAsMoving { get; set; }
+    /// <summary>When it was first seen to move in its world (a running count; 0 while it has not).</summary>
+    internal long MovingOrder { get; set; }
+
+    /// <summary>Moved before, so the queries re-sync it whenever it moves again.</summary>
+    internal bool ListedAsMoving => MovingOrder != 0;
 
     /// <summary>Listed for the next step's sync: its transform changed since the world last looked.</summary>
     internal bool ListedAsChanged { get; set; }
+
+    /// <summary>Listed for the next query's sync: it has moved before and its transform changed since.</summary>
+    internal bool ListedAsStale { get; set; }
 
     /// <summary>The next collider watching the same transform.</summary>
     internal Collider? NextWatcher { get; set; }
 
     void IPoseWatcher.PoseChanged()
     {
-        if (!ListedAsChanged && World is { } world)
-        {
-            ListedAsChanged = true;
-            world.Changed(this);
-        }
+        World?.Changed(this);
         ((IPoseWatcher?)NextWatcher)?.PoseChanged();
     }
 

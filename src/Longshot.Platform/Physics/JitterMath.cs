@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Longshot.Platform.Core;
 
 namespace Longshot.Platform.Physics;
 
@@ -25,6 +26,10 @@ internal static class JitterMath
         a.Min.X - b.Max.X > gap || b.Min.X - a.Max.X > gap ||
         a.Min.Y - b.Max.Y > gap || b.Min.Y - a.Max.Y > gap ||
         a.Min.Z - b.Max.Z > gap || b.Min.Z - a.Max.Z > gap;
+
+    public static bool SameBits(in JVector a, in JVector b) => MathUtil.SameBits(a.ToNumerics(), b.ToNumerics());
+
+    public static bool SameBits(in JQuaternion a, in JQuaternion b) => MathUtil.SameBits(a.ToNumerics(), b.ToNumerics());
 
     /// <summary>Slack for <see cref="Apart"/> where a narrow-phase answer near touching must not be second-guessed.</summary>
     public const float CullSlack = 1e-3f;

@@ -11,16 +11,21 @@ namespace Longshot.Platform.Physics;
 // The tree's filters are made once and read their settings from fields, so a query allocates nothing.
 public sealed partial class PhysicsWorld
 {
+    // Walks of a ray before the rest of it is collected in one; a figure's ray meets at most a few of its own colliders.
+    private const int MaxRayWalks = 6;
+
     private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPre _rayPreDeclined = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.RayCastFilterPost _rayCollect = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
     private DynamicTree.SweepCastFilterPost _sweepPost = null!;
-    private readonly List<RayHit> _collected = [];
+    private readonly LentList<RayHit> _collected = new();
+    private readonly LentList<Collider> _declinedLists = new();
+    private List<Collider> _declined = [];
     private bool _includeTriggers;
     private Collider? _sweepSelf;
     private JBoundingBox _sweepBox;
-    private int _collectDepth;
 
     /// <summary>
     /// The nearest collider along a ray within <paramref name="maxDistance"/>. With a
@@ -34,32 +39,48 @@ public sealed partial class PhysicsWorld
         if (!ValidRay(origin, ref direction, maxDistance))
             return false;
         SyncMoving();
-        _includeTriggers = includeTriggers;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
-        bool found = _world.DynamicTree.RayCast(o, d, maxDistance, RayPre, _rayPost, out var proxy, out var normal, out float lambda);
-        if (!found)
-            lambda = maxDistance;
-        found |= NearestFree(o, d, ref proxy, ref normal, ref lambda);
-        if (!found)
-            return false;
-        var nearest = OwnerOf(proxy!)!;
-        // The nearest collider is the first one the filter hears about; most often it takes it.
-        if (filter is null || filter(nearest))
-        {
-            hit = new RaycastHit(nearest, origin + direction * lambda, normal.ToNumerics(), lambda);
-            return true;
-        }
-        var hits = BeginCollect();
+        // A collider the filter turns down lets the ray pass: the walk is made again without it, so the filter
+        // hears of the colliders nearest first and each once (a figure's own hit zones are often the first).
+        var declined = _declinedLists.Lend();
         try
         {
-            Collect(hits, o, d, maxDistance);
+            for (int walk = 0; walk < MaxRayWalks; walk++)
+            {
+                if (!Nearest(o, d, maxDistance, includeTriggers, declined, out var nearest, out var normal, out float lambda))
+                    return false;
+                if (filter is null || filter(nearest))
+                {
+                    hit = new RaycastHit(nearest, origin + direction * lambda, normal.ToNumerics(), lambda);
+                    return true;
+                }
+                declined.Add(nearest);
+            }
+            return FirstAccepted(origin, direction, maxDistance, includeTriggers, filter!, declined, out hit);
+        }
+        finally
+        {
+            _declinedLists.Return(declined);
+        }
+    }
+
+    /// <summary>
+    /// After many colliders turned down (a long ray through a crowd the filter lets pass), every hit beyond
+    /// them in one walk, offered nearest first.
+    /// </summary>
+    private bool FirstAccepted(Vector3 origin, Vector3 direction, float maxDistance, bool includeTriggers,
+        Func<Collider, bool> filter, List<Collider> declined, out RaycastHit hit)
+    {
+        hit = default;
+        var hits = _collected.Lend();
+        try
+        {
+            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance, includeTriggers);
             for (int i = 0; i < hits.Count; i++)
             {
                 var h = hits[i];
-                if (h.Collider == nearest || SeenBefore(hits, i))
-                    continue;
-                if (!filter(h.Collider))
+                if (Holds(declined, h.Collider) || SeenBefore(hits, i) || !filter(h.Collider))
                     continue;
                 hit = new RaycastHit(h.Collider, origin + direction * h.Distance, h.Normal, h.Distance);
                 return true;
@@ -68,7 +89,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            EndCollect(hits);
+            _collected.Return(hits);
         }
     }
 
@@ -84,11 +105,10 @@ public sealed partial class PhysicsWorld
         if (!ValidRay(origin, ref direction, maxDistance))
             return 0;
         SyncMoving();
-        _includeTriggers = includeTriggers;
-        var hits = BeginCollect();
+        var hits = _collected.Lend();
         try
         {
-            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance);
+            Collect(hits, origin.ToJitter(), direction.ToJitter(), maxDistance, includeTriggers);
             foreach (var h in hits)
             {
                 if (Contains(results, h.Collider) || (filter is not null && !filter(h.Collider)))
@@ -99,7 +119,7 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            EndCollect(hits);
+            _collected.Return(hits);
         }
     }
 
@@ -121,6 +141,8 @@ public sealed partial class PhysicsWorld
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         for (int i = 0; i < _free.Count; i++)
         {
+            if (JitterMath.Apart(_free.Box(i), _sweepBox, JitterMath.CullSlack))
+                continue;
             var shape = _free[i].Shape;
             if (!_sweepPre(shape) || !shape.Sweep(capsule, orientation, position, d, out _, out var b, out var n, out float l) || l > lambda)
                 continue;
@@ -140,35 +162,49 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink(results);
         _world.DynamicTree.Query(ref sink, box);
         for (int i = 0; i < _free.Count; i++)
-        {
-            var shape = _free[i].Shape;
-            if (!JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
-                results.Add(shape);
-        }
+            if (!JBoundingBox.Disjoint(_free.Box(i), box))
+                results.Add(_free[i].Shape);
+    }
+
+    /// <summary>The nearest collider along the ray that is not among <paramref name="declined"/>.</summary>
+    private bool Nearest(JVector origin, JVector direction, float maxDistance, bool includeTriggers, List<Collider> declined,
+        out Collider nearest, out JVector normal, out float lambda)
+    {
+        // Set for each walk: a filter may have cast rays of its own since the last one.
+        _includeTriggers = includeTriggers;
+        _declined = declined;
+        var pre = declined.Count > 0 ? _rayPreDeclined : RayPre;
+        bool found = _world.DynamicTree.RayCast(origin, direction, maxDistance, pre, _rayPost, out var proxy, out normal, out lambda);
+        if (!found)
+            lambda = maxDistance;
+        found |= NearestFree(origin, direction, declined, ref proxy, ref normal, ref lambda);
+        nearest = found ? OwnerOf(proxy!)! : null!;
+        return found;
     }
 
     /// <summary>The colliders out of the tree, tested as the tree's ray walk tests its leaves.</summary>
-    private bool NearestFree(JVector origin, JVector direction, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
+    private bool NearestFree(JVector origin, JVector direction, List<Collider> declined, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
     {
         bool found = false;
         for (int i = 0; i < _free.Count; i++)
         {
-            if (!FreeRayHit(_free[i], origin, direction, lambda, out var n, out float l))
+            if (Holds(declined, _free[i]) || !FreeRayHit(i, origin, direction, lambda, out var n, out float l))
                 continue;
             (found, proxy, normal, lambda) = (true, _free[i].Shape, n, l);
         }
         return found;
     }
 
-    private bool FreeRayHit(PrimitiveCollider c, JVector origin, JVector direction, float maxLambda, out JVector normal, out float lambda)
+    private bool FreeRayHit(int index, JVector origin, JVector direction, float maxLambda, out JVector normal, out float lambda)
     {
         normal = default;
         lambda = 0f;
+        if (!_free.Box(index).RayIntersect(origin, direction, out float enter) || enter > maxLambda)
+            return false;
+        var c = _free[index];
         if (c.IsTrigger && !_includeTriggers)
             return false;
         var shape = c.Shape;
-        if (!shape.WorldBoundingBox.RayIntersect(origin, direction, out float enter) || enter > maxLambda)
-            return false;
         // Same acceptance as the tree's post filter: a ray from inside the collider does not hit it.
         return shape.RayCast(origin, direction, out normal, out lambda) && lambda < maxLambda && (lambda > 0f || normal != JVector.Zero);
     }
@@ -189,22 +225,15 @@ public sealed partial class PhysicsWorld
         return maxDistance > 0f;
     }
 
-    private List<RayHit> BeginCollect() => _collectDepth++ == 0 ? _collected : [];
-
-    private void EndCollect(List<RayHit> hits)
+    private void Collect(List<RayHit> hits, JVector origin, JVector direction, float maxDistance, bool includeTriggers)
     {
-        hits.Clear();
-        _collectDepth--;
-    }
-
-    private void Collect(List<RayHit> hits, JVector origin, JVector direction, float maxDistance)
-    {
+        _includeTriggers = includeTriggers;
         _collecting = hits;
         // The post filter records every exact hit and declines it, so the walk visits them all.
         _world.DynamicTree.RayCast(origin, direction, maxDistance, RayPre, _rayCollect, out _, out _, out _);
         _collecting = null;
         for (int i = 0; i < _free.Count; i++)
-            if (FreeRayHit(_free[i], origin, direction, maxDistance, out var normal, out float lambda))
+            if (FreeRayHit(i, origin, direction, maxDistance, out var normal, out float lambda))
                 hits.Add(new RayHit(_free[i], lambda, normal.ToNumerics()));
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
@@ -223,6 +252,14 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    private static bool Holds(List<Collider> colliders, Collider c)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] == c)
+                return true;
+        return false;
+    }
+
     private static bool Contains(List<RaycastHit> hits, Collider c)
     {
         foreach (var h in hits)
@@ -234,6 +271,7 @@ public sealed partial class PhysicsWorld
     private void CreateQueryFilters()
     {
         _rayPre = static proxy => OwnerOf(proxy) is { IsTrigger: false };
+        _rayPreDeclined = proxy => OwnerOf(proxy) is { } c && (_includeTriggers || !c.IsTrigger) && !Holds(_declined, c);
         // A ray that starts inside a collider does not hit it (the tree reports lambda 0 without a normal).
         _rayPost = static r => r.Lambda > 0f || r.Normal != JVector.Zero;
         _rayCollect = r =>
@@ -250,6 +288,21 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly record struct RayHit(Collider Collider, float Distance, Vector3 Normal);
+
+    /// <summary>A list lent to one query and cleared when it comes back; a query made from a filter meanwhile gets a fresh one.</summary>
+    private sealed class LentList<T>
+    {
+        private readonly List<T> _list = [];
+        private int _lent;
+
+        public List<T> Lend() => _lent++ == 0 ? _list : [];
+
+        public void Return(List<T> list)
+        {
+            list.Clear();
+            _lent--;
+        }
+    }
 
     private readonly struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
     {

@@ -29,11 +29,11 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<Collider> _movers = [];
-    private readonly List<Collider> _moving = [];
     private readonly List<Collider> _changed = [];
+    private readonly List<Collider> _stale = [];
+    private long _movingListed;
     private readonly List<Rigidbody> _rigidbodies = [];
-    // Sized up front: the first figures to move would otherwise grow it mid-play.
-    private readonly List<PrimitiveCollider> _free = new(MaxFree);
+    private readonly FreeShapes _free = new(MaxFree);
     private bool _simulated;
     private readonly TouchTracker _touches;
     private int _nextId;
@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     public void SyncTransforms()
     {
         // Only the colliders whose transforms changed, in the order they joined the world (their ids).
-        SortById(_changed);
+        _changed.Sort(ById);
         for (int i = 0; i < _changed.Count; i++)
         {
             var c = _changed[i];
@@ -77,46 +77,64 @@ public sealed partial class PhysicsWorld : SceneSystem
             if (c.World != this || c.Transform.ChangeStamp == c.SyncedStamp)
                 continue;
             c.SyncPose();
-            if (!c.ListedAsMoving && c.AttachedRigidbody is null)
-            {
-                c.ListedAsMoving = true;
-                _moving.Add(c);
-            }
+            // A collider whose new pose could not be built has left the world.
+            if (!c.ListedAsMoving && c.AttachedRigidbody is null && c.World == this)
+                c.MovingOrder = ++_movingListed;
         }
         _changed.Clear();
+        // Everything that changed is in place now.
+        ClearStale();
         for (int i = 0; i < _rigidbodies.Count; i++)
             _rigidbodies[i].PushPose();
     }
 
-    /// <summary>A collider's transform changed; the next <see cref="SyncTransforms"/> looks at it.</summary>
-    internal void Changed(Collider c) => _changed.Add(c);
-
-    // Insertion sort: the list comes in nearly the same order every step.
-    private static void SortById(List<Collider> list)
+    /// <summary>A collider's transform changed; the next <see cref="SyncTransforms"/> looks at it, and the next query too once it has moved before.</summary>
+    internal void Changed(Collider c)
     {
-        for (int i = 1; i < list.Count; i++)
+        if (!c.ListedAsChanged)
         {
-            var c = list[i];
-            if (list[i - 1].Id <= c.Id)
-                continue;
-            int j = i - 1;
-            for (; j >= 0 && list[j].Id > c.Id; j--)
-                list[j + 1] = list[j];
-            list[j + 1] = c;
+            c.ListedAsChanged = true;
+            _changed.Add(c);
+        }
+        if (c.ListedAsMoving && !c.ListedAsStale)
+        {
+            c.ListedAsStale = true;
+            _stale.Add(c);
         }
     }
 
-    /// <summary>The cheap sync before a query: colliders that have moved before, and rigid bodies.</summary>
+    // The keys are unique, so any sort gives the one order. The lists come in the order things moved, which
+    // interleaves a figure's colliders with the next figure's, so not an insertion sort.
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
+    private static readonly Comparison<Collider> ByMovingOrder = static (a, b) => a.MovingOrder.CompareTo(b.MovingOrder);
+
+    /// <summary>
+    /// The cheap sync before a query: the colliders that have moved before and moved again since the last
+    /// sync, in the order they were first seen to move; and rigid bodies.
+    /// </summary>
     internal void SyncMoving()
     {
-        for (int i = 0; i < _moving.Count; i++)
+        if (_stale.Count > 0)
         {
-            var c = _moving[i];
-            if (c.Transform.ChangeStamp != c.SyncedStamp)
-                c.SyncPose();
+            _stale.Sort(ByMovingOrder);
+            for (int i = 0; i < _stale.Count; i++)
+            {
+                var c = _stale[i];
+                c.ListedAsStale = false;
+                if (c.World == this && c.ListedAsMoving && c.Transform.ChangeStamp != c.SyncedStamp)
+                    c.SyncPose();
+            }
+            _stale.Clear();
         }
         for (int i = 0; i < _rigidbodies.Count; i++)
             _rigidbodies[i].PushPose();
+    }
+
+    private void ClearStale()
+    {
+        for (int i = 0; i < _stale.Count; i++)
+            _stale[i].ListedAsStale = false;
+        _stale.Clear();
     }
 
     internal void Sync(Collider c)
@@ -191,11 +209,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         RemoveRole(c);
         _colliders.Remove(c);
         Unwatch(c);
-        if (c.ListedAsMoving)
-        {
-            c.ListedAsMoving = false;
-            _moving.Remove(c);
-        }
+        c.MovingOrder = 0;
         c.Teardown();
         c.World = null;
     }
@@ -274,7 +288,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// </summary>
     internal void TryFree(PrimitiveCollider c)
     {
-        if (_simulated || _free.Count >= MaxFree)
+        if (_simulated || _free.IsFull)
             return;
         _world.DynamicTree.RemoveProxy(c.Shape);
         c.IsFree = true;
@@ -297,10 +311,13 @@ public sealed partial class PhysicsWorld : SceneSystem
         ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
     }
 
+    /// <summary>A collider out of the tree was placed anew.</summary>
+    internal void FreeMoved(PrimitiveCollider c) => _free.Moved(c);
+
     private void RejoinAll()
     {
         while (_free.Count > 0)
-            Rejoin(_free[^1]);
+            Rejoin(_free[_free.Count - 1]);
     }
 
     internal void Rejoin(PrimitiveCollider c)

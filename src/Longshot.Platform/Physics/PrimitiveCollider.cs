@@ -22,6 +22,9 @@ public abstract class PrimitiveCollider : Collider
     /// <summary>Kept out of the broad-phase tree while it keeps moving; the world's queries test it directly.</summary>
     internal bool IsFree { get; set; }
 
+    /// <summary>Its place among the colliders out of the tree, while it is one.</summary>
+    internal int FreeIndex { get; set; }
+
     internal RigidBodyShape Shape => _shape!;
 
     internal override RigidBodyShape GetShape(int index) => _shape!;
@@ -120,6 +123,7 @@ public abstract class PrimitiveCollider : Collider
             data.Position = position;
             data.Orientation = orientation;
             ((IUpdatableBoundingBox)_shape!).UpdateWorldBoundingBox(0f);
+            World!.FreeMoved(this);
             return;
         }
         // The setters re-insert the body in the tree and wake and refresh what touches it. A body that touches

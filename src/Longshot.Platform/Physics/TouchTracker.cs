@@ -89,7 +89,7 @@ internal sealed class TouchTracker(PhysicsWorld world)
                 long key = Key(mover, other);
                 if (SeenThisStep(key))
                     continue;
-                if (Touching(shape, otherShape, tolerance, out var contact))
+                if (Touching(mover, shape, otherShape, tolerance, out var contact))
                     Mark(key, mover, other, isTrigger: false, contact with { ThisCollider = mover, Collider = other });
             }
         }
@@ -142,12 +142,20 @@ internal sealed class TouchTracker(PhysicsWorld world)
         return MathF.Abs(local.X) < half.X && MathF.Abs(local.Y) < half.Y && MathF.Abs(local.Z) < half.Z;
     }
 
-    private static bool Touching(RigidBodyShape a, RigidBodyShape b, float tolerance, out Contact contact)
+    private static bool Touching(Collider mover, RigidBodyShape a, RigidBodyShape b, float tolerance, out Contact contact)
     {
-        var ba = a.RigidBody!;
-        var bb = b.RigidBody!;
-        NarrowPhase.Collision(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
-            out _, out var pointB, out var normal, out float penetration);
+        JVector pointB, normal;
+        float penetration;
+        // A controller's capsule asks its own memo: the push-out before its next move asks the same.
+        if (mover is CharacterController controller)
+            controller.CollideInPlace(b, out pointB, out normal, out penetration);
+        else
+        {
+            var ba = a.RigidBody!;
+            var bb = b.RigidBody!;
+            NarrowPhase.Collision(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                out _, out pointB, out normal, out penetration);
+        }
         // The normal runs from a into b; seen by a, the other's surface faces the other way.
         contact = new Contact(null!, null!, pointB.ToNumerics(), -normal.ToNumerics(), -penetration);
         return penetration >= -tolerance;

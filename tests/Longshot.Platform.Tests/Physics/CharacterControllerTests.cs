@@ -217,6 +217,45 @@ public class CharacterControllerTests
         Assert.True(walker.Transform.Position.X < -0.39f, $"still inside at {walker.Transform.Position}");
     }
 
+    /// <summary>A character standing still asks nothing new of what stays put; a box moved into it is still met, and let go of.</summary>
+    [Fact]
+    public void StandingStill_IsPushedOutOfABoxMovedIntoIt_AndHearsItsContactEndWhenItIsTakenAway()
+    {
+        var journal = new List<string>();
+        CharacterController walker = null!;
+        SceneObject crate = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            scene.Floor();
+            // Diagonally beside the capsule: inside its box, 0.1 m clear of it, so it is asked about but not touched.
+            crate = scene.Box("crate", new Vector3(0.93f, 0.5f, 0.93f), Vector3.One);
+            walker = scene.Walker("walker", new Vector3(0f, 0.1f, 0f));
+            walker.SceneObject.AddComponent(new TouchProbe { Journal = journal, Label = "walker" });
+        });
+        void Stand(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                engine.Frame(Frame);
+                walker.Move(new Vector3(0f, -2f, 0f) * Frame);
+            }
+        }
+        Stand(10);
+        var still = walker.Transform.Position;
+        Stand(5);
+        Assert.Equal(still, walker.Transform.Position);
+        Assert.DoesNotContain(journal, e => e.Contains("crate"));
+
+        crate.Transform.Position = new Vector3(0.6f, 0.5f, 0f);
+        Stand(3);
+        Assert.True(walker.Transform.Position.X < -0.39f, $"still inside at {walker.Transform.Position}");
+        Assert.Equal(["walker:contact-enter:crate"], journal.Where(e => e.Contains("crate") && !e.Contains("stay")));
+
+        crate.Transform.Position = new Vector3(5f, 0.5f, 0f);
+        Stand(3);
+        Assert.Equal(["walker:contact-enter:crate", "walker:contact-exit:crate"], journal.Where(e => e.Contains("crate") && !e.Contains("stay")));
+    }
+
     [Fact]
     public void AController_PassesThroughTheCollidersItCarries_AndNeverTouchesThem()
     {

@@ -76,6 +76,65 @@ public class RaycastTests
         Assert.Equal(["near"], asked);
     }
 
+    /// <summary>
+    /// A collider the filter turns down lets the ray pass for good: a mesh the ray crosses twice is asked about
+    /// once, and a filter that casts rays of its own (the same ray, or one with a filter of its own) changes nothing.
+    /// </summary>
+    [Fact]
+    public void DeclinedCollider_IsNotOfferedAgain_EvenByAFilterThatCastsRaysItself()
+    {
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            // Two panes of one mesh, facing the ray, at 3 m and 8 m (the ray clear of their diagonals); boxes between and behind them.
+            var mesh = scene.CreateObject("panes").AddComponent(new MeshCollider());
+            mesh.SetMesh(
+                [new(-1f, -1f, -3f), new(2f, -1f, -3f), new(2f, 1f, -3f), new(-1f, 1f, -3f),
+                 new(-1f, -1f, -8f), new(2f, -1f, -8f), new(2f, 1f, -8f), new(-1f, 1f, -8f)],
+                [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7]);
+            scene.Box("between", new Vector3(0f, 0f, -5f), Vector3.One);
+            scene.Box("behind", new Vector3(0f, 0f, -12f), Vector3.One);
+        });
+        var world = engine.World();
+        var asked = new List<string>();
+        var inner = new List<string>();
+        bool Far(Collider c)
+        {
+            asked.Add(c.Name);
+            world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var first);
+            inner.Add(first.SceneObject.Name);
+            world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var second, o => o.Name != "panes");
+            inner.Add(second.SceneObject.Name);
+            return c.Name == "behind";
+        }
+
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var hit, Far));
+
+        Assert.Equal("behind", hit.SceneObject.Name);
+        Assert.Equal(11.5f, hit.Distance, 3);
+        Assert.Equal(["panes", "between", "behind"], asked);
+        Assert.Equal(["panes", "between", "panes", "between", "panes", "between"], inner);
+    }
+
+    /// <summary>A filter that lets a long row of colliders pass still hears of them nearest first, each once, up to the one it takes.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(11)]
+    public void Filter_PassingManyColliders_HearsOfThemInOrder(int taken)
+    {
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            for (int i = 0; i < 12; i++)
+                scene.Box($"box {i}", new Vector3(0f, 0f, -3f - 2f * i), Vector3.One);
+        });
+        var asked = new List<string>();
+
+        Assert.True(engine.World().Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var hit, c => { asked.Add(c.Name); return c.Name == $"box {taken}"; }));
+
+        Assert.Equal($"box {taken}", hit.SceneObject.Name);
+        Assert.Equal(2.5f + 2f * taken, hit.Distance, 3);
+        Assert.Equal(Enumerable.Range(0, taken + 1).Select(i => $"box {i}"), asked);
+    }
+
     [Fact]
     public void RayStartingInsideACollider_DoesNotHitIt()
     {
@@ -154,6 +213,32 @@ public class RaycastTests
 
         Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var hit));
         Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    /// <summary>A moving collider that leaves the world between its move and the next query, and comes back, is found where it is.</summary>
+    [Fact]
+    public void MovingCollider_LeavingAndComingBackBetweenQueries_IsFoundWhereItIs()
+    {
+        SceneObject box = null!;
+        var engine = PhysicsFixtures.Load(scene => box = scene.Box("box", new Vector3(0f, 0f, -5f), Vector3.One));
+        var world = engine.World();
+        var collider = box.GetComponent<BoxCollider>()!;
+        box.Transform.Position = new Vector3(0f, 0f, -6f);
+        engine.RunFrames(1);
+
+        box.Transform.Position = new Vector3(0f, 0f, -7f);
+        collider.Enabled = false;
+        Assert.False(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out _));
+        collider.Enabled = true;
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var back));
+        Assert.Equal(6.5f, back.Distance, 3);
+
+        // Back in the world it is new there: moving again at a step makes it one that queries follow.
+        box.Transform.Position = new Vector3(0f, 0f, -8f);
+        engine.RunFrames(1);
+        box.Transform.Position = new Vector3(0f, 0f, -9f);
+        Assert.True(world.Raycast(Vector3.Zero, MathUtil.Forward, 100f, out var moved));
+        Assert.Equal(8.5f, moved.Distance, 3);
     }
 
     /// <summary>
