@@ -17,6 +17,9 @@ public class GameOverTrigger10 : Component
     /// <summary>How many have been released, plus one.</summary>
     public int i;
 
+    /// <summary>Targets that have reached the volume.</summary>
+    public int Reached { get; private set; }
+
     public void ActivateDeers()
     {
         if (i >= deers.Length)
@@ -35,6 +38,7 @@ public class GameOverTrigger10 : Component
     {
         if (!other.SceneObject.CompareTag(GameOverTrigger.TargetTag))
             return;
+        Reached++;
         Destroy(other.SceneObject);
         GameManagerScript.Instance?.GameOver();
     }
