@@ -47,18 +47,29 @@ internal static class MissionPlay
     /// <summary>Shoots every target of the mission down, nearest first.</summary>
     public static void ClearTargets(this ScriptedPlayer p) => p.ClearTargets(_ => true);
 
-    /// <summary>Shoots down the targets <paramref name="which"/> picks, most urgent first.</summary>
+    /// <summary>
+    /// Shoots down the targets <paramref name="which"/> picks, the most urgent of those in sight first; while
+    /// none of them is in sight (behind a building, over a crest), it waits for one to come out.
+    /// </summary>
     public static void ClearTargets(this ScriptedPlayer p, Func<SceneObject, bool> which)
     {
         for (int round = 0; round < 40 && !p.Ended(); round++)
         {
-            var targets = p.Targets().Where(which).ToList();
-            if (targets.Count == 0)
+            SceneObject? next = null;
+            bool any = p.PlayUntil(() =>
+            {
+                var targets = p.Targets().Where(which).ToList();
+                next = targets.OrderBy(t => Urgency(p, t)).FirstOrDefault(t => MissionTargets.InSight(p.Scene, t));
+                return targets.Count == 0 || next is not null || p.Ended();
+            }, HiddenPatience);
+            if (!any || next is null)
                 return;
-            targets = [.. targets.OrderBy(t => Urgency(p, t))];
-            p.ShootDown(targets[0]);
+            p.ShootDown(next);
         }
     }
+
+    /// <summary>Seconds of play the player waits for a hidden target to come into sight.</summary>
+    private const float HiddenPatience = 60f;
 
     /// <summary>Which target to shoot first: lowest first.</summary>
     public static float Urgency(this ScriptedPlayer p, SceneObject target) => MissionTargets.Urgency(p.Scene, target);

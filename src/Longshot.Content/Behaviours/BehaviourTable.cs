@@ -21,10 +21,10 @@ public sealed class BehaviourTable(IReadOnlyList<PlayLog> rows)
     public static IReadOnlyList<(string Component, Behaviour[] Behaviours)> Expected { get; } =
     [
         (nameof(WolfMovement), [Walk, Idle, Alarmed, Roar, Chase, Bite]),
-        (nameof(LoinMovement), [Alarmed, Roar, Chase, Stalk, KillPrey]),
+        (nameof(LoinMovement), [Alarmed, Roar, Chase, Bite, Stalk, KillPrey]),
         (nameof(BearMovement), [Idle]),
         (nameof(AnimalMovementFree), [Walk, Alarmed, Flee]),
-        (nameof(AnimalMovement), [Stalk]),
+        (nameof(AnimalMovement), [Walk, Idle, Alarmed, Chase]),
         (nameof(DeerMovement), [Walk, Idle, Flee]),
         (nameof(Enemy), [Wander, Walk, Idle, Alarmed, Chase, Shoot]),
         (nameof(EnemyOrg), [Patrol, Alarmed, Chase]),

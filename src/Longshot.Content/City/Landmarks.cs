@@ -26,10 +26,6 @@ public static class Landmarks
 
     private const float JibTop = 1.7f;
 
-    /// <summary>On the walk across the arch tops; <paramref name="across"/> metres east of the bridge's middle line.</summary>
-    public static Vector3 BridgeArchTop(float across) =>
-        new(CityLayout.BridgeX + across, CityLayout.BridgeArchHeight - 0.4f + 0.25f, (CityLayout.RiverNorth + CityLayout.RiverSouth) / 2f);
-
     public static void WaterTower(ChunkBuilder c, Vector3 origin)
     {
         var at = CityLayout.WaterTowerBase - origin;

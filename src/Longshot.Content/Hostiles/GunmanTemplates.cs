@@ -86,7 +86,10 @@ public static class GunmanTemplates
         return figure;
     });
 
-    /// <summary>A physical round of the enemy side: a small tracer on a light body, gone after 1.5 s or at a "Finish" collider.</summary>
+    /// <summary>
+    /// A physical round of the enemy side: a small tracer on a light body, gone after 1.5 s or at a "Finish"
+    /// collider, where it kicks up sand with a thud.
+    /// </summary>
     public static ObjectTemplate Round { get; } = new("Enemy Round", () =>
     {
         var o = new SceneObject("Enemy Round");
@@ -95,6 +98,20 @@ public static class GunmanTemplates
         o.AddComponent(new Rigidbody { Mass = 0.01f });
         o.AddComponent(new enemyBullet());
         o.AddComponent(new Projectile());
+        o.AddComponent(new RoundImpact { effect = SandbagStrike });
+        return o;
+    });
+
+    /// <summary>Where a round strikes the sandbags: a burst of sand grains and the thud, heard from the rifle.</summary>
+    public static ObjectTemplate SandbagStrike { get; } = new("Sandbag Strike", () =>
+    {
+        var o = new SceneObject("Sandbag Strike");
+        o.AddComponent(new ParticleEmitter
+        {
+            Lifetime = 0.9f, Speed = 3.5f, Spread = 0.6f, Gravity = 9f, StartSize = 0.16f, EndSize = 0.45f,
+            StartColor = new Rgba(196, 170, 118, 230), EndColor = new Rgba(210, 190, 150, 0), MaxParticles = 32,
+        });
+        o.AddComponent(new AudioSource { Clip = HostileSounds.Thud, PlayOnEnable = true, Spatial = true, MinDistance = 6f, MaxDistance = 300f });
         return o;
     });
 

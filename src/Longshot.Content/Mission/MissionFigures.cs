@@ -31,19 +31,21 @@ public static class MissionFigures
     /// </summary>
     public const float ReachHeight = 0.5f;
 
-    public static MissionCastParts Place(Scene scene, SceneObject content, int mission)
+    /// <param name="armLossVolume">Makes the loss volume round the civilians end the mission (the mission's plan says how).</param>
+    public static MissionCastParts Place(Scene scene, SceneObject content, int mission, Action<SceneObject> armLossVolume)
     {
         var site = MissionSites.For(mission);
         return MissionCast.Place(scene, content.Transform, site,
             seed => FigureTemplates.Zombie(seed, parts => ArmZombie(parts, site.ZombieSpeed)),
             seed => FigureTemplates.Civilian(seed, ArmCivilian),
-            volume => volume.AddComponent(new GameOverTrigger()));
+            armLossVolume);
     }
 
     private static void ArmZombie(FigureParts parts, float speed)
     {
         parts.Root.AddComponent(new Game.City.Zombie { speed = speed });
         Arm<Hit_Body_Beer>(parts.Root, parts.DeadBodies, MarkerKind.Target);
+        parts.Root.AddComponent(new CountedTarget { Kind = TargetKind.Zombie });
     }
 
     private static void ArmCivilian(FigureParts parts)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Figures;
+using Longshot.Content.Wildlife;
 using Longshot.Game.City;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;
@@ -21,6 +22,7 @@ public static class MissionTargets
     public const float NearCivilians = 25f;
 
     private const string AnimalBodyPart = "Hit body";
+    private const string AnimalHeadPart = "Hit head";
 
     /// <summary>Every living target the map shows (zombies, animals, gunmen), nearest the rifle first.</summary>
     public static List<SceneObject> Living(Scene scene)
@@ -32,8 +34,27 @@ public static class MissionTargets
             .Select(d => d.SceneObject).OrderBy(o => Vector3.Distance(o.Transform.Position, rifle))];
     }
 
-    /// <summary>The living target to shoot first, or null when none is left.</summary>
-    public static SceneObject? MostUrgent(Scene scene) => Living(scene).OrderBy(t => Urgency(scene, t)).FirstOrDefault();
+    /// <summary>The living target to shoot first among those the rifle has a clear shot at, or null when it has none.</summary>
+    public static SceneObject? MostUrgent(Scene scene) => Living(scene).OrderBy(t => Urgency(scene, t)).FirstOrDefault(t => InSight(scene, t));
+
+    /// <summary>
+    /// Whether a round from the rifle's eye would reach <paramref name="target"/>'s aim point: the first thing
+    /// on the line is part of it. What a round passes through (the rifle's own body, an animal's alarm box, a
+    /// protected animal's legs) does not count; anything else in the way, a civilian or a protected animal
+    /// included, hides the target.
+    /// </summary>
+    public static bool InSight(Scene scene, SceneObject target)
+    {
+        if (scene.FindFirstActive<Gun>() is not { } gun)
+            return false;
+        var eye = gun.AimingEye.Position;
+        var line = AimPoint(target) - eye;
+        return scene.Physics().Raycast(eye, line, line.Length() + 1f, out var hit, c => !PassedThrough(c.SceneObject))
+            && (hit.SceneObject == target || hit.SceneObject.Transform.IsChildOf(target.Transform));
+    }
+
+    private static bool PassedThrough(SceneObject o) =>
+        o.CompareTag(Predator.PlayerTag) || o.CompareTag(Animals.AlarmTag) || o.CompareTag(Animals.PreyBodyTag);
 
     /// <summary>
     /// Which target to shoot first (lowest first): a predator stalking protected prey or charging the rifle,
@@ -53,8 +74,14 @@ public static class MissionTargets
         return (target.GetComponent<Gunman>() is not null ? 2000f : 4000f) + distance;
     }
 
-    /// <summary>Where a shot at <paramref name="figure"/> aims: the middle of a person's head, of an animal's body.</summary>
-    public static Vector3 AimPoint(SceneObject figure) => Middle(HitZone(figure, HitParts.HeadPart));
+    /// <summary>
+    /// Where a shot at <paramref name="figure"/> aims: the middle of a person's head, of an animal's body, and
+    /// of the head of a predator that charges (it must drop before it reaches the rifle).
+    /// </summary>
+    public static Vector3 AimPoint(SceneObject figure) =>
+        Middle(figure.GetComponent<Predator>() is { Attack: true } && figure.Transform.Find(AnimalHeadPart) is { } head
+            ? head.SceneObject.GetComponent<BoxCollider>()!
+            : HitZone(figure, HitParts.HeadPart));
 
     /// <summary>Where a player looking for <paramref name="figure"/> makes it out: the middle of a person's torso, of an animal's body.</summary>
     public static Vector3 SightOf(SceneObject figure) => Middle(HitZone(figure, HitParts.TorsoPart));

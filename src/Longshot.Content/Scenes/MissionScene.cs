@@ -60,7 +60,7 @@ public sealed class MissionScene : SceneDefinition
         yield return 1f;
     }
 
-    /// <summary>A player rig: look and muzzle-aim points as children 0 and 1, the eye, and the rifle as the catalogue makes it.</summary>
+    /// <summary>A player rig: look and muzzle-aim points as children 0 and 1, the body with the eye, and the rifle as the catalogue makes it.</summary>
     private static SceneObject RifleRig(Scene scene, RifleSpec rifle)
     {
         var rig = scene.CreateObject($"Sniper{rifle.Number}");
@@ -74,7 +74,10 @@ public sealed class MissionScene : SceneDefinition
         // The body the rig's eye sits on: what gunmen's rays strike (the player's own rounds pass it by tag).
         rig.AddComponent(new CapsuleCollider { Center = new Vector3(0f, -0.8f, 0f), Radius = 0.35f, Height = 1.9f });
 
-        var eye = scene.CreateObject("Main Camera", rig.Transform);
+        // What the eye rides on: it rolls over when the health runs out.
+        var body = scene.CreateObject("Body", rig.Transform);
+        rig.AddComponent(new PlayerFall { fall = body.AddComponent(new PlayerDeath { Enabled = false }) });
+        var eye = scene.CreateObject("Main Camera", body.Transform);
         eye.Tag = "MainCamera";
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
         eye.AddComponent(new RifleCamera());
@@ -123,8 +126,9 @@ public sealed class MissionScene : SceneDefinition
     {
         var o = scene.CreateObject($"Mission {mission}");
         o.SetActive(false);
-        MissionFigures.Place(scene, o, mission);
-        MissionThreats.Place(scene, o, mission);
+        var plan = MissionThreats.Plan(mission);
+        MissionFigures.Place(scene, o, mission, volume => plan.ArmLossVolume(scene, volume, o.Transform));
+        plan.Build(scene, o.Transform);
         return o;
     }
 }
