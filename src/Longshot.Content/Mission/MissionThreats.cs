@@ -55,7 +55,14 @@ public static class MissionThreats
         .Piece(FieldWall)
         .Route(Outskirts.Field(30f, 245f), Outskirts.Field(60f, 242f), Outskirts.Field(70f, 260f), Outskirts.Field(40f, 262f))
         .Figure(SparedDeer, Protected(Animals.ProtectedDeer(0)), Outskirts.Field(30f, 245f))
-        .Target(TargetKind.Lion, Animal(Animals.Lion(0, lion => lion.prey = true)), Outskirts.Field(-2f, 264f), 110f);
+        .Target(TargetKind.Lion, Animal(Animals.Lion(0, lion =>
+        {
+            lion.prey = true;
+            lion.chaseDistance = WallLionReach;
+        })), Outskirts.Field(6f, 263f), 110f);
+
+    /// <summary>How near mission 7's lion lets the rifle come before it turns on it: soon after it sets off after the deer.</summary>
+    private const float WallLionReach = 40f;
 
     // 8: deer wander the east park among the people, one of them running; the park's keepers let two more in.
     private static ThreatPlan ParkDeer() => new ThreatPlan()
@@ -112,8 +119,9 @@ public static class MissionThreats
     {
         SceneObject? deer = null;
         return new ThreatPlan()
+            // The last waypoint, under the rifle, is never a spawn point: a wolf walks a while before it comes near.
             .Route(Outskirts.Field(-20f, 250f), Outskirts.Field(0f, 270f), Outskirts.Field(40f, 276f), Outskirts.Field(80f, 268f),
-                Outskirts.Field(72f, 248f), Outskirts.Field(30f, 246f))
+                Outskirts.Field(92f, 252f), Outskirts.Field(50f, 246f))
             .Figure(SparedDeer, Protected(Animals.ProtectedDeer(1)), Outskirts.Field(10f, 252f), placed => deer = placed)
             .SpawnPoint(TargetKind.Lion, "Stalker Spawn", (_, _) => Animal(Animals.Lion(1, lion =>
             {

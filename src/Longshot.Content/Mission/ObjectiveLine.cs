@@ -60,10 +60,11 @@ public sealed class ObjectiveLine : Component
             ?? throw new InvalidOperationException("the display has no briefing panel");
         var panel = winPage.Transform.Find("Panel")!.SceneObject;
         float below = panel.GetComponent<RectTransform>()!.SizeDelta.Y / 2f + 34f;
-        var live = Label(display, "Objective", "", Top, new(0f, 88f), new(760f, 28f), Theme.SmallSize, color: Theme.Text);
+        // Under the countdown, clear of the health bar and the buttons beside the counter; a long line takes two rows.
+        var live = Label(display, "Objective", "", Top, new(0f, 100f), new(560f, 48f), Theme.SmallSize - 2f, TextAlignment.UpperCenter, Theme.Text);
         var line = live.SceneObject.AddComponent(new ObjectiveLine
         {
-            briefingLine = Label(briefing, "Objective", "", Top, new(0f, 200f), new(700f, 30f), Theme.SmallSize, color: Theme.Accent),
+            briefingLine = Label(briefing, "Objective", "", Top, new(0f, 178f), new(740f, 28f), Theme.SmallSize, color: Theme.Accent),
             liveLine = live,
             shotLine = Label(winPage, "Shot", "", Center, new(0f, below), new(900f, 30f), Theme.BodySize, color: Theme.Text),
         });
@@ -78,7 +79,7 @@ public sealed class ObjectiveLine : Component
             return;
         _spared = MissionThreats.Plan(level.n).Spared;
         if (briefingLine is not null)
-            briefingLine.Text = "TARGETS  " + Describe(Planned(level.n), _spared);
+            briefingLine.Text = Describe(Planned(level.n), _spared);
     }
 
     protected override void Update()
