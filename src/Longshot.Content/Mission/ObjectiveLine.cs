@@ -87,18 +87,19 @@ public sealed class ObjectiveLine : Component
         if (!LevelManager.levelsActivated)
             return;
         Tally();
+        if (shotLine is not null)
+            shotLine.Text = _shot.Count == 0 ? "" : "SHOT  " + Describe(_shot, []);
         string text = Describe(_left, _spared);
-        if (text.Length == 0)
-            return; // the content wakes a frame after the briefing goes
         if (!_typed)
         {
+            // The content wakes a frame after the briefing goes: type the line once there is something in it.
+            if (_left.Count == 0)
+                return;
             _typed = true;
             typewriter?.ShowText(text, liveLine);
         }
         else if (liveLine is not null && liveLine.Text != text && TypedOut)
             liveLine.Text = text;
-        if (shotLine is not null)
-            shotLine.Text = _shot.Count == 0 ? "" : "SHOT  " + Describe(_shot, []);
     }
 
     private bool TypedOut => typewriter is null || typewriter.currentText.Length == typewriter.fullText.Length;
