@@ -2,6 +2,7 @@ using Longshot.Content.Players;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Content.Behaviours;
 
@@ -47,6 +48,18 @@ public sealed partial class BehaviourRecorder : EngineService
     }
 
     protected override void SceneLoaded(Scene scene) => Forget();
+
+    /// <summary>Keeps the warnings and errors logged during a play with it.</summary>
+    protected override void OnAttached()
+    {
+        var earlier = Engine.Log.Sink;
+        Engine.Log.Sink = line =>
+        {
+            earlier?.Invoke(line);
+            if (line.Level != LogLevel.Debug)
+                _log?.NoteProblem(line.ToString());
+        };
+    }
 
     protected override void EndFrame()
     {

@@ -68,7 +68,11 @@ public sealed class BehaviourTable(IReadOnlyList<PlayLog> rows)
     {
         var text = new StringBuilder();
         foreach (var row in Rows)
+        {
             text.Append(CultureInfo.InvariantCulture, $"{row.Place,-11} {row.Player,-16} {EndOf(row)}\n    {WhatHappened(row)}\n");
+            foreach (var problem in row.Problems)
+                text.Append(CultureInfo.InvariantCulture, $"    logged: {problem}\n");
+        }
         var missing = Missing();
         text.Append(missing.Count == 0 ? "every behaviour was reached\n" : $"reached nowhere: {string.Join("; ", missing)}\n");
         return text.ToString();

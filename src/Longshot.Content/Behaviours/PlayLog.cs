@@ -8,6 +8,7 @@ public sealed class PlayLog(string place, string player)
 {
     private readonly SortedDictionary<string, SortedSet<Behaviour>> _reached = new(StringComparer.Ordinal);
     private readonly List<string> _losses = [];
+    private readonly List<string> _problems = [];
 
     /// <summary>What was played: "mission 5", "free roam".</summary>
     public string Place { get; } = place;
@@ -19,6 +20,9 @@ public sealed class PlayLog(string place, string player)
 
     /// <summary>The cause of each loss, in order (a revived mission can be lost twice).</summary>
     public IReadOnlyList<string> Losses => _losses;
+
+    /// <summary>The warnings and errors the game logged during the play.</summary>
+    public IReadOnlyList<string> Problems => _problems;
 
     /// <summary>How the play ended: "won", "lost", or "played" for a play that has no end.</summary>
     public string Outcome { get; set; } = "played";
@@ -38,6 +42,8 @@ public sealed class PlayLog(string place, string player)
         Note(component, Behaviour.LossCause);
         _losses.Add(cause);
     }
+
+    public void NoteProblem(string line) => _problems.Add(line);
 
     public bool Has(string component, Behaviour behaviour) => _reached.TryGetValue(component, out var seen) && seen.Contains(behaviour);
 }

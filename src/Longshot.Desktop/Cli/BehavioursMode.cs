@@ -12,10 +12,13 @@ public static class BehavioursMode
 {
     public const string PagePath = "docs/behaviours.md";
 
-    public static int Run(TextWriter output, TextWriter error, string pagePath = PagePath)
+    public static int Run(TextWriter output, TextWriter error) => Run(output, error, PagePath, BehaviourRun.Play);
+
+    /// <param name="play">Plays everything, telling of each play as it ends, and gives the table.</param>
+    public static int Run(TextWriter output, TextWriter error, string pagePath, Func<Action<PlayLog>?, BehaviourTable> play)
     {
         var clock = Stopwatch.StartNew();
-        var table = BehaviourRun.Play(row => output.WriteLine($"behaviours: {row.Place}, {row.Player}: {BehaviourTable.EndOf(row)}"));
+        var table = play(row => output.WriteLine($"behaviours: {row.Place}, {row.Player}: {BehaviourTable.EndOf(row)}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"behaviours: {table.Rows.Count} plays in {clock.Elapsed.TotalSeconds:0.0} s"));
         output.Write(table.ToText());
         try
