@@ -19,6 +19,7 @@ public sealed partial class BehaviourRecorder : EngineService
     private PlayLog? _log;
     private MissionPhase _phase;
     private double _liveSince = double.NaN;
+    private double _begunAt;
     private float _hurt;
 
     /// <summary>What hurt the player most recently: "bitten" or "shot".</summary>
@@ -34,6 +35,7 @@ public sealed partial class BehaviourRecorder : EngineService
     public void Begin(string place, string player)
     {
         _log = new PlayLog(place, player);
+        _begunAt = Engine.Time.Time;
         Forget();
     }
 
@@ -41,8 +43,8 @@ public sealed partial class BehaviourRecorder : EngineService
     public PlayLog End()
     {
         var log = _log ?? throw new InvalidOperationException("no play is being recorded");
-        if (!double.IsNaN(_liveSince))
-            log.Seconds = Engine.Time.Time - _liveSince;
+        // A mission counts from its briefing's dismissal; a play without one from its start.
+        log.Seconds = Engine.Time.Time - (double.IsNaN(_liveSince) ? _begunAt : _liveSince);
         _log = null;
         return log;
     }
