@@ -108,8 +108,9 @@ public static class GunmanTemplates
         var o = new SceneObject("Sandbag Strike");
         o.AddComponent(new ParticleEmitter
         {
-            Lifetime = 0.9f, Speed = 3.5f, Spread = 0.6f, Gravity = 9f, StartSize = 0.16f, EndSize = 0.45f,
-            StartColor = new Rgba(196, 170, 118, 230), EndColor = new Rgba(210, 190, 150, 0), MaxParticles = 32,
+            // Pale dust over the darker bags, large enough to be seen from the crane.
+            Lifetime = 1.2f, Speed = 3f, Spread = 0.7f, Gravity = 4f, StartSize = 0.35f, EndSize = 1.1f,
+            StartColor = new Rgba(232, 222, 196, 240), EndColor = new Rgba(236, 228, 210, 0), MaxParticles = 40,
         });
         o.AddComponent(new AudioSource { Clip = HostileSounds.Thud, PlayOnEnable = true, Spatial = true, MinDistance = 6f, MaxDistance = 300f });
         return o;

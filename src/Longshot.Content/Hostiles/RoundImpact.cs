@@ -13,7 +13,7 @@ namespace Longshot.Content.Hostiles;
 public sealed class RoundImpact : Component
 {
     public const float Seconds = 2f;
-    public const int Grains = 14;
+    public const int Grains = 20;
 
     public ObjectTemplate? effect;
 

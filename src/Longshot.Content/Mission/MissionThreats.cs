@@ -95,22 +95,19 @@ public static class MissionThreats
         .SpawnPoint(TargetKind.Gunman, "Patrol Spawn", Patrol, G(22f, -97f));
 
     // 11: two lookouts on the towers: one walks to the Finance Tower's parapet facing the crane (from the
-    // roof's middle the cornice would hide him from the rifle's muzzle), the other pours covering fire into
-    // the sandbags at the crossing, and looks for the rifle only once he hears it.
+    // roof's middle the cornice would hide him from the rifle's muzzle) and rakes the sandbags in the street
+    // under the jib with covering fire; the other, on the far roof, looks for the rifle only once he hears it.
     private static ThreatPlan CraneFirefight()
     {
         var rifle = MissionSites.For(11).RiflePosition;
         var roof = CityLayout.FinanceTower.Top;
         var parapet = MissionSites.AtParapet(roof, rifle);
         var farSide = roof - (parapet - roof);
-        // The gunner stands at his roof's edge over the crossing, so his rounds clear the roof.
-        var gunnerPost = MissionSites.AtParapet(CityLayout.ParkNorth.Top, SandbagsAt);
         return new ThreatPlan()
             .Piece(Sandbags)
-            .SpawnPoint(TargetKind.Gunman, "Lookout Spawn", (scene, parent) => Walker(GunmanTemplates.Enemy("Tower Lookout", 2, TowerLookout),
-                Post(scene, parent, "Tower Lookout Post", parapet)), farSide,
+            .SpawnPoint(TargetKind.Gunman, "Lookout Spawn", (scene, parent) => Walker(Gunner(), Post(scene, parent, "Tower Lookout Post", parapet)), farSide,
                 MissionSite.YawTowards(farSide, rifle))
-            .SpawnPoint(TargetKind.Gunman, "Gunner Spawn", (_, _) => Gunner(), gunnerPost, MissionSite.YawTowards(gunnerPost, SandbagsAt));
+            .SpawnPoint(TargetKind.Gunman, "Far Lookout Spawn", (_, _) => Lookout("Far Lookout", 5, FarLookout), CityLayout.ParkNorth.Top, 90f);
     }
 
     // 12: the far bank: a lion stalking the deer to be kept alive, a bear holding its ground, wolves on the
@@ -142,8 +139,8 @@ public static class MissionThreats
     /// <summary>Makes the rifle out from the parapet, not from the far side of the roof.</summary>
     private static readonly GunmanValues TowerLookout = GunmanTemplates.Lookout with { ShootOnSightDist = 51f };
 
-    /// <summary>The slower lookout, whose spare rounds rake the sandbags; from the far roof he makes the rifle out only once he hears it.</summary>
-    private static readonly GunmanValues CoveringGunner = GunmanTemplates.Lookout with { ShootTime = 4f, ShootOnSightDist = 80f };
+    /// <summary>The slower lookout: from the far roof he makes the rifle out only once he hears it.</summary>
+    private static readonly GunmanValues FarLookout = GunmanTemplates.Lookout with { ShootTime = 4f, ShootOnSightDist = 80f };
 
     /// <summary>Roams the hill and runs at the rifle once it is within 70 m, firing from 45 m.</summary>
     private static readonly GunmanValues HillHunter = GunmanTemplates.Rifleman with { ChaseDistance = 70f, ShootDistance = 45f, ShootTime = 2.5f };
@@ -179,17 +176,18 @@ public static class MissionThreats
         });
     }
 
-    private static readonly Vector3 SandbagsAt = new(48f, 0.6f, -66f);
+    /// <summary>A barricade on the east side of the street under the jib, clear of the zombie walking up it.</summary>
+    private static readonly Vector3 SandbagsAt = new(69.5f, 0.6f, -80f);
 
-    /// <summary>Covering fire from the far roof: quick tracers, most of them into the sandbags, a few over and past.</summary>
+    /// <summary>The tower lookout with his covering fire: quick tracers, most of them into the sandbags, a few past.</summary>
     private static ObjectTemplate Gunner()
     {
-        var gunman = Lookout("Tower Gunner", 5, CoveringGunner);
+        var gunman = GunmanTemplates.Enemy("Tower Lookout", 2, TowerLookout);
         return new ObjectTemplate(gunman.Name, () =>
         {
             var o = gunman.Build();
             o.CreateChild("Covering Fire", new Vector3(0f, 1.4f, -0.6f))
-                .AddComponent(new TracerFire { round = GunmanTemplates.Round, target = SandbagsAt, speed = 90f, scatter = new Vector3(1.2f, 0.9f, 2.6f) });
+                .AddComponent(new TracerFire { round = GunmanTemplates.Round, target = SandbagsAt, speed = 90f, scatter = new Vector3(0.5f, 0.5f, 2.2f) });
             return o;
         });
     }
@@ -229,16 +227,39 @@ public static class MissionThreats
 
     private static void Sandbags(Scene scene, Transform parent)
     {
-        var size = new Vector3(1.4f, 1.2f, 5f);
         var o = scene.CreateObject("Sandbags", parent, SandbagsAt);
         o.Tag = FinishTag;
-        o.AddComponent(new BoxCollider { Size = size });
-        var b = new MeshBuilder();
-        Shapes.Box(b, Vector3.Zero, size);
-        o.AddComponent(new MeshRenderer { Mesh = b.Build("sandbags"), Material = SandbagLook });
+        o.AddComponent(new BoxCollider { Size = SandbagSize });
+        o.AddComponent(new MeshRenderer { Mesh = SandbagWall, Material = SandbagLook });
     }
 
-    private static readonly Material SandbagLook = new("sandbags", new Rgba(150, 132, 96)) { Flat = true };
+    private static readonly Vector3 SandbagSize = new(1.4f, 1.2f, 5f);
+
+    private static readonly Material SandbagLook = new("sandbags", Rgba.White) { Flat = true };
+
+    // Before the wall's mesh, which is built from it as the class starts.
+    private static readonly Rgba SandbagColour = new(150, 132, 96);
+
+    private static readonly Mesh SandbagWall = BuildSandbags(SandbagSize);
+
+    /// <summary>Three courses of bags along the wall's length (z), two deep across it, each course laid half a bag over the one below.</summary>
+    private static Mesh BuildSandbags(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(11);
+        var bag = new Vector3(size.X / 2f, size.Y / 3f, 0.78f);
+        for (int course = 0; course < 3; course++)
+        {
+            float y = -size.Y / 2f + bag.Y * (course + 0.5f);
+            for (float z = -size.Z / 2f + bag.Z / 2f + (course % 2) * bag.Z / 2f; z <= size.Z / 2f - bag.Z / 2f + 1e-3f; z += bag.Z)
+                foreach (float x in new[] { -bag.X / 2f, bag.X / 2f })
+                {
+                    b.Color = SandbagColour.Scaled(0.85f + (float)random.NextDouble() * 0.25f);
+                    Shapes.RoundedBox(b, new Vector3(x, y, z), bag * 0.97f, 0.08f);
+                }
+        }
+        return b.Build("sandbags");
+    }
 
     /// <summary>
     /// A marked animal whose hit zones know its damage component: placed inside the mission's content,
