@@ -219,7 +219,7 @@ public static class MissionThreats
         wall.AddComponent(new MeshRenderer { Mesh = b.Build("field wall"), Material = StoneLook });
     }
 
-    private static readonly Rgba StoneColour = new(132, 126, 114);
+    private static readonly Rgba StoneColour = new(178, 170, 156);
 
     private static readonly Material StoneLook = new("field stones", Rgba.White) { Flat = true };
 
