@@ -33,6 +33,8 @@ public static class Program
         crash.Options = options;
         if (options.SoakMinutes is { } minutes)
             return SoakMode.Run(TimeSpan.FromMinutes(minutes), options.Seed ?? Environment.TickCount, Console.Out, Console.Error);
+        if (options.Behaviours)
+            return BehavioursMode.Run(Console.Out, Console.Error);
         if (WritablePaths.FindProblem(options) is { } pathProblem)
         {
             Console.Error.WriteLine(pathProblem);

@@ -9,7 +9,7 @@ public class CommandLineTests
     public void GoodValues_AreParsed()
     {
         var options = Parse(["--fullscreen", "--size", "1920x1080", "--quality", "high", "--data-dir", "/tmp/x",
-            "--mission", "7", "--screenshot", "shot.png", "--frames", "12", "--seed", "-5", "--soak", "3"], out int code, out _);
+            "--mission", "7", "--screenshot", "shot.png", "--frames", "12", "--seed", "-5", "--soak", "3", "--behaviours"], out int code, out _);
         Assert.Equal(0, code);
         Assert.NotNull(options);
         Assert.Equal(WindowMode.Fullscreen, options.Mode);
@@ -21,6 +21,7 @@ public class CommandLineTests
         Assert.Equal(12, options.Frames);
         Assert.Equal(-5, options.Seed);
         Assert.Equal(3, options.SoakMinutes);
+        Assert.True(options.Behaviours);
     }
 
     [Theory]
@@ -127,7 +128,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--help"], output, new StringWriter(), out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--stage", "--bench" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--behaviours", "--stage", "--bench" })
             Assert.Contains(name, output.ToString());
         Assert.DoesNotContain("--crash-test", output.ToString()); // a developer's tool
     }

@@ -1,17 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Content;
-using Longshot.Content.Figures;
+using Longshot.Content.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game.City;
 using Longshot.Game.FrontEnd;
-using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;
-using Longshot.Platform.Minimap;
-using Longshot.Platform.Physics;
 
 namespace Longshot.Playtests;
 
@@ -26,45 +22,24 @@ internal static class MissionPlay
     public static List<SceneObject> Zombies(this ScriptedPlayer p) => [.. p.Targets().Where(o => o.GetComponent<Zombie>() is not null)];
 
     /// <summary>Every living target the map shows (zombies, animals, gunmen), nearest the rifle first.</summary>
-    public static List<SceneObject> Targets(this ScriptedPlayer p)
-    {
-        var all = new List<DamageManager>();
-        p.Scene.FindAllActive(all);
-        var rifle = p.Scene.FindWithTag("Player")!.Transform.Position;
-        return [.. all.Where(d => d.hp >= 1 && d.GetComponent<MinimapMarker>() is { Kind: MarkerKind.Target })
-            .Select(d => d.SceneObject).OrderBy(o => Vector3.Distance(o.Transform.Position, rifle))];
-    }
+    public static List<SceneObject> Targets(this ScriptedPlayer p) => MissionTargets.Living(p.Scene);
 
     public static SceneObject FirstCivilian(this ScriptedPlayer p) => p.Scene.FindWithTag(Zombie.CivilianTag)!;
 
-    /// <summary>The collider a shot at <paramref name="figure"/> aims for: a person's head, an animal's body.</summary>
-    private static BoxCollider BodyOf(SceneObject figure) => HitZone(figure, HitParts.HeadPart);
-
     /// <summary>Where a player looking for <paramref name="figure"/> makes it out: the middle of a person's torso, of an animal's body.</summary>
-    public static Vector3 SightOf(SceneObject figure)
-    {
-        var box = HitZone(figure, HitParts.TorsoPart);
-        return box.Transform.TransformPoint(box.Center);
-    }
-
-    private static BoxCollider HitZone(SceneObject figure, HitParts.Part personPart) =>
-        (HitParts.Find(figure, personPart) ?? figure.Transform.Find(AnimalBodyPart)?.SceneObject)?.GetComponent<BoxCollider>()
-        ?? throw new InvalidOperationException($"{figure.Name} has no body to aim at");
-
-    private const string AnimalBodyPart = "Hit body";
+    public static Vector3 SightOf(SceneObject figure) => MissionTargets.SightOf(figure);
 
     /// <summary>Shoots a figure in the body until it is down (or <paramref name="shots"/> are spent), leading it as it is seen to move.</summary>
     public static void ShootDown(this ScriptedPlayer p, SceneObject figure, int shots = 4)
     {
         var damage = figure.GetComponent<DamageManager>()!;
-        var box = BodyOf(figure);
         for (int i = 0; i < shots && damage.hp >= 1 && figure.ActiveInScene && !p.Ended(); i++)
         {
             p.WaitForBolt();
             if (p.Ended() || !figure.ActiveInScene)
                 break; // the mission (or the target) ended while the bolt worked
             var track = new Track(p, figure.Transform);
-            p.Aim(() => box.Transform.TransformPoint(box.Center), track.Velocity);
+            p.Aim(() => MissionTargets.AimPoint(figure), track.Velocity);
             p.Fire();
         }
     }
@@ -72,39 +47,32 @@ internal static class MissionPlay
     /// <summary>Shoots every target of the mission down, nearest first.</summary>
     public static void ClearTargets(this ScriptedPlayer p) => p.ClearTargets(_ => true);
 
-    /// <summary>Shoots down the targets <paramref name="which"/> picks, most urgent first.</summary>
+    /// <summary>
+    /// Shoots down the targets <paramref name="which"/> picks, the most urgent of those in sight first; while
+    /// none of them is in sight (behind a building, over a crest), it waits for one to come out.
+    /// </summary>
     public static void ClearTargets(this ScriptedPlayer p, Func<SceneObject, bool> which)
     {
         for (int round = 0; round < 40 && !p.Ended(); round++)
         {
-            var targets = p.Targets().Where(which).ToList();
-            if (targets.Count == 0)
+            SceneObject? next = null;
+            bool any = p.PlayUntil(() =>
+            {
+                var targets = p.Targets().Where(which).ToList();
+                next = targets.OrderBy(t => Urgency(p, t)).FirstOrDefault(t => MissionTargets.InSight(p.Scene, t));
+                return targets.Count == 0 || next is not null || p.Ended();
+            }, HiddenPatience);
+            if (!any || next is null)
                 return;
-            targets = [.. targets.OrderBy(t => Urgency(p, t))];
-            p.ShootDown(targets[0]);
+            p.ShootDown(next);
         }
     }
 
-    /// <summary>
-    /// Which target to shoot first: a predator stalking protected prey, then zombies near the civilians,
-    /// then gunmen (they hurt), then the farther zombies, then other animals, nearest first within each.
-    /// </summary>
-    public static float Urgency(this ScriptedPlayer p, SceneObject target)
-    {
-        var rifle = p.Scene.FindWithTag("Player")!.Transform.Position;
-        float distance = Vector3.Distance(target.Transform.Position, rifle);
-        if (target.GetComponent<Predator>() is { prey: true })
-            return distance;
-        if (target.GetComponent<Zombie>() is not null)
-        {
-            float toCivilian = Vector3.Distance(target.Transform.Position, p.FirstCivilian().Transform.Position);
-            return (toCivilian < NearCivilians ? 1000f : 3000f) + toCivilian;
-        }
-        return (target.GetComponent<Gunman>() is not null ? 2000f : 4000f) + distance;
-    }
+    /// <summary>Seconds of play the player waits for a hidden target to come into sight.</summary>
+    private const float HiddenPatience = 60f;
 
-    /// <summary>Metres from the civilians inside which a zombie comes before the gunmen.</summary>
-    private const float NearCivilians = 25f;
+    /// <summary>Which target to shoot first: lowest first.</summary>
+    public static float Urgency(this ScriptedPlayer p, SceneObject target) => MissionTargets.Urgency(p.Scene, target);
 
     /// <summary>A figure's velocity as seen between two looks.</summary>
     private sealed class Track(ScriptedPlayer p, Transform figure)

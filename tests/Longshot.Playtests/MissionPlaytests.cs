@@ -152,7 +152,7 @@ public class MissionPlaytests(ITestOutputHelper output)
     [InlineData(4, Loss.CivilianReached)]
     [InlineData(5, Loss.Countdown)]
     [InlineData(6, Loss.CivilianShot)]
-    [InlineData(7, Loss.PreyKilled)]
+    [InlineData(7, Loss.HealthEmptied)]
     [InlineData(8, Loss.CivilianReached)]
     [InlineData(9, Loss.HealthEmptied)]
     [InlineData(10, Loss.HealthEmptied)]
@@ -180,7 +180,7 @@ public class MissionPlaytests(ITestOutputHelper output)
             case Loss.CivilianReached:
                 Assert.True(p.PlayUntil(p.GameOverShown, 150f, frame: 0.1f));
                 Assert.False(Timer.timeOver);
-                Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func here"));
+                Assert.True(TargetsAtTheCivilians(p) > 0, "no target reached the civilians");
                 break;
             case Loss.CivilianShot:
                 p.ShootDown(p.FirstCivilian(), shots: 1);
@@ -188,10 +188,10 @@ public class MissionPlaytests(ITestOutputHelper output)
                 Assert.True(p.Engine.Log.Contains(LogLevel.Debug, "Game Over func"));
                 break;
             case Loss.HealthEmptied:
-                // The people saved and the gunmen spared: their fire empties the health bar.
+                // The people saved and everything else spared: the gunmen's fire or a predator's bites empty the health bar.
                 p.Zoom();
-                p.ClearTargets(t => t.GetComponent<Gunman>() is null);
-                Assert.True(p.PlayUntil(p.GameOverShown, 200f, frame: 0.05f), "the gunmen never emptied the health bar");
+                p.ClearTargets(t => t.GetComponent<Zombie>() is not null);
+                Assert.True(p.PlayUntil(p.GameOverShown, 200f, frame: 0.05f), "the health bar was never emptied");
                 Assert.True(SelfDamage.gameOver);
                 Assert.False(Timer.timeOver);
                 break;
@@ -208,6 +208,16 @@ public class MissionPlaytests(ITestOutputHelper output)
         Assert.False(p.LevelCompleteShown());
         Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(SavedProgress.Coins, 0));
         Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+    }
+
+    /// <summary>Targets that have come into a loss volume round the civilians.</summary>
+    private static int TargetsAtTheCivilians(ScriptedPlayer p)
+    {
+        var plain = new List<GameOverTrigger>();
+        var releasing = new List<GameOverTrigger10>();
+        p.Scene.FindAllActive(plain);
+        p.Scene.FindAllActive(releasing);
+        return plain.Sum(t => t.Reached) + releasing.Sum(t => t.Reached);
     }
 
     [Fact]

@@ -17,7 +17,8 @@ namespace Longshot.Playtests;
 /// (where they lie from the heading line, how far out), where a target stands in the view or the scope,
 /// and what the panels say. It turns no faster than <see cref="MaxTurnRate"/> (searching, at
 /// <see cref="SearchTurnRate"/>), and fires only once the head it aims at has sat under the reticle for
-/// <see cref="ReactionSeconds"/>, leading a walker by how it is seen to move.
+/// <see cref="ReactionSeconds"/>, leading a walker by how it is seen to move. It shoots people and animals in
+/// the head, and a red dot that comes near a ringed one (a figure the mission is lost over) is the first it looks for.
 /// </summary>
 internal sealed class PersonLikePlayer(ScriptedPlayer p)
 {
@@ -56,6 +57,8 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
     private const float MotionWindow = 0.3f;
 
     private const float BulletSpeed = 400f;
+
+    private const string AnimalHead = "Hit head";
 
     private readonly List<MinimapBlip> _blips = [];
     private Vector2 _counts;
@@ -116,8 +119,12 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
         var view = new View(p.Scene);
         SceneObject? spotted = null;
         var madeOut = new List<SceneObject>();
+        // What comes near a ringed dot on the map is looked for before anything else the view shows.
+        bool ringThreatened = RingThreat() is not null;
         foreach (var target in p.Targets())
         {
+            if (ringThreatened && !ByTheRing(target))
+                continue;
             if (!view.Shows(MissionPlay.SightOf(target), target, out float pixelsPerMetre))
                 continue;
             if (pixelsPerMetre >= PixelsPerMetreToSee)
@@ -172,9 +179,35 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
 
     private const float NodLow = -70f, NodHigh = 20f;
 
+    /// <summary>How near a ringed dot (in map radii) a red one must be to be looked for first.</summary>
+    private const float NearTheRing = 0.3f;
+
     private bool _noddingDown = true;
 
-    /// <summary>Degrees clockwise from the map's heading line to the nearest red dot (dots at the edge: the one least turned from).</summary>
+    /// <summary>A red dot on the map by a ringed one, if any: where <paramref name="target"/> would be on it is read off the map's scale.</summary>
+    private MinimapBlip? RingThreat()
+    {
+        var map = p.Scene.FindFirstActive<MinimapOverlay>()!;
+        map.GetBlips(_blips);
+        foreach (var blip in _blips)
+            if (blip.Kind == MarkerKind.Target && !blip.AtEdge && _blips.Any(o => o.Kind == MarkerKind.Protected && Vector2.Distance(o.Position, blip.Position) < NearTheRing))
+                return blip;
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="target"/>'s dot is the one by a ringed dot.</summary>
+    private bool ByTheRing(SceneObject target)
+    {
+        var map = p.Scene.FindFirstActive<MinimapOverlay>()!;
+        var offset = target.Transform.Position - p.Scene.FindWithTag("Player")!.Transform.Position;
+        var at = new Vector2(offset.X, -offset.Z) / map.Range;
+        return RingThreat() is { } threat && Vector2.Distance(threat.Position, at) < 0.02f;
+    }
+
+    /// <summary>
+    /// Degrees clockwise from the map's heading line to the red dot to look for first: one by a ringed dot (what
+    /// the mission is lost over, and what comes near it), else the nearest (dots at the edge: the one least turned from).
+    /// </summary>
     private float BearingOfNearestDot()
     {
         var map = p.Scene.FindFirstActive<MinimapOverlay>()!;
@@ -186,6 +219,8 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
                 continue;
             float turn = AimAngles.Wrap(MathF.Atan2(blip.Position.X, blip.Position.Y) * MathUtil.Rad2Deg - map.PlayerHeading);
             float rank = (blip.AtEdge ? 1f : blip.Position.Length()) * 1000f + MathF.Abs(turn);
+            if (_blips.Any(other => other.Kind == MarkerKind.Protected && Vector2.Distance(other.Position, blip.Position) < NearTheRing))
+                rank -= 10000f;
             if (rank < best)
                 (best, bearing) = (rank, turn);
         }
@@ -200,7 +235,8 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
     /// </summary>
     public bool ShootHead(SceneObject target, float seconds = 20f)
     {
-        var head = HitParts.Find(target, HitParts.HeadPart)?.GetComponent<BoxCollider>();
+        // A person's head, an animal's (what the scope shows of it: it charges head first).
+        var head = (HitParts.Find(target, HitParts.HeadPart) ?? target.Transform.Find(AnimalHead)?.SceneObject)?.GetComponent<BoxCollider>();
         if (head is null)
             return false;
         var seen = new Queue<(double Time, Vector3 Where)>();
@@ -249,7 +285,9 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
         {
             if (FindATarget(30f) is not { } sighting)
                 continue;
-            ShootHead(sighting.All.OrderBy(p.Urgency).First());
+            // A head out of sight (under the lens's edge, behind the body) gives the eye a frame to look again.
+            if (!ShootHead(sighting.All.OrderBy(p.Urgency).First()))
+                p.Engine.Frame(ScriptedPlayer.Frame);
         }
         p.PlayUntil(p.Ended, 5f);
     }

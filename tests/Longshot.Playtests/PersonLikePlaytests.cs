@@ -8,7 +8,8 @@ namespace Longshot.Playtests;
 /// <summary>Missions played as a person at the desktop window plays them: mouse motion, buttons and keys only, head shots through the reticle.</summary>
 public class PersonLikePlaytests(ITestOutputHelper output)
 {
-    public static TheoryData<int> EarlyMissions => [1, 2, 3, 4];
+    /// <summary>The early missions, and the two on the far bank where animals charge the rifle on the ground.</summary>
+    public static TheoryData<int> PersonMissions => [1, 2, 3, 4, 7, 12];
 
     private static (ScriptedPlayer P, PersonLikePlayer Person) AtTheMenu(int mission)
     {
@@ -20,7 +21,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(EarlyMissions))]
+    [MemberData(nameof(PersonMissions))]
     public void WithTheFirstRifle_APersonAtTheWindow_WinsTheMissionWithHeadShots(int mission)
     {
         var (p, person) = AtTheMenu(mission);

@@ -8,11 +8,16 @@ namespace Longshot.Playtests;
 /// <summary>The seeded random player runs menus and missions for thousands of frames; the invariants hold throughout.</summary>
 public class RandomPlayPlaytests
 {
+    /// <summary>
+    /// Thousands of frames break nothing; aiming part of the time as the playtest player does, the random player
+    /// also wins missions (seed 2 wins two and buys a rifle with what they paid, seed 3 wins some), so the win,
+    /// unlock and shop paths run under it too.
+    /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void ThousandsOfRandomFrames_BreakNoInvariant(int seed)
+    [InlineData(1, false, false)]
+    [InlineData(2, true, true)]
+    [InlineData(3, true, false)]
+    public void ThousandsOfRandomFrames_BreakNoInvariant(int seed, bool wins, bool buys)
     {
         var run = new SoakRun(new Engine(new EngineOptions { Seed = seed }), seed);
         run.RunFrames(6000);
@@ -20,6 +25,11 @@ public class RandomPlayPlaytests
         Assert.True(run.Invariants.ViolationCount == 0, string.Join("\n", run.Invariants.Violations));
         Assert.Equal(6000, run.Frames);
         Assert.True(run.Player.SceneChanges > 0 && run.MissionFrames > 0, "the player never got into a mission");
+        var (coins, unlocked, rifles) = run.Invariants.Progress;
+        if (wins)
+            Assert.True(unlocked > 1 && run.Player.AimingSpells > 0, $"no mission won: {coins} coins, unlocked to {unlocked}");
+        if (buys)
+            Assert.True(rifles > 0, "no rifle bought");
     }
 
     public static TheoryData<string> Breaks => ["coins spent with nothing bought", "coins below zero", "missions locked again", "an error logged"];

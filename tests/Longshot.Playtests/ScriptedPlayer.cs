@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content;
+using Longshot.Content.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
@@ -97,16 +98,12 @@ public sealed class ScriptedPlayer
     {
         for (int pass = 0; pass < 6; pass++)
         {
-            var gun = Scene.FindFirstActive<Gun>()!;
-            var player = Scene.FindFirstActive<PlayerController>()!;
-            var eye = gun.Eye ?? gun.Transform;
+            var eye = Scene.FindFirstActive<Gun>()!.AimingEye;
             var target = point();
             target += velocity() * (Vector3.Distance(eye.Position, target) / BulletSpeed);
-            var (dYaw, dPitch) = AimAngles.Turn(eye.Forward, Vector3.Normalize(target - eye.Position));
-            if (MathF.Abs(dYaw) < 0.03f && MathF.Abs(dPitch) < 0.03f)
+            var (drag, off) = MissionTargets.DragToward(Scene, target)!.Value;
+            if (off < 0.03f)
                 return;
-            float scale = player.LookSensitivity * gun.SensitivityScale;
-            var drag = new Vector2(-dYaw / scale, -dPitch / scale);
             Input.Drag(LookFinger, Centre, Centre + drag, frames: 1);
             Settle();
         }

@@ -287,7 +287,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
         foreach (var y in new[] { 3.4f, 6.8f })
         {
             c.Block(frame + new Vector3(0, y, 0), new Vector3(11f, 0.35f, 11f), new Rgba(176, 174, 168));
-            c.Solid("Slab", frame + new Vector3(0, y, 0), new Vector3(11f, 0.35f, 11f));
+            c.Floor("Slab", frame + new Vector3(0, y, 0), new Vector3(11f, 0.35f, 11f));
         }
         // Stacks of material and site huts.
         c.Block(new Vector3(-9f, 1.4f, 10f), new Vector3(6f, 2.8f, 2.6f), new Rgba(60, 110, 170));

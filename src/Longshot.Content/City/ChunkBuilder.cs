@@ -5,8 +5,12 @@ using Longshot.Platform.Rendering;
 
 namespace Longshot.Content.City;
 
-/// <summary>A solid box that bullets and feet meet, in the chunk's own space, and what it is made of.</summary>
-public readonly record struct SolidBox(string Name, Vector3 Center, Vector3 Size, SurfaceKind Surface);
+/// <summary>
+/// A solid box that bullets and feet meet, in the chunk's own space, and what it is made of. A
+/// <see cref="Floor"/> is ground a figure walks on (a deck, a slab, a walkway); any other box is
+/// something it bumps into.
+/// </summary>
+public readonly record struct SolidBox(string Name, Vector3 Center, Vector3 Size, SurfaceKind Surface = SurfaceKind.Stone, bool Floor = false);
 
 /// <summary>
 /// Collects one chunk of static city: the window-textured facades, the plain structure (roofs,
@@ -85,6 +89,10 @@ public sealed class ChunkBuilder
     /// <summary>A collider's box; most of the city is concrete and brick.</summary>
     public void Solid(string name, Vector3 center, Vector3 size, SurfaceKind surface = SurfaceKind.Stone) =>
         Solids.Add(new SolidBox(name, center, size, surface));
+
+    /// <summary>A box whose top is walked on: a deck, a slab, a walkway.</summary>
+    public void Floor(string name, Vector3 center, Vector3 size, SurfaceKind surface = SurfaceKind.Stone) =>
+        Solids.Add(new SolidBox(name, center, size, surface, Floor: true));
 
     /// <summary>Copies a prop mesh into the structure (fences, benches: static and not worth instancing).</summary>
     public void Prop(Mesh mesh, Vector3 position, float yawDegrees = 0f, Rgba? tint = null) =>

@@ -45,7 +45,7 @@ public static class CityLayout
     /// <summary>The bridge carries the street east of the middle column over the river.</summary>
     public static readonly float BridgeX = StreetX(4);
 
-    /// <summary>Top of the bridge's arch, where a rifle can lie.</summary>
+    /// <summary>Top of the bridge's arch.</summary>
     public const float BridgeArchHeight = 13f;
 
     /// <summary>The tower crane of the construction site: its mast and the cab under the jib.</summary>

@@ -20,6 +20,24 @@ public static class CityWorld
 {
     public const string RootName = "City";
 
+    /// <summary>What a figure bumps into: buildings, walls, cars, trees. An animal that walks into one stops to idle.</summary>
+    public const string EnvironmentTag = "Enivorment";
+
+    /// <summary>
+    /// The ground a figure walks on carries no tag: a character controller reports the ground under it as a
+    /// hit on every step, and an animal would take each one for a bump.
+    /// </summary>
+    public const string GroundTag = SceneObject.Untagged;
+
+    /// <summary>A level box of ground (its top is walked on), as the street level is made.</summary>
+    public static SceneObject Ground(Scene scene, string name, Transform? parent, Vector3 center, Vector3 size)
+    {
+        var o = scene.CreateObject(name, parent, center);
+        o.Tag = GroundTag;
+        o.AddComponent(new BoxCollider { Size = size, Surface = SurfaceKind.Stone });
+        return o;
+    }
+
     public static CityWorldParts Build(Scene scene)
     {
         var city = CityBlueprint.Shared;
@@ -38,7 +56,7 @@ public static class CityWorld
             foreach (var solid in c.Solids)
             {
                 var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
-                o.Tag = "Enivorment";
+                o.Tag = solid.Floor ? GroundTag : EnvironmentTag;
                 o.AddComponent(new BoxCollider { Size = solid.Size, Surface = solid.Surface });
                 colliders++;
             }
@@ -47,14 +65,11 @@ public static class CityWorld
 
         var terrain = city.Terrain;
         var land = scene.CreateObject("Terrain", root.Transform);
-        land.Tag = "Enivorment";
         land.AddComponent(new MeshRenderer { Mesh = terrain, Material = looks.Structure });
         var landCollider = land.AddComponent(new MeshCollider { Surface = SurfaceKind.Ground });
         landCollider.SetMesh(terrain.Vertices.ToArray(), terrain.Indices.ToArray());
         triangles += terrain.TriangleCount;
-        var street = scene.CreateObject("Street Level", root.Transform, new Vector3(0f, -0.5f, 0f));
-        street.Tag = "Enivorment";
-        street.AddComponent(new BoxCollider { Size = new Vector3(CityLayout.HalfExtent * 2f, 1f, CityLayout.HalfExtent * 2f), Surface = SurfaceKind.Stone });
+        Ground(scene, "Street Level", root.Transform, new Vector3(0f, -0.5f, 0f), new Vector3(CityLayout.HalfExtent * 2f, 1f, CityLayout.HalfExtent * 2f));
         colliders += 2;
 
         colliders += PlaceProps(scene, root, city.Props, looks);
@@ -98,7 +113,7 @@ public static class CityWorld
             if (p.Mesh == CityProps.Sedan || p.Mesh == CityProps.Van)
             {
                 var bounds = p.Mesh.Bounds;
-                o.Tag = "Enivorment";
+                o.Tag = EnvironmentTag;
                 o.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size, Surface = SurfaceKind.Metal });
                 colliders++;
             }

@@ -27,10 +27,6 @@ public static class Landmarks
 
     private const float JibTop = 1.7f;
 
-    /// <summary>On the walk across the arch tops; <paramref name="across"/> metres east of the bridge's middle line.</summary>
-    public static Vector3 BridgeArchTop(float across) =>
-        new(CityLayout.BridgeX + across, CityLayout.BridgeArchHeight - 0.4f + 0.25f, (CityLayout.RiverNorth + CityLayout.RiverSouth) / 2f);
-
     public static void WaterTower(ChunkBuilder c, Vector3 origin)
     {
         var at = CityLayout.WaterTowerBase - origin;
@@ -39,7 +35,7 @@ public static class Landmarks
             c.Block(at + new Vector3(x, CityLayout.WaterTowerWalkway / 2f, z), new Vector3(0.3f, CityLayout.WaterTowerWalkway, 0.3f), CityPalette.Steel);
         // Walkway round the tank, railing, the tank and its cone roof.
         c.Block(at + new Vector3(0, CityLayout.WaterTowerWalkway - 0.1f, 0), new Vector3(6.6f, 0.2f, 6.6f), CityPalette.Steel);
-        c.Solid("Water tower walkway", at + new Vector3(0, CityLayout.WaterTowerWalkway - 0.1f, 0), new Vector3(6.6f, 0.2f, 6.6f), SurfaceKind.Metal);
+        c.Floor("Water tower walkway", at + new Vector3(0, CityLayout.WaterTowerWalkway - 0.1f, 0), new Vector3(6.6f, 0.2f, 6.6f), SurfaceKind.Metal);
         c.Cylinder(at + new Vector3(0, CityLayout.WaterTowerWalkway, 0), 2.6f, 2.6f, 4.6f, wood, sides: 10);
         c.Cylinder(at + new Vector3(0, CityLayout.WaterTowerWalkway + 4.6f, 0), 2.8f, 0.2f, 1.6f, wood.Scaled(0.7f), sides: 10);
         for (int k = 0; k < 3; k++)
@@ -67,7 +63,7 @@ public static class Landmarks
         c.Solid("Crane mast", at + new Vector3(0, top / 2f, 0), new Vector3(2f, top, 2f), SurfaceKind.Metal);
         // Slewing deck, cab, jib to the west over the site, counter-jib with its weights.
         c.Block(at + new Vector3(0, top + 0.4f, 0), new Vector3(3f, 0.8f, 3f), yellow);
-        c.Solid("Crane deck", at + new Vector3(0, top + 0.4f, 0), new Vector3(3f, 0.8f, 3f), SurfaceKind.Metal);
+        c.Floor("Crane deck", at + new Vector3(0, top + 0.4f, 0), new Vector3(3f, 0.8f, 3f), SurfaceKind.Metal);
         c.Block(at + new Vector3(0, top + 1.9f, -1.6f), new Vector3(2f, 2.2f, 1.8f), new Rgba(230, 230, 226));
         c.Pane(at + new Vector3(0, top + 2.1f, -2.5f), -Vector3.UnitZ, 1.6f, 1f, new Rgba(150, 190, 220));
         c.Block(at + new Vector3(-18f, top + 1.2f, 0), new Vector3(36f, 1f, 1.2f), yellow);
@@ -93,7 +89,7 @@ public static class Landmarks
         var stone = new Rgba(150, 140, 128);
         // Deck at street level with kerbs, on two piers in the water.
         c.Block(new Vector3(x0, -0.1f, zMid), new Vector3(10f, 0.5f, length), stone);
-        c.Solid("Bridge deck", new Vector3(x0, -0.1f, zMid), new Vector3(10f, 0.5f, length));
+        c.Floor("Bridge deck", new Vector3(x0, -0.1f, zMid), new Vector3(10f, 0.5f, length));
         foreach (var dz in new[] { -6f, 6f })
             c.Block(new Vector3(x0, (CityLayout.WaterLevel - 1f) / 2f, zMid + dz), new Vector3(9f, -CityLayout.WaterLevel + 1f, 2f), stone.Scaled(0.85f));
         c.Patch(c.Structure, x0 - 0.1f, zMid - length / 2f, x0 + 0.1f, zMid + length / 2f, 0.18f, CityPalette.LaneYellow);
@@ -120,7 +116,7 @@ public static class Landmarks
         }
         var top = ArchPoint(x0, zMid, ArchSpan, 0.5f);
         c.Block(new Vector3(x0, top.Y + 0.1f, top.Z), new Vector3(10f, 0.3f, 3f), new Rgba(176, 64, 52));
-        c.Solid("Bridge walk", new Vector3(x0, top.Y + 0.1f, top.Z), new Vector3(10f, 0.3f, 3f));
+        c.Floor("Bridge walk", new Vector3(x0, top.Y + 0.1f, top.Z), new Vector3(10f, 0.3f, 3f));
     }
 
     private const float ArchSpan = CityLayout.RiverSouth - CityLayout.RiverNorth + 10f;

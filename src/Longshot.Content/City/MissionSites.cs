@@ -8,8 +8,10 @@ public enum SpawnKind
 {
     Rooftop,
     WaterTower,
-    Bridge,
     Crane,
+
+    /// <summary>On the ground in the outskirts, where animals can reach the rifle's foot and bite.</summary>
+    Ground,
 }
 
 /// <summary>An axis-aligned trigger volume: a zombie entering it has reached the civilians.</summary>
@@ -121,7 +123,7 @@ public sealed record MissionSite(
 /// <summary>
 /// The twelve missions' places. Missions 1 to 4 each have their own district and grow harder: closer
 /// zombies, a farther rifle, more of them. Missions 5 to 12 each have their own rifle spot (a water
-/// tower, a crane, a bridge, roofs) and reuse districts; 5 to 7 send three zombies, their fourth target
+/// tower, a crane, roofs, the ground of the far bank, where animals reach the rifle) and reuse districts; 5 to 7 send three zombies, their fourth target
 /// being an animal that <see cref="Mission.MissionThreats"/> places.
 /// </summary>
 public static class MissionSites
@@ -129,6 +131,9 @@ public static class MissionSites
     private static Vector3 G(float x, float z) => new(x, CityLayout.GroundHeight(x, z), z);
 
     private static Vector3 Street(float x, float z) => new(x, 0f, z);
+
+    /// <summary>A point on the land outside the city.</summary>
+    private static Vector3 Land(float x, float z) => new(x, Outskirts.Surface(x, z), z);
 
     private static Vector3 Eye(Vector3 standing) => standing + new Vector3(0f, MissionSite.EyeHeight, 0f);
 
@@ -183,6 +188,12 @@ public static class MissionSites
     // East park: a second park east of downtown.
     private static readonly Vector3[] s_eastParkCivilians = [G(90f, 47f), G(86f, 48.5f), G(91.5f, 49.5f)];
 
+    /// <summary>Mission 7's rifle: on the far bank behind a low field wall, the fields at its back.</summary>
+    public static readonly Vector3 FieldWallPost = Land(30f, 222f);
+
+    /// <summary>Mission 12's rifle: up the far bank's hillside east of the bridge, among the animals' fields.</summary>
+    public static readonly Vector3 HillsidePost = Land(58f, 226f);
+
     public static IReadOnlyList<MissionSite> All { get; } =
     [
         Site(1, "Central Park", SpawnKind.Rooftop, CityLayout.ParkSouth.Top, s_parkCivilians,
@@ -197,7 +208,7 @@ public static class MissionSites
             [Street(-85f, 19f), Street(-112f, 40f), Street(-66f, 54f)], 120f),
         Site(6, "Crane Crossing", SpawnKind.Crane, Landmarks.CraneJib(20f), s_siteCivilians,
             [Street(66f, -118f), Street(100f, -65f), Street(66.5f, -12f)], 120f),
-        Site(7, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop(3.5f), s_riverCivilians,
+        Site(7, "River Bank", SpawnKind.Ground, FieldWallPost, s_riverCivilians,
             [Street(46f, 152f), Street(66f, 140f), Street(10f, 156f)], 120f),
         Site(8, "East Park", SpawnKind.Rooftop, CityLayout.EastSide.Top, s_eastParkCivilians,
             [Street(60f, 47f), Street(112f, 47f), Street(66f, 44f), Street(90f, 70f)], 130f),
@@ -207,8 +218,8 @@ public static class MissionSites
             [Street(-42f, -66f), Street(-66f, -82f), Street(-38f, -110f), Street(-22f, -86f), Street(-64f, -104f)], 150f),
         Site(11, "Crane Crossing", SpawnKind.Crane, Landmarks.CraneJib(28f), s_siteCivilians,
             [Street(66f, -118f), Street(100f, -65f), Street(66.5f, -12f), Street(65.5f, -30f), Street(66f, -126f), Street(110f, -64.5f)], 150f),
-        Site(12, "River Bank", SpawnKind.Bridge, Landmarks.BridgeArchTop(-3.5f), s_riverCivilians,
-            [Street(46f, 152f), Street(66f, 140f), Street(10f, 156f), Street(80f, 160f), Street(30f, 154f), Street(60f, 156f)], 160f),
+        Site(12, "River Bank", SpawnKind.Ground, HillsidePost, s_riverCivilians,
+            [Street(100f, 156f), Street(-10f, 157f), Street(84f, 160f), Street(8f, 160f), Street(110f, 170f), Street(-22f, 168f)], 160f),
     ];
 
     /// <summary>Whether <paramref name="point"/> lies within <paramref name="clearance"/> of a line some zombie walks.</summary>

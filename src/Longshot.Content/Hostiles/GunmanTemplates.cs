@@ -86,7 +86,10 @@ public static class GunmanTemplates
         return figure;
     });
 
-    /// <summary>A physical round of the enemy side: a small tracer on a light body, gone after 1.5 s or at a "Finish" collider.</summary>
+    /// <summary>
+    /// A physical round of the enemy side: a small tracer on a light body, gone after 1.5 s or at a "Finish"
+    /// collider, where it kicks up sand with a thud.
+    /// </summary>
     public static ObjectTemplate Round { get; } = new("Enemy Round", () =>
     {
         var o = new SceneObject("Enemy Round");
@@ -95,6 +98,21 @@ public static class GunmanTemplates
         o.AddComponent(new Rigidbody { Mass = 0.01f });
         o.AddComponent(new enemyBullet());
         o.AddComponent(new Projectile());
+        o.AddComponent(new RoundImpact { effect = SandbagStrike });
+        return o;
+    });
+
+    /// <summary>Where a round strikes the sandbags: a burst of sand grains and the thud, heard from the rifle.</summary>
+    public static ObjectTemplate SandbagStrike { get; } = new("Sandbag Strike", () =>
+    {
+        var o = new SceneObject("Sandbag Strike");
+        o.AddComponent(new ParticleEmitter
+        {
+            // Pale dust over the darker bags, large enough to be seen from the crane.
+            Lifetime = 1.2f, Speed = 3f, Spread = 0.7f, Gravity = 4f, StartSize = 0.35f, EndSize = 1.1f,
+            StartColor = new Rgba(232, 222, 196, 240), EndColor = new Rgba(236, 228, 210, 0), MaxParticles = 40,
+        });
+        o.AddComponent(new AudioSource { Clip = HostileSounds.Thud, PlayOnEnable = true, Spatial = true, MinDistance = 6f, MaxDistance = 300f });
         return o;
     });
 

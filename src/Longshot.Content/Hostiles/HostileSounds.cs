@@ -14,4 +14,7 @@ public static class HostileSounds
 
     /// <summary>A gunman struck by the player's round.</summary>
     public static AudioClip Grunt { get; } = new("hit grunt", Synth.HitGrunt(), Synth.SampleRate);
+
+    /// <summary>A round thudding into the sandbags.</summary>
+    public static AudioClip Thud { get; } = new("sandbag thud", Synth.Impact(), Synth.SampleRate);
 }

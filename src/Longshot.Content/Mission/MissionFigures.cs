@@ -34,13 +34,14 @@ public static class MissionFigures
     /// </summary>
     public const float ReachHeight = 0.5f;
 
-    public static MissionCastParts Place(Scene scene, SceneObject content, int mission)
+    /// <param name="armLossVolume">Makes the loss volume round the civilians end the mission (the mission's plan says how).</param>
+    public static MissionCastParts Place(Scene scene, SceneObject content, int mission, Action<SceneObject> armLossVolume)
     {
         var site = MissionSites.For(mission);
         return MissionCast.Place(scene, content.Transform, site,
             seed => Zombie(seed, site.ZombieSpeed),
             seed => FigureTemplates.Civilian(seed, ArmCivilian),
-            volume => volume.AddComponent(new GameOverTrigger()));
+            armLossVolume);
     }
 
     /// <summary>Zombies are heard from up to here, and in full within a few steps.</summary>
@@ -54,6 +55,7 @@ public static class MissionFigures
         var root = parts.Root;
         root.AddComponent(new Game.City.Zombie { speed = speed });
         Arm<Hit_Body_Beer>(root, parts.DeadBodies, MarkerKind.Target);
+        root.AddComponent(new CountedTarget { Kind = TargetKind.Zombie });
         root.AddComponent(new AudioSource { Spatial = true, MinDistance = 8f, MaxDistance = GroanHeardUpTo, Volume = 0.8f });
         root.AddComponent(new IntervalVoice { Clips = [.. CitySounds.Groans], MinSeconds = 4f, MaxSeconds = 10f, Seed = seed });
     }

@@ -59,6 +59,7 @@ public static class MissionHud
         controller.gameOverPanel = GameOverPanel(panels, controller, mission);
         controller.levelCompletePanel = LevelCompletePanel(panels, controller);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
+        ObjectiveLine.Build(display, controller.levelCompletePanel);
     }
 
     /// <summary>Left of the corner map: its side and margin at 1280×720, and the gap kept to it.</summary>

@@ -15,8 +15,11 @@ namespace Longshot.Content.Mission;
 /// <summary>
 /// What threatens each mission beside its zombies. Missions 1 to 4 are zombies only; 5 to 7 add one
 /// animal to their three zombies (their row counts four); 8 lets deer into the east park; gunmen come in
-/// from 9 on; 11 is a firefight round the crane and 12 the wild far bank of the river, where a lion
-/// stalks a deer the player must keep alive. Everything the spawners add, they count themselves.
+/// from 9 on; 11 is a firefight round the crane; 7 and 12 play on the wild far bank of the river, where
+/// the rifle lies on the ground among the animals: a lion that comes near it charges, and in 12 wolves
+/// roam by it while a lion stalks a deer the player must keep alive. Gunmen start unaware of the rifle:
+/// they stand or walk to their posts until it comes into their look range (a lookout also hears it fire).
+/// Everything the spawners add, they count themselves.
 /// </summary>
 public static class MissionThreats
 {
@@ -34,90 +37,137 @@ public static class MissionThreats
         _ => new ThreatPlan(),
     };
 
-    /// <summary>Puts mission <paramref name="mission"/>'s threats into its content object.</summary>
-    public static ThreatPlan Place(Scene scene, SceneObject content, int mission)
-    {
-        var plan = Plan(mission);
-        plan.Build(scene, content.Transform);
-        return plan;
-    }
-
     public const string FinishTag = "Finish";
 
-    // 5: a wolf in from the west edge roams the plaza and the street beside it.
+    // 5: a quiet wolf in from the west edge roams the plaza and the street beside it; a shot past it sets it running.
     private static ThreatPlan PlazaWolf() => new ThreatPlan()
         .Route(G(-98f, 30f), G(-98f, 58f), G(-110f, 66f), G(-110f, 22f))
-        .Target(Animal(Animals.Wolf(0)), G(-110f, 22f));
+        .Target(TargetKind.Wolf, Animal(Animals.Stalker(AnimalBuild.Wolf, 0, wolf => wolf.wild = true)), G(-110f, 22f));
 
     // 6: a deer strayed onto the construction site grazes between the piles.
     private static ThreatPlan SiteDeer() => new ThreatPlan()
         .Route(G(80f, -80f), G(98f, -78f), G(100f, -100f), G(82f, -102f))
-        .Target(Animal(Animals.Deer(1)), G(80f, -80f));
+        .Target(TargetKind.Deer, Animal(Animals.Deer(1)), G(80f, -80f));
 
-    // 7: on the fields past the river a lion stalks the grazing deer; the deer must live.
+    // 7: on the fields behind the rifle's wall a lion stalks the grazing deer, which must live; its way to her
+    // passes close enough to the rifle that it turns on the rifle instead, roaring, and charges.
     private static ThreatPlan StalkedDeer() => new ThreatPlan()
+        .Piece(FieldWall)
         .Route(Outskirts.Field(30f, 245f), Outskirts.Field(60f, 242f), Outskirts.Field(70f, 260f), Outskirts.Field(40f, 262f))
-        .Figure(Protected(Animals.ProtectedDeer(0)), Outskirts.Field(30f, 245f))
-        .Target(Animal(Animals.Lion(0, lion => lion.prey = true)), Outskirts.Field(-40f, 255f), 90f);
+        .Figure(SparedDeer, Protected(Animals.ProtectedDeer(0)), Outskirts.Field(30f, 245f))
+        .Target(TargetKind.Lion, Animal(Animals.Lion(0, lion =>
+        {
+            lion.prey = true;
+            lion.chaseDistance = WallLionReach;
+        })), Outskirts.Field(6f, 263f), 110f);
 
-    // 8: deer wander the east park among the people, one of them running.
+    /// <summary>How near mission 7's lion lets the rifle come before it turns on it: soon after it sets off after the deer.</summary>
+    private const float WallLionReach = 40f;
+
+    // 8: deer wander the east park among the people, one of them running; the park's keepers let two more in.
     private static ThreatPlan ParkDeer() => new ThreatPlan()
         .Route(G(76f, 34f), G(100f, 34f), G(102f, 58f), G(76f, 58f), G(88f, 62f))
-        .Spawner(Animal(Animals.Deer(2)), 2)
-        .SpawnPoint("Deer Spawn", _ => Animal(Animals.Deer(3, running: true)), G(100f, 40f));
+        .SpawnPoint(TargetKind.Deer, "Deer Spawn", (_, _) => Animal(Animals.Deer(3, running: true)), G(100f, 40f))
+        .Releases(TargetKind.Deer, _ => Animal(Animals.Deer(2)), G(76f, 58f), G(102f, 58f));
 
-    // 9: a lookout on the roof across the park, and a stray that bolts round the park when it is startled.
+    // 9: a lookout on the roof across the park, too far to make the rifle out until he hears it fire, and a
+    // stray that trots round the park and bolts where its way comes under the rifle.
     private static ThreatPlan ParkLookout() => new ThreatPlan()
-        .Route(G(-12f, -12f), G(12f, -12f), G(12f, 12f), G(-12f, 12f), G(0f, -14f))
-        .SpawnPoint("Lookout Spawn", _ => GunmanTemplates.Enemy("Lookout", 0, GunmanTemplates.Lookout), CityLayout.ParkSouth.Top, 180f)
-        .Spawner(Animal(Animals.Roamer(AnimalBuild.Wolf, 1, stray => stray.wild = false)), 1);
+        .Route(G(12f, 10f), G(-12f, 8f), G(-3f, -15f))
+        .SpawnPoint(TargetKind.Gunman, "Lookout Spawn", (_, _) => Lookout("Lookout", 0, GunmanTemplates.Lookout with { ShootOnSightDist = 60f }),
+            CityLayout.ParkSouth.Top, 180f)
+        .Spawner(TargetKind.Wolf, Animal(Animals.Roamer(AnimalBuild.Wolf, 1, stray =>
+        {
+            stray.wild = false;
+            stray.moveSpeed = StrayTrot;
+            stray.chaseDistance = StrayShyness;
+        })), 1);
 
-    // 10: a rifleman comes up the street to fire at the roof, a patrol runs in beside him.
+    /// <summary>The stray's trot, and how near the rifle its way may come before it bolts.</summary>
+    private const float StrayTrot = 2.2f, StrayShyness = 43f;
+
+    // 10: a rifleman walks in along the street to the corner under the roof and fires at it from there; a
+    // patrol roams the street east of the roof, away from the people (a target in among them loses the mission).
     private static ThreatPlan StreetGunmen() => new ThreatPlan()
-        .SpawnPoint("Rifleman Spawn", _ => GunmanTemplates.Enemy("Rifleman", 1, CloseRifleman), G(-30f, -110f))
-        .SpawnPoint("Patrol Spawn", Patrol, G(-48f, -80f));
+        .SpawnPoint(TargetKind.Gunman, "Rifleman Spawn", (scene, parent) => Walker(GunmanTemplates.Enemy("Rifleman", 1, CloseRifleman),
+                Post(scene, parent, "Rifleman Post", G(-30f, -110f))),
+            G(-80f, -110f), -90f)
+        .SpawnPoint(TargetKind.Gunman, "Patrol Spawn", Patrol, G(22f, -97f));
 
-    // 11: two lookouts on the towers, one pouring covering fire into the sandbags at the crossing. The
-    // Finance Tower's roof is higher than the jib, so its lookout stands at the parapet facing the crane:
-    // from the roof's middle the cornice would hide him from the rifle's muzzle.
+    // 11: two lookouts on the towers: one walks to the Finance Tower's parapet facing the crane (from the
+    // roof's middle the cornice would hide him from the rifle's muzzle) and rakes the sandbags in the street
+    // under the jib with covering fire; the other, on the far roof, looks for the rifle only once he hears it.
     private static ThreatPlan CraneFirefight()
     {
         var rifle = MissionSites.For(11).RiflePosition;
-        var lookout = MissionSites.AtParapet(CityLayout.FinanceTower.Top, rifle);
+        var roof = CityLayout.FinanceTower.Top;
+        var parapet = MissionSites.AtParapet(roof, rifle);
+        var farSide = roof - (parapet - roof);
         return new ThreatPlan()
             .Piece(Sandbags)
-            .SpawnPoint("Lookout Spawn", _ => GunmanTemplates.Enemy("Tower Lookout", 2, GunmanTemplates.Lookout), lookout,
-                MissionSite.YawTowards(lookout, rifle))
-            .SpawnPoint("Gunner Spawn", _ => Gunner(), CityLayout.ParkNorth.Top, 90f);
+            .SpawnPoint(TargetKind.Gunman, "Lookout Spawn", (scene, parent) => Walker(Gunner(), Post(scene, parent, "Tower Lookout Post", parapet)), farSide,
+                MissionSite.YawTowards(farSide, rifle))
+            .SpawnPoint(TargetKind.Gunman, "Far Lookout Spawn", (_, _) => Lookout("Far Lookout", 5, FarLookout), CityLayout.ParkNorth.Top, 90f);
     }
 
-    // 12: the far bank: a lion stalking the deer to be kept alive, a bear holding its ground, wolves on
-    // the route and a lookout on the hill.
+    // 12: the far bank: a lion stalking the deer to be kept alive, a bear holding its ground, wolves on the
+    // route that passes under the rifle's hillside, and a hunter with a rifle roaming the hill.
     private static ThreatPlan FarBank()
     {
         SceneObject? deer = null;
         return new ThreatPlan()
-            .Route(Outskirts.Field(-20f, 250f), Outskirts.Field(20f, 245f), Outskirts.Field(60f, 250f), Outskirts.Field(80f, 270f),
-                Outskirts.Field(30f, 275f), Outskirts.Field(-10f, 270f))
-            .Figure(Protected(Animals.ProtectedDeer(1)), Outskirts.Field(20f, 255f), placed => deer = placed)
-            .SpawnPoint("Stalker Spawn", _ => Animal(Animals.Stalker(AnimalBuild.Lion, 1, lion =>
+            // The last waypoint, under the rifle, is never a spawn point: a wolf walks a while before it comes near.
+            .Route(Outskirts.Field(-20f, 250f), Outskirts.Field(0f, 270f), Outskirts.Field(40f, 276f), Outskirts.Field(80f, 268f),
+                Outskirts.Field(92f, 252f), Outskirts.Field(50f, 246f))
+            .Figure(SparedDeer, Protected(Animals.ProtectedDeer(1)), Outskirts.Field(10f, 252f), placed => deer = placed)
+            .SpawnPoint(TargetKind.Lion, "Stalker Spawn", (_, _) => Animal(Animals.Lion(1, lion =>
             {
-                lion.wild = true;
                 lion.prey = true;
                 lion.preyTarget = deer;
-                lion.preyObject = deer;
-            })), Outskirts.Field(110f, 265f), -90f)
-            .SpawnPoint("Bear Spawn", _ => Animal(Animals.Bear(0, bear => bear.idle = true)), Outskirts.Field(-40f, 248f), 120f)
-            .Spawner(Animal(Animals.Wolf(1)), 2)
-            .SpawnPoint("Lookout Spawn", _ => GunmanTemplates.Enemy("Hill Lookout", 3, GunmanTemplates.Lookout), Outskirts.Field(-30f, 290f), 160f);
+            })), Outskirts.Field(-40f, 262f), -90f)
+            .SpawnPoint(TargetKind.Bear, "Bear Spawn", (_, _) => Animal(Animals.Bear(0, bear => bear.idle = true)), Outskirts.Field(-40f, 240f), 120f)
+            .Spawner(TargetKind.Wolf, Animal(Animals.Wolf(1)), 2)
+            .SpawnPoint(TargetKind.Gunman, "Hunter Spawn", (_, _) => GunmanTemplates.Enemy("Hunter", 3, HillHunter), Outskirts.Field(130f, 292f), 160f);
     }
 
-    /// <summary>Closes in until it can reach a roof's edge from the street.</summary>
-    private static readonly GunmanValues CloseRifleman = GunmanTemplates.Rifleman with { ChaseDistance = 90f, ShootDistance = 48f };
+    /// <summary>What the far bank's missions must not let come to harm.</summary>
+    private const string SparedDeer = "the deer";
 
-    private static ObjectTemplate Patrol(Scene scene)
+    /// <summary>Closes in until it can reach a roof's edge from the street; the corner he walks to is the first place he makes the rifle out.</summary>
+    private static readonly GunmanValues CloseRifleman = GunmanTemplates.Rifleman with { ChaseDistance = 80f, ShootDistance = 48f };
+
+    /// <summary>Makes the rifle out from the parapet, not from the far side of the roof.</summary>
+    private static readonly GunmanValues TowerLookout = GunmanTemplates.Lookout with { ShootOnSightDist = 51f };
+
+    /// <summary>The slower lookout: from the far roof he makes the rifle out only once he hears it.</summary>
+    private static readonly GunmanValues FarLookout = GunmanTemplates.Lookout with { ShootTime = 4f, ShootOnSightDist = 80f };
+
+    /// <summary>Roams the hill and runs at the rifle once it is within 70 m, firing from 45 m.</summary>
+    private static readonly GunmanValues HillHunter = GunmanTemplates.Rifleman with { ChaseDistance = 70f, ShootDistance = 45f, ShootTime = 2.5f };
+
+    /// <summary>A lookout who also hears the rifle.</summary>
+    private static ObjectTemplate Lookout(string name, int variant, GunmanValues values)
     {
-        var patrol = GunmanTemplates.Patrol("Patrol", 4, chaseDistance: 70f, standDistance: 55f);
+        var gunman = GunmanTemplates.Enemy(name, variant, values);
+        return new ObjectTemplate(name, () =>
+        {
+            var o = gunman.Build();
+            o.AddComponent(new Earshot());
+            return o;
+        });
+    }
+
+    /// <summary>A gunman who walks to <paramref name="post"/> (a point the plan stands in the content) before anything else.</summary>
+    private static ObjectTemplate Walker(ObjectTemplate gunman, Transform post) => new(gunman.Name, () =>
+    {
+        var o = gunman.Build();
+        o.GetComponent<Enemy>()!.sTargetPosition = post;
+        return o;
+    });
+
+    private static ObjectTemplate Patrol(Scene scene, Transform _)
+    {
+        var patrol = GunmanTemplates.Patrol("Patrol", 4, chaseDistance: 72f, standDistance: 55f);
         return new ObjectTemplate(patrol.Name, () =>
         {
             var o = patrol.Build();
@@ -126,33 +176,90 @@ public static class MissionThreats
         });
     }
 
-    private static readonly Vector3 SandbagsAt = new(48f, 0.6f, -66f);
+    /// <summary>A barricade on the east side of the street under the jib, clear of the zombie walking up it.</summary>
+    private static readonly Vector3 SandbagsAt = new(69.5f, 0.6f, -80f);
 
-    /// <summary>The slower of the two lookouts, whose spare rounds rake the sandbags.</summary>
+    /// <summary>The tower lookout with his covering fire: quick tracers, most of them into the sandbags, a few past.</summary>
     private static ObjectTemplate Gunner()
     {
-        var gunman = GunmanTemplates.Enemy("Tower Gunner", 5, GunmanTemplates.Lookout with { ShootTime = 4f });
+        var gunman = GunmanTemplates.Enemy("Tower Lookout", 2, TowerLookout);
         return new ObjectTemplate(gunman.Name, () =>
         {
             var o = gunman.Build();
             o.CreateChild("Covering Fire", new Vector3(0f, 1.4f, -0.6f))
-                .AddComponent(new TracerFire { round = GunmanTemplates.Round, target = SandbagsAt });
+                .AddComponent(new TracerFire { round = GunmanTemplates.Round, target = SandbagsAt, speed = 90f, scatter = new Vector3(0.5f, 0.5f, 2.2f) });
             return o;
         });
     }
 
-    private static void Sandbags(Scene scene, Transform parent)
+    /// <summary>Mission 7's low field wall, between the rifle and the river: dry stones a rifle rests on.</summary>
+    private static void FieldWall(Scene scene, Transform parent)
     {
-        var size = new Vector3(1.4f, 1.2f, 5f);
-        var o = scene.CreateObject("Sandbags", parent, SandbagsAt);
-        o.Tag = FinishTag;
-        o.AddComponent(new BoxCollider { Size = size, Surface = SurfaceKind.Ground });
+        var site = MissionSites.For(7);
+        var ahead = site.Focus - site.RiflePosition;
+        ahead.Y = 0f;
+        ahead = Vector3.Normalize(ahead);
+        var foot = MissionSites.FieldWallPost + ahead * 1.2f;
+        foot.Y = Outskirts.Surface(foot.X, foot.Z) - 0.15f;
+        var wall = scene.CreateObject("Field Wall", parent, foot);
+        wall.Transform.LocalRotation = Yaw(MissionSite.YawTowards(MissionSites.FieldWallPost, site.Focus));
+        wall.Tag = CityWorld.EnvironmentTag;
+        var size = new Vector3(7f, 1.05f, 0.7f);
+        wall.AddComponent(new BoxCollider { Center = new Vector3(0f, size.Y / 2f, 0f), Size = size, Surface = SurfaceKind.Stone });
         var b = new MeshBuilder();
-        Shapes.Box(b, Vector3.Zero, size);
-        o.AddComponent(new MeshRenderer { Mesh = b.Build("sandbags"), Material = SandbagLook });
+        var random = new Random(7);
+        for (float x = -size.X / 2f + 0.35f; x < size.X / 2f; x += 0.62f)
+            for (int row = 0; row < 3; row++)
+            {
+                float shade = 0.8f + (float)random.NextDouble() * 0.35f;
+                b.Color = StoneColour.Scaled(shade);
+                var stone = new Vector3(0.5f + (float)random.NextDouble() * 0.25f, 0.3f + (float)random.NextDouble() * 0.08f, 0.55f + (float)random.NextDouble() * 0.15f);
+                Shapes.Box(b, new Vector3(x + (row % 2) * 0.3f - 0.15f, 0.17f + row * 0.33f, 0f), stone);
+            }
+        wall.AddComponent(new MeshRenderer { Mesh = b.Build("field wall"), Material = StoneLook });
     }
 
-    private static readonly Material SandbagLook = new("sandbags", new Rgba(150, 132, 96)) { Flat = true };
+    private static readonly Rgba StoneColour = new(178, 170, 156);
+
+    private static readonly Material StoneLook = new("field stones", Rgba.White) { Flat = true };
+
+    private static Quaternion Yaw(float degrees) => ThreatPlan.Yaw(degrees);
+
+    private static void Sandbags(Scene scene, Transform parent)
+    {
+        var o = scene.CreateObject("Sandbags", parent, SandbagsAt);
+        o.Tag = FinishTag;
+        o.AddComponent(new BoxCollider { Size = SandbagSize, Surface = SurfaceKind.Ground });
+        o.AddComponent(new MeshRenderer { Mesh = SandbagWall, Material = SandbagLook });
+    }
+
+    private static readonly Vector3 SandbagSize = new(1.4f, 1.2f, 5f);
+
+    private static readonly Material SandbagLook = new("sandbags", Rgba.White) { Flat = true };
+
+    // Before the wall's mesh, which is built from it as the class starts.
+    private static readonly Rgba SandbagColour = new(150, 132, 96);
+
+    private static readonly Mesh SandbagWall = BuildSandbags(SandbagSize);
+
+    /// <summary>Three courses of bags along the wall's length (z), two deep across it, each course laid half a bag over the one below.</summary>
+    private static Mesh BuildSandbags(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(11);
+        var bag = new Vector3(size.X / 2f, size.Y / 3f, 0.78f);
+        for (int course = 0; course < 3; course++)
+        {
+            float y = -size.Y / 2f + bag.Y * (course + 0.5f);
+            for (float z = -size.Z / 2f + bag.Z / 2f + (course % 2) * bag.Z / 2f; z <= size.Z / 2f - bag.Z / 2f + 1e-3f; z += bag.Z)
+                foreach (float x in new[] { -bag.X / 2f, bag.X / 2f })
+                {
+                    b.Color = SandbagColour.Scaled(0.85f + (float)random.NextDouble() * 0.25f);
+                    Shapes.RoundedBox(b, new Vector3(x, y, z), bag * 0.97f, 0.08f);
+                }
+        }
+        return b.Build("sandbags");
+    }
 
     /// <summary>
     /// A marked animal whose hit zones know its damage component: placed inside the mission's content,
@@ -169,7 +276,10 @@ public static class MissionThreats
         return o;
     }));
 
-    private static ObjectTemplate Protected(ObjectTemplate template) => ThreatPlan.Marked(template, MarkerKind.Friendly);
+    private static ObjectTemplate Protected(ObjectTemplate template) => ThreatPlan.Marked(template, MarkerKind.Protected);
+
+    /// <summary>An empty object standing at <paramref name="at"/> in the content: where a gunman walks to.</summary>
+    private static Transform Post(Scene scene, Transform parent, string name, Vector3 at) => scene.CreateObject(name, parent, at).Transform;
 
     private static Vector3 G(float x, float z) => new(x, CityLayout.GroundHeight(x, z) + 0.2f, z);
 }

@@ -34,6 +34,12 @@ public sealed class FreeRoamScene : SceneDefinition
     /// <summary>On the sidewalk beside car n: from here the person's reach finds the car.</summary>
     public static Vector3 BesideCar(int number) => CarSpot(number) with { Y = 1.1f, Z = Lane + 3.1f };
 
+    /// <summary>Where the gate across the park's west entrance stands closed.</summary>
+    public static readonly Vector3 GateClosed = new(-CityLayout.BlockSize / 2f + 0.5f, CityLayout.GroundHeight(0f, 0f), 0f);
+
+    /// <summary>Inside the park by the gate: standing here opens it.</summary>
+    public static Vector3 ByTheGate => GateClosed + new Vector3(4.5f, 0f, 0f);
+
     /// <summary>For screenshots and tests: the car (1 to 6) the person is already sitting in, or none.</summary>
     public int? StartInCar { get; init; }
 
@@ -161,7 +167,7 @@ public sealed class FreeRoamScene : SceneDefinition
     private static void Gate(Scene scene)
     {
         // Across the park's west entrance; it slides aside while the person is near it inside the park.
-        var closed = new Vector3(-CityLayout.BlockSize / 2f + 0.5f, CityLayout.GroundHeight(0f, 0f), 0f);
+        var closed = GateClosed;
         var gate = scene.CreateObject("Gate", localPosition: closed);
         var b = new MeshBuilder { Color = new Rgba(70, 72, 78) };
         for (float z = -4.5f; z <= 4.5f; z += 0.75f)
@@ -174,7 +180,7 @@ public sealed class FreeRoamScene : SceneDefinition
             .Position("", new Keyframe<Vector3>(0f, closed), new Keyframe<Vector3>(WallAnimation.RunSeconds, closed + new Vector3(0f, 0f, 9.6f)));
         gate.AddComponent(new Animator { Controller = new AnimatorController("gate").State("Open", slide), Enabled = false });
 
-        var volume = scene.CreateObject("Gate Volume", localPosition: closed + new Vector3(4.5f, 1.5f, 0f));
+        var volume = scene.CreateObject("Gate Volume", localPosition: ByTheGate + new Vector3(0f, 1.5f, 0f));
         volume.AddComponent(new BoxCollider { Size = new Vector3(8f, 3f, 12f), IsTrigger = true });
         volume.AddComponent(new WallAnimation { wall = gate });
     }

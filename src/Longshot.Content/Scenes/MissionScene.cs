@@ -106,8 +106,9 @@ public sealed class MissionScene : SceneDefinition
     {
         var o = scene.CreateObject($"Mission {mission}");
         o.SetActive(false);
-        MissionFigures.Place(scene, o, mission);
-        MissionThreats.Place(scene, o, mission);
+        var plan = MissionThreats.Plan(mission);
+        MissionFigures.Place(scene, o, mission, volume => plan.ArmLossVolume(scene, volume, o.Transform));
+        plan.Build(scene, o.Transform);
         return o;
     }
 }

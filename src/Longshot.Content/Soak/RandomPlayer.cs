@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
@@ -10,13 +11,24 @@ namespace Longshot.Content.Soak;
 /// <summary>
 /// A seeded player with no plan: whenever its last action is done it picks another, clicking a widget
 /// the UI's hit test says a press would reach, looking about, zooming, firing, pausing, idling, or going
-/// back to the menu or into a mission now and then. Everything goes through the input model except the
-/// scene changes, which take the menu's own road (the stored mission, then the mission scene).
+/// back to the menu or into a mission now and then. In live play it sometimes aims as the playtest player
+/// does (<see cref="Marksman"/>) for a spell, so missions are won too and the win, unlock and shop paths
+/// run. Everything goes through the input model except the scene changes, which take the menu's own road
+/// (the stored mission, then the mission scene).
 /// </summary>
 public sealed class RandomPlayer(Engine engine, ScriptedInput input, int seed)
 {
     private const int LookFinger = 1;
+
+    /// <summary>Share of the actions picked in live play that start a spell of aiming.</summary>
+    private const double AimingShare = 0.2;
+
+    /// <summary>Longest spell of aiming, in seconds of game time.</summary>
+    private const float AimingSpell = 40f;
+
     private readonly Random _random = new(seed);
+    private readonly Marksman _marksman = new(engine, input);
+    private double _aimingUntil = double.NegativeInfinity;
     private readonly List<Selectable> _widgets = [];
     private readonly List<(Selectable Widget, Vector2 Point)> _reachable = [];
 
@@ -24,12 +36,23 @@ public sealed class RandomPlayer(Engine engine, ScriptedInput input, int seed)
 
     public int SceneChanges { get; private set; }
 
+    /// <summary>Spells of aiming as the playtest player does.</summary>
+    public int AimingSpells { get; private set; }
+
     /// <summary>Schedules the next action when the last one has been played out; call before each frame.</summary>
     public void Step()
     {
+        if (engine.Time.Time < _aimingUntil && _marksman.Step())
+            return;
         if (!input.IsIdle || engine.ActiveScene is not { } scene)
             return;
         Actions++;
+        if (Missions.ControllerOf(engine) is { Phase: MissionPhase.Live } && _random.NextDouble() < AimingShare)
+        {
+            AimingSpells++;
+            _aimingUntil = engine.Time.Time + AimingSpell;
+            return;
+        }
         var roll = _random.NextDouble();
         var centre = ScreenCentre();
         if (roll < 0.45)

@@ -15,7 +15,7 @@ namespace Longshot.Content.Weapons;
 public static class RifleRig
 {
     /// <summary>
-    /// Look and muzzle-aim points as children 0 and 1, the eye, and the rifle as the catalogue makes it,
+    /// Look and muzzle-aim points as children 0 and 1, the body with the eye, and the rifle as the catalogue makes it,
     /// hanging right of and below the eye. <paramref name="eyePitches"/>: entry n−1, degrees above the
     /// horizon the eye looks in mission n.
     /// </summary>
@@ -32,7 +32,10 @@ public static class RifleRig
         // The body the rig's eye sits on: what gunmen's rays strike (the player's own rounds pass it by tag).
         rig.AddComponent(new CapsuleCollider { Center = new Vector3(0f, -0.8f, 0f), Radius = 0.35f, Height = 1.9f });
 
-        var eye = scene.CreateObject("Main Camera", rig.Transform);
+        // What the eye rides on: it rolls over when the health runs out.
+        var body = scene.CreateObject("Body", rig.Transform);
+        rig.AddComponent(new PlayerFall { fall = body.AddComponent(new PlayerDeath { Enabled = false }) });
+        var eye = scene.CreateObject("Main Camera", body.Transform);
         eye.Tag = "MainCamera";
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
         eye.AddComponent(new RifleCamera());

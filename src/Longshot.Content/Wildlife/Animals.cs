@@ -131,7 +131,8 @@ public static class Animals
         float height = MathF.Max(build.TorsoHeight + build.Depth * 0.5f, radius * 2f);
         animal.AddComponent(new CharacterController { Radius = radius, Height = height, Center = new Vector3(0f, height / 2f, 0f), StepOffset = 0.3f });
         animal.AddComponent(AnimalClips.Player(build, grazer));
-        animal.AddComponent(new AudioSource { Spatial = true, MinDistance = 4f, MaxDistance = 250f });
+        // A protected animal's own sound is its cry when a predator takes it.
+        animal.AddComponent(new AudioSource { Spatial = true, MinDistance = 4f, MaxDistance = 250f, Clip = protectedFigure ? AnimalSounds.DeerCall : null });
         animal.AddComponent(new DamageManager { hp = hp, deadbody = DeadBodies(build, variant) });
         AnimalZones.Add(animal, build, protectedFigure);
         return animal;

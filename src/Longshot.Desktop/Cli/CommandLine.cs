@@ -108,6 +108,11 @@ public static class CommandLine
         CustomParser = r => ParseInt(r, 1, 24 * 60),
     };
 
+    private static readonly Option<bool> s_behaviours = new("--behaviours")
+    {
+        Description = $"Headless, no window: play every mission twice and free roam once, print what each component did, write {BehavioursMode.PagePath}; exit 1 when a behaviour is reached nowhere.",
+    };
+
     // For developers, left out of the help: shows the crash log an unhandled exception leaves.
     private static readonly Option<CrashTest?> s_crashTest = new("--crash-test")
     {
@@ -175,6 +180,7 @@ public static class CommandLine
             BenchRender = result.GetValue(s_benchRender),
             Bench = result.GetValue(s_bench),
             SoakMinutes = result.GetValue(s_soak),
+            Behaviours = result.GetValue(s_behaviours),
             Stage = stage,
             CrashTest = result.GetValue(s_crashTest),
         };
@@ -205,7 +211,7 @@ public static class CommandLine
         foreach (var option in new Option[]
                  {
                      s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak, s_crashTest,
+                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak, s_behaviours, s_crashTest,
                  })
             root.Add(option);
         // The game has no version command of its own.

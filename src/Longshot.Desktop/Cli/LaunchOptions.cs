@@ -34,6 +34,7 @@ public sealed record LaunchOptions
     public bool BenchRender { get; init; }
     public bool Bench { get; init; }
     public int? SoakMinutes { get; init; }
+    public bool Behaviours { get; init; }
     /// <summary>The state a screenshot run drives the game into; null plays as usual.</summary>
     public Stage? Stage { get; init; }
     public CrashTest? CrashTest { get; init; }

@@ -39,7 +39,7 @@ public static class SoakMode
 
             var c = CultureInfo.InvariantCulture;
             output.WriteLine(string.Create(c, $"soak: seed {seed}, {elapsed.TotalMinutes:0.0} min, {run.Frames} frames ({run.Frames * SoakRun.FrameSeconds / 60f:0.0} min of play, {run.Frames / elapsed.TotalSeconds:0} frames/s)"));
-            output.WriteLine(string.Create(c, $"soak: {run.Player.Actions} actions, {run.Player.SceneChanges} scene changes, {run.SceneLoads} scene loads, {run.MissionFrames} frames in missions"));
+            output.WriteLine(string.Create(c, $"soak: {run.Player.Actions} actions ({run.Player.AimingSpells} spells of aiming as the playtest player does), {run.Player.SceneChanges} scene changes, {run.SceneLoads} scene loads, {run.MissionFrames} frames in missions"));
             var (coins, missions, rifles) = run.Invariants.Progress;
             output.WriteLine(string.Create(c, $"soak: at the end {coins} coins, missions unlocked to {missions}, {rifles} rifles bought"));
             output.WriteLine(string.Create(c, $"soak: invariant violations {run.Invariants.ViolationCount}"));

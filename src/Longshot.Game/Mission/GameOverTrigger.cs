@@ -8,10 +8,14 @@ public class GameOverTrigger : Component
 {
     public const string TargetTag = "Target";
 
+    /// <summary>Targets that have reached the volume.</summary>
+    public int Reached { get; private set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(TargetTag))
             return;
+        Reached++;
         Log.Debug("Game Over func here");
         GameManagerScript.Instance?.GameOver();
     }

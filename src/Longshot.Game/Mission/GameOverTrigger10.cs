@@ -1,3 +1,4 @@
+using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 
@@ -6,6 +7,8 @@ namespace Longshot.Game.Mission;
 /// <summary>
 /// A trigger volume that loses the mission when a target reaches it (the target is removed), and that
 /// releases its animals one every 5 s, from the last entry down to index 1; index 0 stays where it is.
+/// The whole target goes, not just the part of it that came into the volume, and the remaining-target
+/// counter lets it go too, so a revived mission can still be won.
 /// </summary>
 public class GameOverTrigger10 : Component
 {
@@ -16,6 +19,9 @@ public class GameOverTrigger10 : Component
 
     /// <summary>How many have been released, plus one.</summary>
     public int i;
+
+    /// <summary>Targets that have reached the volume.</summary>
+    public int Reached { get; private set; }
 
     public void ActivateDeers()
     {
@@ -35,7 +41,11 @@ public class GameOverTrigger10 : Component
     {
         if (!other.SceneObject.CompareTag(GameOverTrigger.TargetTag))
             return;
-        Destroy(other.SceneObject);
+        Reached++;
+        var damage = other.SceneObject.GetComponentInParent<DamageManager>();
+        if (damage is { hp: >= 1 })
+            LevelManager.deers--;
+        Destroy(damage?.SceneObject ?? other.SceneObject);
         GameManagerScript.Instance?.GameOver();
     }
 }

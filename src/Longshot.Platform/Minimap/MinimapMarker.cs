@@ -11,4 +11,7 @@ public enum MarkerKind
     Target,
     Friendly,
     PointOfInterest,
+
+    /// <summary>A figure the mission is lost over: shown in its own colour, ringed.</summary>
+    Protected,
 }

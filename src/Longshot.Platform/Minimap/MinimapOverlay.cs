@@ -74,9 +74,12 @@ public class MinimapOverlay : Component
             {
                 MarkerKind.Friendly => HudStyle.Friendly,
                 MarkerKind.PointOfInterest => HudStyle.Accent,
+                MarkerKind.Protected => HudStyle.Protected,
                 _ => HudStyle.Hostile,
             };
             Dot(gui, p, b.AtEdge ? MathF.Max(6f, blip * 0.75f) : blip, b.AtEdge ? color.WithAlpha(0.6f) : color);
+            if (b.Kind == MarkerKind.Protected)
+                Ring(gui, p, blip * 1.9f, color);
         }
         Dot(gui, centre, MathF.Max(6f, 8f * s), HudStyle.Text);
     }
@@ -85,6 +88,13 @@ public class MinimapOverlay : Component
     {
         gui.Color = color;
         gui.DrawTexture(new RectF(centre.X - size * 0.5f, centre.Y - size * 0.5f, size, size), HudStyle.Disc);
+        gui.Color = Color.White;
+    }
+
+    private static void Ring(Gui gui, Vector2 centre, float size, Color color)
+    {
+        gui.Color = color;
+        gui.DrawTexture(new RectF(centre.X - size * 0.5f, centre.Y - size * 0.5f, size, size), HudStyle.Ring);
         gui.Color = Color.White;
     }
 

@@ -22,6 +22,7 @@ public static class HudStyle
     public static readonly Color Accent = new(1f, 0.78f, 0.25f);
     public static readonly Color Hostile = new(0.95f, 0.3f, 0.25f);
     public static readonly Color Friendly = new(0.35f, 0.8f, 1f);
+    public static readonly Color Protected = new(0.45f, 0.95f, 0.5f);
 
     private static readonly Lazy<Texture> s_disc = new(() => Round("hud-disc", 64, ring: false));
     private static readonly Lazy<Texture> s_ring = new(() => Round("hud-ring", 128, ring: true));

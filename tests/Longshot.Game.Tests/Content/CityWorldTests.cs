@@ -25,13 +25,17 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
 
         public Scene Scene => Engine.ActiveScene!;
 
-        /// <summary>The first piece of scenery between two points, if any.</summary>
+        /// <summary>The first piece of the city (scenery or ground) between two points, if any.</summary>
         public RaycastHit? Blocker(Vector3 from, Vector3 to)
         {
             var d = to - from;
-            bool hit = Scene.Physics().Raycast(from, d, d.Length() - 0.3f, out var h, c => c.SceneObject.CompareTag("Enivorment"));
+            bool hit = Scene.Physics().Raycast(from, d, d.Length() - 0.3f, out var h, c => c.Transform.IsChildOf(Parts.Root.Transform));
             return hit ? h : null;
         }
+
+        /// <summary>The tag of what stands at (x, z): the first city collider a ray down from high above meets.</summary>
+        public string TagBelow(float x, float z) =>
+            Blocker(new Vector3(x, 120f, z), new Vector3(x, -20f, z))?.SceneObject.Tag ?? "nothing";
     }
 
     private static readonly Vector3 Chest = new(0f, 1.1f, 0f);
@@ -89,6 +93,19 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
         Assert.All(props, r => Assert.True(r.Instanced));
         // Few distinct prop meshes and paints, so the whole street furniture draws in a handful of calls.
         Assert.InRange(props.Select(r => (r.Mesh, r.Material)).Distinct().Count(), 1, 20);
+    }
+
+    /// <summary>Animals take a bump into "Enivorment" for a wall; the ground under their feet must never read as one.</summary>
+    [Theory]
+    [InlineData(10f, 22f, CityWorld.GroundTag)] // a street
+    [InlineData(10f, -10f, CityWorld.GroundTag)] // the central park
+    [InlineData(0f, -420f, CityWorld.GroundTag)] // the hills
+    [InlineData(40f, 250f, CityWorld.GroundTag)] // the fields past the river
+    [InlineData(20f, 195f, CityWorld.GroundTag)] // the bridge's deck
+    [InlineData(-139f, -139f, CityWorld.EnvironmentTag)] // a building
+    public void Walls_and_buildings_are_environment_and_the_ground_is_not(float x, float z, string tag)
+    {
+        Assert.Equal(tag, _city.TagBelow(x, z));
     }
 
     [Fact]

@@ -105,6 +105,24 @@ public class WeaponShopTests
         Assert.All(menu.Menu.guns, g => Assert.False(g.ActiveSelf));
     }
 
+    /// <summary>Only the weapons panel refreshes the rifle models (the shown entry's); closing a panel hides them all.</summary>
+    [Theory]
+    [InlineData("Weapons", new[] { true, false, false, false })]
+    [InlineData("Levels", new[] { false, false, false, false })]
+    [InlineData("MainMenu", new[] { false, false, false, false })]
+    public void OpeningAPanel_ShowsTheRifleModelsOnlyForTheWeaponsPanel_AndClosingOneHidesThemAll(string panel, bool[] shown)
+    {
+        var menu = new MenuFixture();
+        menu.Menu.ActivateMenu(menu[panel]);
+
+        Assert.True(menu.Menu.GunsParents.ActiveSelf);
+        Assert.Equal(shown, menu.Menu.guns.Select(g => g.ActiveSelf));
+
+        menu.Menu.DeactivateMenu(menu[panel]);
+        Assert.All(menu.Menu.guns, g => Assert.False(g.ActiveSelf));
+        Assert.False(menu[panel].ActiveSelf);
+    }
+
     [Fact]
     public void ANotice_FadesAndHides_ThenShowsAgainFromItsFirstColour()
     {

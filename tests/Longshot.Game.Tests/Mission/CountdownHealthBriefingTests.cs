@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Mission;
+using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
@@ -229,6 +230,24 @@ public class CountdownHealthBriefingTests
         Assert.Equal("", label.Text);
         f.Run(1f);
         Assert.Equal("Go", label.Text);
+    }
+
+    [Fact]
+    public void TheTypingSound_IsOnWhileTheTextTypes_AndTurnedOffOnceItIsWhole()
+    {
+        var f = new MissionFixture().Load();
+        var o = f.Scene.CreateObject("Typewriter");
+        var sound = o.AddComponent(new AudioSource { Clip = new AudioClip("typing", new float[100], 100), Loop = true, PlayOnEnable = true, Enabled = false });
+        var writer = o.AddComponent(new TypeWriterEffect { delay = 0.1f });
+        var label = o.AddComponent(new Label());
+        writer.ShowText("abc", label);
+        f.Run(0.15f);
+        Assert.True(sound.Enabled);
+        Assert.True(sound.IsPlaying);
+        f.Run(0.4f);
+        Assert.Equal("abc", label.Text);
+        Assert.False(sound.Enabled);
+        Assert.False(sound.IsPlaying);
     }
 
     [Fact]

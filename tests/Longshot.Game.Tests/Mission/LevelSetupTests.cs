@@ -28,6 +28,15 @@ public class LevelSetupTests
         Assert.Equal(targets.ToString(), f.Level.remainingDeers!.Text);
     }
 
+    [Fact]
+    public void TheRifle_IsTurnedToItsSpawnPointsRotation()
+    {
+        var turned = Longshot.Platform.Core.MathUtil.Euler(0f, 125f, 0f);
+        var f = new MissionFixture(s => s.SetInt("StartDeerlevel", 3)) { SpawnRotation = turned }.Load();
+        Assert.Equal(f.Level.spawnPoint[2].Transform.Rotation, f.Player.Transform.Rotation);
+        Assert.True(System.Numerics.Quaternion.Dot(turned, f.Player.Transform.Rotation) > 0.9999f);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(13)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
@@ -55,6 +56,26 @@ public class LossTriggerTests
         Assert.True(f.GameOverShown);
         Assert.True(a.IsDestroyed && b.IsDestroyed);
         Assert.Equal(1, GameOvers(f)); // the mission ends once, however many reach the volume
+    }
+
+    /// <summary>A target's legs reach the volume: the whole figure goes, and the counter lets it go, so a revived mission can be won.</summary>
+    [Fact]
+    public void ATargetWhoseLegsReachTheReleasingVolume_GoesWhole_AndLeavesTheCounter()
+    {
+        var f = new MissionFixture().Load().Dismiss();
+        Volume(f, new GameOverTrigger10(), new Vector3(0f, 0f, -30f));
+        var figure = f.Scene.CreateObject("Zombie", null, new Vector3(-4f, 0f, -30f));
+        figure.AddComponent(new DamageManager { hp = 100 });
+        var legs = Walker(f, "Target", Vector3.Zero);
+        legs.Transform.SetParent(figure.Transform, worldPositionStays: false);
+        f.Frames(2);
+        int before = LevelManager.deers;
+        figure.Transform.Position = new Vector3(0f, 0f, -30f);
+        f.Frames(2);
+
+        Assert.True(f.GameOverShown);
+        Assert.True(figure.IsDestroyed);
+        Assert.Equal(before - 1, LevelManager.deers);
     }
 
     [Fact]

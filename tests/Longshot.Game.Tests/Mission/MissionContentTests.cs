@@ -56,10 +56,11 @@ public sealed class MissionContentTests
     [InlineData(10, 5, 5, 0, 2)]
     [InlineData(11, 6, 6, 0, 2)]
     [InlineData(12, 6, 6, 0, 5)]
-    public void The_counter_after_set_up_is_what_the_content_can_deliver_every_target_is_on_the_map_and_nothing_logs_a_warning(
+    public void The_counter_after_set_up_is_what_the_content_can_deliver_every_target_is_on_the_map_and_the_objective_line_names_it(
         int mission, int row, int zombies, int placed, int spawned)
     {
-        var engine = Play(mission, 1.5f);
+        // Long enough for the deer the east park lets in.
+        var engine = Play(mission, 2f * GameOverTrigger10.ReleaseInterval + 0.5f);
         var scene = engine.ActiveScene!;
         var plan = MissionThreats.Plan(mission);
 
@@ -71,6 +72,11 @@ public sealed class MissionContentTests
         foreach (var target in targets)
             Assert.True(target.GetComponent<MinimapMarker>() is { Kind: MarkerKind.Target }, $"mission {mission}: {target.Name} is not on the map");
         Assert.DoesNotContain(engine.Log.Lines, l => l.Level >= LogLevel.Warning);
+
+        // What the briefing says will be counted is what the counter holds, kind by kind.
+        var line = scene.FindFirstActive<ObjectiveLine>()!;
+        Assert.Equal(ObjectiveLine.Planned(mission).OrderBy(k => k.Key.One), line.Left.OrderBy(k => k.Key.One));
+        Assert.Equal(LevelManager.deers, line.Left.Values.Sum());
     }
 
     [Theory]
@@ -114,17 +120,18 @@ public sealed class MissionContentTests
     }
 
     /// <summary>
-    /// A gunman that cannot see or reach the rifle from where the mission puts him would make "health
-    /// emptied by gunmen" untrue: each one stands within its look range of the rifle's spot, and the
-    /// mission's own scene lets a ray from his eye reach the player's look point (child 0) and one from
-    /// his muzzle the muzzle aim point (child 1).
+    /// Gunmen start unaware: each stands beyond his look range of the rifle. A gunman who cannot then see or
+    /// reach the rifle from where he makes it out would make "health emptied by gunmen" untrue: from his post
+    /// (where he walks to, or where a lookout stands) he is within his look range or hears the rifle, and the mission's own scene
+    /// lets a ray from his eye reach the player's look point (child 0) and one from his muzzle the muzzle aim
+    /// point (child 1). A gunman who runs at the rifle (the hill's hunter) is let be: the far bank is open.
     /// </summary>
     [Theory]
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(12)]
-    public void Every_gunman_sees_the_rifle_from_where_he_stands_and_has_a_clear_shot_at_it(int mission)
+    public void Every_gunman_starts_unaware_and_from_his_post_sees_the_rifle_and_has_a_clear_shot_at_it(int mission)
     {
         var scene = Play(mission, 0.1f).ActiveScene!;
         var player = scene.FindWithTag(Gunman.PlayerTag)!;
@@ -136,15 +143,22 @@ public sealed class MissionContentTests
             string who = $"mission {mission}: {gunman.SceneObject.Name}";
             float lookRange = gunman is Enemy { MoveAndShoot: false } lookout ? lookout.shootOnSightDist : gunman.chaseDistance;
             float distance = Vector3.Distance(gunman.Transform.Position, player.Transform.Position);
-            Assert.True(distance <= lookRange, $"{who} stands {distance:F0} m from the rifle, past his look range of {lookRange:F0} m");
+            Assert.True(distance > lookRange, $"{who} starts {distance:F0} m from the rifle, inside his look range of {lookRange:F0} m");
+            Assert.False(gunman.Attack || gunman is Enemy { ShootOnSight: true }, $"{who} is alarmed at the start");
+            if (gunman is not Enemy shooter || (shooter.MoveAndShoot && shooter.sTargetPosition is null))
+                continue;
 
+            if (shooter.sTargetPosition is { } post)
+                gunman.Transform.Position = post.Position;
+            distance = Vector3.Distance(gunman.Transform.Position, player.Transform.Position);
+            bool hears = gunman.GetComponent<Earshot>() is not null;
+            Assert.True(distance <= lookRange || hears, $"{who}'s post is {distance:F0} m from the rifle, past his look range of {lookRange:F0} m, and he cannot hear it");
             var head = HitParts.Find(gunman.SceneObject, HitParts.HeadPart)!.GetComponent<BoxCollider>()!;
             var eye = head.Transform.TransformPoint(head.Center);
             var muzzle = GunmanFigures.MuzzleOf(gunman.SceneObject).Position;
             Assert.True(ClearLine(gunman, eye, player.Transform.GetChild(0).Position, out var blocker), $"{who}: {blocker} hides the look point from his eye");
             Assert.True(ClearLine(gunman, muzzle, player.Transform.GetChild(1).Position, out blocker), $"{who}: {blocker} stands between his muzzle and the aim point");
-            if (gunman is Enemy shooter)
-                Assert.True(Vector3.Distance(muzzle, player.Transform.GetChild(1).Position) <= shooter.bulletRange, $"{who}: the rifle is past his round's reach");
+            Assert.True(Vector3.Distance(muzzle, player.Transform.GetChild(1).Position) <= shooter.bulletRange, $"{who}: the rifle is past his round's reach");
         }
     }
 

@@ -24,13 +24,16 @@ public class MissionEndTests
         Assert.Equal(500, f.Engine.Store.GetInt("Coins", 0));
     }
 
-    [Fact]
-    public void TwoDeathsInOneFrame_SkipZero_AndTheControllerCompletesAfterItsFade()
+    /// <summary>The setup's check wants exactly 0; the controller's is "0 or less", so a counter that jumps past 0 still wins.</summary>
+    [Theory]
+    [InlineData(2, "-1")]
+    [InlineData(4, "-3")]
+    public void DeathsInOneFrame_SkipZero_AndTheControllerCompletesAfterItsFade(int deaths, string shown)
     {
         var f = new MissionFixture().Load().Dismiss();
         LevelManager.deers = 1;
         f.Frames(1);
-        LevelManager.deers -= 2;
+        LevelManager.deers -= deaths;
         f.Run(2.9f);
         Assert.False(f.Level.lvlOnce);
         Assert.False(f.LevelCompleteShown);
@@ -43,7 +46,7 @@ public class MissionEndTests
 
         Assert.True(f.LevelCompleteShown);
         Assert.True(f.Fader.Opacity >= 0.7f);
-        Assert.Equal("-1", f.Level.remainingDeers!.Text);
+        Assert.Equal(shown, f.Level.remainingDeers!.Text);
     }
 
     [Fact]
@@ -225,6 +228,17 @@ public class MissionEndTests
         Assert.False(f.C.RewardedVideoPanel!.ActiveSelf);
         Assert.DoesNotContain("rewarded.show:rewardedVideo", f.Ads.Calls);
         Assert.Single(f.Audio.StartsOf("cry"));
+    }
+
+    [Fact]
+    public void ThePreysDeath_PlaysItsDeathClip()
+    {
+        var f = new MissionFixture().Load().Dismiss();
+        var prey = f.Scene.FindWithTag("prey")!.GetComponent<Longshot.Platform.Animation.ClipAnimationPlayer>()!;
+        prey.Play("idle");
+        f.C.PreyDeath();
+        Assert.True(prey.IsPlaying("death"));
+        Assert.False(prey.IsPlaying("idle"));
     }
 
     [Fact]

@@ -31,6 +31,9 @@ public sealed class MissionFixture
     public List<float> ZoomSteps { get; set; } = [30f, 15f, 8f, 4f];
     public float[] Timers { get; set; } = [.. Enumerable.Range(1, 12).Select(i => 60f + i)];
 
+    /// <summary>How the next load turns every spawn point.</summary>
+    public Quaternion SpawnRotation { get; set; } = Quaternion.Identity;
+
     public MissionFixture(Action<Longshot.Platform.Persistence.IKeyValueStore>? store = null)
     {
         Engine = new Engine();
@@ -117,6 +120,8 @@ public sealed class MissionFixture
         level.Sniper1 = rigs[0];
         level.Sniper2 = rigs[1];
         level.spawnPoint = [.. Enumerable.Range(1, 12).Select(i => scene.CreateObject($"Spawn{i}", null, i == 1 ? Spawn1 : new Vector3(i, 0f, 0f)))];
+        foreach (var point in level.spawnPoint)
+            point.Transform.Rotation = SpawnRotation;
         level.level = [.. Enumerable.Range(1, 12).Select(i => { var o = scene.CreateObject($"Mission{i}"); o.SetActive(false); return o; })];
         level.canvas = canvas;
         level.remainingDeers = scene.CreateObject("Counter", canvasObject.Transform).AddComponent(new Label());

@@ -53,6 +53,60 @@ public class MissionSceneTests
         Assert.Equal(scene.Find($"Spawn {mission}")!.Transform.Position, scene.FindWithTag("Player")!.Transform.Position);
     }
 
+    /// <summary>
+    /// The briefing's message stays as the table gives it, with what the counter will hold under it; in play
+    /// the display types out what is left and keeps it up to date; the win page lists what was shot.
+    /// </summary>
+    [Fact]
+    public void TheObjectiveLine_NamesWhatTheCounterHolds_AndTheWinPageWhatWasShot()
+    {
+        var (engine, input, _) = Start(5);
+        Assert.Equal(MissionTable.Of(5).Message, Named<TextTyper>(engine, "LevelManager").message);
+        Assert.Equal("3 zombies · 1 wolf", engine.ActiveScene!.Find("Instructions")!.Transform.Find("Briefing/Objective")!.SceneObject.GetComponent<Label>()!.Text);
+        input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
+        engine.RunFor(3f);
+        var live = Named<Label>(engine, "Objective");
+        Assert.Equal("3 zombies · 1 wolf", live.Text);
+
+        var counted = new List<CountedTarget>();
+        engine.ActiveScene!.FindAllActive(counted);
+        var targets = counted.Select(c => c.GetComponent<Longshot.Game.Wildlife.DamageManager>()!).ToList();
+        var zombie = targets.First(t => t.GetComponent<Longshot.Game.City.Zombie>() is not null);
+        zombie.ApplyDamage(1000, System.Numerics.Vector3.Zero, 40f, 2);
+        engine.Frame(0.02f);
+        Assert.Equal("2 zombies · 1 wolf", live.Text);
+        foreach (var target in targets.Where(t => t.hp >= 1))
+            target.ApplyDamage(1000, System.Numerics.Vector3.Zero, 40f, 2);
+        engine.RunFor(2.5f);
+        Assert.NotNull(engine.ActiveScene!.Find("LevelComplete"));
+        Assert.Equal("SHOT  3 zombies · 1 wolf", engine.ActiveScene!.Find("LevelComplete")!.Transform.Find("Shot")!.SceneObject.GetComponent<Label>()!.Text);
+    }
+
+    /// <summary>When the health runs out the view rolls over on its side; a revive's full health stands it up.</summary>
+    [Fact]
+    public void ThePlayerFallsWhenTheHealthRunsOut_AndStandsUpOnARevive()
+    {
+        var (engine, input, ads) = Start(9);
+        input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
+        engine.RunFrames(6);
+        var scene = engine.ActiveScene!;
+        var eye = scene.FindWithTag("MainCamera")!.Transform;
+        var health = scene.FindFirstActive<SelfDamage>()!;
+        // How far the view's right-hand side has tipped up or down: 0 upright, 1 lying on its side.
+        static float Roll(Transform t) => MathF.Abs(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, t.Rotation).Y);
+        Assert.True(Roll(eye) < 0.05f);
+
+        health.Damage(1f);
+        engine.RunFor(2f);
+        Assert.True(Roll(eye) > 0.9f, $"the view's right has tipped {Roll(eye):F2}");
+
+        ads.ReadyPlacements.Add(GameManagerScript.RewardedPlacement);
+        GameManagerScript.Instance!.GameOver();
+        GameManagerScript.Instance.HandleShowResult(ShowResult.Finished);
+        engine.RunFrames(2);
+        Assert.True(Roll(eye) < 0.05f, $"the view's right has tipped {Roll(eye):F2} after the revive");
+    }
+
     [Fact]
     public void ThePanelsButtons_PauseResumeAndEndTheMission()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.City;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Animation;
@@ -31,13 +32,9 @@ internal static class WildlifeFixtures
 
     public static Scene Scene(this Engine engine) => engine.ActiveScene!;
 
-    /// <summary>A 400 × 400 box whose top face is at y = 0.</summary>
-    public static SceneObject Ground(this Scene scene)
-    {
-        var ground = scene.CreateObject("Ground", localPosition: new Vector3(0f, -0.5f, 0f));
-        ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
-        return ground;
-    }
+    /// <summary>A 400 × 400 box whose top face is at y = 0, made (and tagged) as the city makes its street level.</summary>
+    public static SceneObject Ground(this Scene scene) =>
+        CityWorld.Ground(scene, "Ground", null, new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
 
     public static WaypointGroup Route(this Scene scene, params Vector3[] points)
     {

@@ -14,6 +14,9 @@ public class DeerSpawning : Component
 
     private bool _countPending;
 
+    /// <summary>The copy has been put in the scene.</summary>
+    public bool HasSpawned { get; private set; }
+
     protected override void OnCreate()
     {
         if (deerInstance is null)
@@ -22,6 +25,7 @@ public class DeerSpawning : Component
             return;
         }
         Instantiate(deerInstance, Transform.Position, Transform.Rotation);
+        HasSpawned = true;
         if (LevelSetupStillToCome())
             _countPending = true;
         else
