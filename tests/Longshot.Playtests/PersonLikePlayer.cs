@@ -296,7 +296,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
         float most = rate * ScriptedPlayer.Frame;
         if (want.Length() > most)
             want *= most / want.Length();
-        var look = p.Engine.Service<MouseLook>();
+        var look = p.Engine.Service<LookSettings>();
         _counts += new Vector2(want.X, look.InvertY ? want.Y : -want.Y) / DegreesPerCount();
         var whole = new Vector2(MathF.Round(_counts.X), MathF.Round(_counts.Y));
         _counts -= whole;
@@ -305,7 +305,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
     }
 
     private float DegreesPerCount() =>
-        p.Scene.FindFirstActive<PlayerController>()!.LookSensitivity * p.Scene.FindFirstActive<Gun>()!.SensitivityScale * p.Engine.Service<MouseLook>().Sensitivity;
+        p.Scene.FindFirstActive<PlayerController>()!.LookSensitivity * p.Scene.FindFirstActive<Gun>()!.SensitivityScale * p.Engine.Service<LookSettings>().MouseSensitivity;
 
     /// <summary>The player's view as the screen shows it: the camera's frustum, or the scope's round lens when it is up.</summary>
     private readonly struct View

@@ -143,9 +143,9 @@ public class RifleControlsTests
     public void MouseAndFingerMovement_TurnTheView_WithThePlayersMouseSettings_ScaledByTheZoom(float sensitivity, bool invertY, float yaw, float pitch)
     {
         var rig = Build();
-        var mouseLook = rig.Engine.Service<MouseLook>();
-        mouseLook.Sensitivity = sensitivity;
-        mouseLook.InvertY = invertY;
+        var look = rig.Engine.Service<LookSettings>();
+        look.MouseSensitivity = sensitivity;
+        look.InvertY = invertY;
         rig.Script.MoveRelative(new Vector2(400, 400)).Wait(1) // the first motion after the capture turns nothing
             .MoveRelative(new Vector2(60, -30)).Wait(1).MoveRelative(new Vector2(40, -20)).Wait(1);
         rig.Engine.Play(rig.Script);
