@@ -23,7 +23,8 @@ internal static class SettingsPanel
     {
         var panel = Group(canvas, "Settings");
         Shade(panel, "Shade", Theme.Backdrop);
-        var card = Panel(panel, "Card", Center, Hidden, SettingsPage.Size);
+        // Opaque: the menu's title and buttons would read through it.
+        var card = Panel(panel, "Card", Center, Hidden, SettingsPage.Size, Theme.Panel.WithAlpha(1f));
         var controls = ControlsPage.Build(canvas, canvas.Scene!.Engine);
         var hooks = new SettingsHooks(menu.ToggleLowGraphics, menu.ToggleMidGraphics, menu.ToggleHighGraphics, menu.CloseSettings);
         var quality = SettingsPage.Build(card, canvas.Scene!.Engine, hooks, controls);

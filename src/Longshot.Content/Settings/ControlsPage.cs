@@ -9,12 +9,14 @@ namespace Longshot.Content.Settings;
 
 /// <summary>
 /// The controls page, over the settings card: every action with its primary, secondary and gamepad
-/// control, the rifle's on the left, walking and driving on the right. A slot pressed waits for the
+/// control, the rifle's on the left, free roam's walking and driving on the right. A slot pressed waits for the
 /// control to bind; the line at the foot says what happened (a clash is swapped). BACK, or the back key,
 /// returns to the settings.
 /// </summary>
 public static class ControlsPage
 {
+    public const string ObjectName = "ControlsPage";
+
     public static readonly Vector2 Size = new(1220f, 680f);
 
     private const float Margin = 24f;
@@ -38,14 +40,17 @@ public static class ControlsPage
     /// <summary>Builds the page, hidden, on <paramref name="canvas"/>.</summary>
     public static SceneObject Build(SceneObject canvas, Engine engine)
     {
-        var page = Shade(canvas, "ControlsPage", Theme.Backdrop);
+        var page = Shade(canvas, ObjectName, Theme.Backdrop);
         var card = Panel(page, "Card", Center, Vector2.Zero, Size, Theme.Panel.WithAlpha(1f));
         Label(card, "Heading", "CONTROLS", TopLeft, new(Margin, 18f), new(400f, 48f), Theme.HeadingSize, TextAlignment.MiddleLeft);
-        Label(card, "Stick", "Left stick walks, steers and moves through menus · right stick aims", TopRight, new(-Margin, 30f), new(640f, 28f),
-            Theme.SmallSize, TextAlignment.MiddleRight, Theme.MutedText);
+        // Under the rifle's shorter list: what is not bound, and how binding works.
+        Label(card, "Notes", "The left stick walks, steers and moves through menus; the right stick aims.\n\n"
+            + "Press a slot, then the key, mouse button, wheel or gamepad button it should hold. Esc cancels, Backspace clears the slot. "
+            + "If another action has that control, the two swap.",
+            TopLeft, new(Margin, Top + s_rifle.Length * RowStep + 20f), new(GroupWidth, 150f), Theme.SmallSize - 2f, TextAlignment.UpperLeft, Theme.MutedText);
         var view = page.AddComponent(new ControlsPageView());
         Group(card, view, "RIFLE", s_rifle, Margin);
-        Group(card, view, "ON FOOT AND DRIVING", s_roaming, Size.X - Margin - GroupWidth);
+        Group(card, view, "FREE ROAM", s_roaming, Size.X - Margin - GroupWidth);
 
         view.message = Label(card, "Message", "", Bottom, new(0f, -104f), new(Size.X - 2f * Margin, 30f), Theme.SmallSize, color: Theme.Accent);
         var size = new Vector2(300f, Theme.ButtonHeight);
@@ -59,7 +64,7 @@ public static class ControlsPage
 
     private static void Group(SceneObject card, ControlsPageView view, string title, PlayerAction[] actions, float x)
     {
-        Label(card, title, title, TopLeft, new(x, 74f), new(CaptionWidth + 40f, 30f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.Accent);
+        Label(card, title, title, TopLeft, new(x, 74f), new(CaptionWidth, 30f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.Accent);
         string[] heads = ["PRIMARY", "SECONDARY", "GAMEPAD"];
         for (int s = 0; s < heads.Length; s++)
             Label(card, $"{title} {heads[s]}", heads[s], TopLeft, new(SlotX(x, s), 74f), new(SlotWidth, 30f), Theme.SmallSize - 2f, color: Theme.MutedText);

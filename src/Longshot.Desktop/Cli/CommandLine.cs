@@ -92,12 +92,12 @@ public static class CommandLine
 
     private static readonly Option<Stage?> s_stage = new("--stage")
     {
-        Description = "For screenshots: drive the game into one state and hold it (shop in the menu; the rest in mission N, 1 by default).",
+        Description = "For screenshots: drive the game into one state and hold it (shop, settings and controls in the menu; the rest in mission N, 1 by default).",
         HelpName = StageWords,
         CustomParser = ParseStage,
     };
 
-    private const string StageWords = "shop|briefing|pause|gameover|revive|complete|ad|killcam";
+    private const string StageWords = "shop|settings|controls|briefing|pause|gameover|revive|complete|ad|killcam";
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
@@ -176,7 +176,7 @@ public static class CommandLine
         var stage = result.GetValue(s_stage);
         if (stage is { } menuStage && ScreenshotStage.InMenu(menuStage) && result.GetValue(s_mission) is not null)
         {
-            error.WriteLine("longshot: --stage shop opens the menu and cannot be used with --mission.");
+            error.WriteLine($"longshot: --stage {menuStage.ToString().ToLowerInvariant()} opens the menu and cannot be used with --mission.");
             WriteHelp(error);
             exitCode = UsageExitCode;
             return null;

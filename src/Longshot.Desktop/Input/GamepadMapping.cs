@@ -20,15 +20,18 @@ internal interface IGamepadReadings
 /// the game's. It follows one pad: the first one plugged in, and when that one goes (its buttons come
 /// up, its axes to rest), the next one there. Sticks come out with +Y pushed away, triggers from 0 to 1,
 /// and a trigger counts as a button past <see cref="TriggerDown"/>, until back under
-/// <see cref="TriggerUp"/>. A trigger reads as free until it is seen at rest or moves: some pads report
-/// the middle of its range until first touched, which would read as half pulled. An axis is reported
+/// <see cref="TriggerUp"/>. A trigger first seen at the middle of its range reads as free until it moves:
+/// some pads report that until the trigger is first touched, which would read as half pulled. An axis is reported
 /// when it changes by more than <see cref="AxisStep"/>, so a stick at rest makes no events.
 /// </summary>
 internal sealed class GamepadMapping
 {
     public const int Pads = 4;
     public const float TriggerDown = 0.6f, TriggerUp = 0.4f;
-    public const float AxisStep = 1f / 512f;
+    public const float AxisStep = 1f / 256f;
+
+    /// <summary>How near the middle of a trigger's range a first reading must be to be doubted.</summary>
+    private const float MiddleOfRange = 0.1f;
 
     public static readonly (RaylibButton Raylib, GamepadButton Game)[] Buttons =
     [
@@ -127,7 +130,7 @@ internal sealed class GamepadMapping
         if (trigger && !_awake[i])
         {
             _firstRaw[i] ??= raw;
-            _awake[i] = raw <= -0.9f || MathF.Abs(raw - _firstRaw[i]!.Value) > 0.1f;
+            _awake[i] = MathF.Abs(raw) > MiddleOfRange || MathF.Abs(raw - _firstRaw[i]!.Value) > MiddleOfRange;
             if (!_awake[i])
                 return 0f;
         }

@@ -18,7 +18,8 @@ internal sealed class FocusNavigator
     private readonly List<(Selectable Widget, RectF Rect)> _candidates = [];
     private readonly CandidateVisitor _visitor;
     private readonly NavigationKeys _keys = new();
-    private Selectable? _last;
+    /// <summary>Widgets focused before, the latest last: focus comes back to the latest one still in reach.</summary>
+    private readonly List<Selectable> _history = [];
     private long _frame = -1;
 
     public FocusNavigator() => _visitor = new CandidateVisitor(_candidates);
@@ -43,7 +44,7 @@ internal sealed class FocusNavigator
         int index = IndexOf(Focused);
         if (index < 0)
         {
-            SetFocus(IndexOf(_last) >= 0 ? _last : Preferred());
+            SetFocus(Remembered() ?? Preferred());
             return;
         }
         var (widget, rect) = _candidates[index];
@@ -64,7 +65,7 @@ internal sealed class FocusNavigator
     public void FocusOn(Selectable? widget)
     {
         SetFocus(widget);
-        _last = widget;
+        Remember(widget);
     }
 
     private void SetFocus(Selectable? widget)
@@ -72,13 +73,32 @@ internal sealed class FocusNavigator
         if (Focused == widget)
             return;
         if (Focused is not null)
-        {
             Focused.IsFocused = false;
-            _last = Focused;
-        }
         Focused = widget;
-        if (widget is not null)
-            widget.IsFocused = true;
+        if (widget is null)
+            return;
+        widget.IsFocused = true;
+        Remember(widget);
+    }
+
+    private const int HistoryLength = 16;
+
+    private void Remember(Selectable? widget)
+    {
+        if (widget is null)
+            return;
+        _history.Remove(widget);
+        _history.Add(widget);
+        if (_history.Count > HistoryLength)
+            _history.RemoveAt(0);
+    }
+
+    private Selectable? Remembered()
+    {
+        for (int i = _history.Count - 1; i >= 0; i--)
+            if (IndexOf(_history[i]) >= 0)
+                return _history[i];
+        return null;
     }
 
     private void Collect(UiSystem ui)
