@@ -5,9 +5,9 @@ using Longshot.Platform.Input;
 namespace Longshot.Platform.UI.Focus;
 
 /// <summary>
-/// Menus by keyboard and gamepad. Focus reaches the widgets a pointer could press now (interactable, and
-/// the topmost thing at their middle, so a panel over the menu keeps focus inside it), in the order they
-/// are drawn. The arrows, the D-pad and the left stick move it to the nearest widget that way, Tab (and
+/// Menus by keyboard and gamepad. Focus reaches the widgets a pointer could press now (interactable, on
+/// the screen, and the topmost thing at their middle, so a panel over the menu keeps focus inside it), in
+/// the order they are drawn. The arrows, the D-pad and the left stick move it to the nearest widget that way, Tab (and
 /// Shift+Tab) through the drawing order, Enter or the pad's A presses it, and left and right step a
 /// focused slider or spinner. Focus shows while the keyboard or the pad was used last and no one holds the pointer
 /// for live play; it comes back where it was, or on the panel's main action, and the key that brings it
@@ -40,7 +40,7 @@ internal sealed class FocusNavigator
             return;
         }
         var ui = scene.GetSystem<UiSystem>();
-        Collect(ui);
+        Collect(ui, scene.Engine.Service<Screen>());
         int index = IndexOf(Focused);
         if (index < 0)
         {
@@ -81,7 +81,7 @@ internal sealed class FocusNavigator
         Remember(widget);
     }
 
-    private const int HistoryLength = 16;
+    private const int HistoryLength = 64;
 
     private void Remember(Selectable? widget)
     {
@@ -101,7 +101,7 @@ internal sealed class FocusNavigator
         return null;
     }
 
-    private void Collect(UiSystem ui)
+    private void Collect(UiSystem ui, Screen screen)
     {
         _candidates.Clear();
         foreach (var canvas in ui.Canvases)
@@ -110,11 +110,15 @@ internal sealed class FocusNavigator
                 continue;
             UiLayout.Walk(canvas, _visitor);
         }
-        // Only what a press at its middle would reach: anything under a panel is out of reach.
+        // Only what a press at its middle would reach: on the screen (a card slid away is not), and not under a panel.
+        var shown = new RectF(0f, 0f, screen.Width, screen.Height);
         int kept = 0;
         for (int i = 0; i < _candidates.Count; i++)
-            if (ui.HitTest(_candidates[i].Rect.Center) == _candidates[i].Widget)
+        {
+            var middle = _candidates[i].Rect.Center;
+            if (shown.Contains(middle) && ui.HitTest(middle) == _candidates[i].Widget)
                 _candidates[kept++] = _candidates[i];
+        }
         _candidates.RemoveRange(kept, _candidates.Count - kept);
     }
 
@@ -137,8 +141,8 @@ internal sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The widget the move reaches: beyond the current one's middle that way, scored by the gap to it plus
-    /// twice how far it lies off to the side (nothing, while the two overlap across the move).
+    /// The widget the move reaches: its middle beyond the current one's far edge that way, scored by the gap to it plus
+    /// four times how far it lies off to the side (nothing, while the two overlap across the move).
     /// </summary>
     private Selectable? Nearest(RectF from, NavigationDirection direction)
     {
@@ -148,8 +152,10 @@ internal sealed class FocusNavigator
         float sign = direction is NavigationDirection.Down or NavigationDirection.Right ? 1f : -1f;
         foreach (var (widget, rect) in _candidates)
         {
-            float ahead = sign * (vertical ? rect.Center.Y - from.Center.Y : rect.Center.X - from.Center.X);
-            if (ahead <= 1f)
+            // Its middle past the current widget's far edge: a wide switch beside a short slider is not "right" of it.
+            float farEdge = vertical ? (sign > 0f ? from.Bottom : from.Y) : (sign > 0f ? from.Right : from.X);
+            float ahead = sign * ((vertical ? rect.Center.Y : rect.Center.X) - farEdge);
+            if (ahead <= 0f)
                 continue;
             float gap = vertical
                 ? MathF.Max(0f, sign > 0f ? rect.Y - from.Bottom : from.Y - rect.Bottom)
@@ -158,7 +164,7 @@ internal sealed class FocusNavigator
                 ? MathF.Max(0f, MathF.Max(rect.X - from.Right, from.X - rect.Right))
                 : MathF.Max(0f, MathF.Max(rect.Y - from.Bottom, from.Y - rect.Bottom));
             float drift = MathF.Abs(vertical ? rect.Center.X - from.Center.X : rect.Center.Y - from.Center.Y);
-            float score = gap + 2f * aside + 0.01f * drift;
+            float score = gap + 4f * aside + 0.01f * drift;
             if (score < bestScore)
                 (best, bestScore) = (widget, score);
         }
