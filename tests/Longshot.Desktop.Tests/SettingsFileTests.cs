@@ -57,11 +57,12 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("volume.music = 0.1", "is set on line 4 and again on line 6; the last one counts")] // a duplicate: the last counts
     public void ALineThatIsNotASetting_IsSkippedAlone(string badLine, string logged)
     {
-        File.WriteAllText(FilePath, $"# a comment\n\n   # an indented comment\nvolume.music = 0.3\n   window.width=1700   \n{badLine}\n");
+        File.WriteAllText(FilePath, $"# a comment\n\n   # an indented comment\nvolume.music = 0.3\n   window.width=1700   # a comment after it\n{badLine}\nlink.rate = https://example.org/#top\n");
 
         var document = new SettingsFile(FilePath, _log).Load()!;
 
         Assert.Equal("1700", Assert.Single(document.Lines, l => l.Key == "window.width").Value);
+        Assert.Equal("https://example.org/#top", Assert.Single(document.Lines, l => l.Key == "link.rate").Value); // a '#' in a value is no comment
         Assert.Equal(badLine.StartsWith("volume", StringComparison.Ordinal) ? "0.1" : "0.3", Assert.Single(document.Lines, l => l.Key == "volume.music").Value);
         Assert.Contains(logged, Assert.Single(_log.Lines, l => l.Level != LogLevel.Debug).Text);
         Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));

@@ -6,8 +6,8 @@ using Longshot.Platform.Persistence;
 namespace Longshot.Desktop.Settings;
 
 /// <summary>
-/// The settings file's text, made to be edited by hand: "key = value" lines, comments starting with '#'
-/// and blank lines. Every line is read alone: a line that is not "key = value" is skipped with a log
+/// The settings file's text, made to be edited by hand: "key = value" lines, comments from a '#' at the
+/// start of a line or after a space to its end, and blank lines. Every line is read alone: a line that is not "key = value" is skipped with a log
 /// line, and a key set twice counts from its last line. Only bytes that are not text at all (not UTF-8,
 /// or with NUL bytes) make the file damaged. The previous build's checksummed envelope is read too.
 /// </summary>
@@ -16,6 +16,7 @@ internal sealed class SettingsFormat(Log log) : IDurableFormat<SettingsDocument>
     public const string Header =
         "# Longshot settings. The game reads this file when it starts; edit it while the game is closed.\n" +
         "# A value it cannot use falls back to that setting's default, with a line in the log naming it.\n" +
+        "# A '#' starts a comment, at the start of a line or after a space.\n" +
         "# Controls: none, key-<key> (key-space, key-left-shift, key-f1), mouse-left, mouse-right, mouse-middle,\n" +
         "# wheel-up, wheel-down, and for the gamepad pad-a, pad-b, pad-x, pad-y, pad-left-shoulder,\n" +
         "# pad-right-shoulder, pad-left-trigger, pad-right-trigger, pad-back, pad-start, pad-left-stick,\n" +
@@ -75,11 +76,20 @@ internal sealed class SettingsFormat(Log log) : IDurableFormat<SettingsDocument>
             var key = line[..eq].Trim();
             if (document.TryGet(key, out var earlier))
                 log.Warning($"settings: {key} is set on line {earlier.Line} and again on line {number}; the last one counts");
-            document.Set(new SettingLine(key, line[(eq + 1)..].Trim(), Line: number));
+            document.Set(new SettingLine(key, WithoutComment(line[(eq + 1)..]), Line: number));
         }
         value = document;
         problem = "";
         return true;
+    }
+
+    /// <summary>The value before a comment after it ("on  # turned on by hand"); a '#' inside a value, as in a link, stays.</summary>
+    private static string WithoutComment(string value)
+    {
+        for (int i = 1; i < value.Length; i++)
+            if (value[i] == '#' && char.IsWhiteSpace(value[i - 1]))
+                return value[..i].Trim();
+        return value.Trim();
     }
 
     /// <summary>A value as the log quotes it: cut short, so a long line cannot flood the log.</summary>
