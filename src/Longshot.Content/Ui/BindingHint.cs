@@ -36,8 +36,14 @@ public sealed class BindingHint : Component
         if (label is null || (pad == _pad && controls.Revision == _revision))
             return;
         (_pad, _revision) = (pad, controls.Revision);
+        label.Text = Text(controls, pad);
+    }
+
+    // Apart from the per-frame check: the lambda's captures would cost an allocation every frame there.
+    private string Text(PlayerControls controls, bool pad)
+    {
         var text = string.Join(separator, parts.Select(part => $"{Glyphs(controls, part, pad)} {part.Word}".TrimEnd()));
-        label.Text = upperCase ? text.ToUpperInvariant() : text;
+        return upperCase ? text.ToUpperInvariant() : text;
     }
 
     /// <summary>The controls of a part: "W/A/S/D", "Wheel up/down", "LB/RB"; a shared first word is said once.</summary>

@@ -104,8 +104,10 @@ internal sealed class FocusNavigator
     private void Collect(UiSystem ui, Screen screen)
     {
         _candidates.Clear();
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!UiSystem.IsRoot(canvas) || canvas.GetComponent<CanvasHitTester>() is not { IsActiveAndEnabled: true })
                 continue;
             UiLayout.Walk(canvas, _visitor);
