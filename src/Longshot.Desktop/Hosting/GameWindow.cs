@@ -125,8 +125,8 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
             Raylib.EndDrawing();
             input.Sample(); // the swap polled the window once more
         }
-        // A window the player resized by hand keeps its size for the next start.
-        if (!screenshot && player.WindowMode == WindowMode.Windowed && !player.ResolutionOverridden)
+        // A window the player resized by hand keeps its size for the next start (a minimised one has none to keep).
+        if (!screenshot && player.WindowMode == WindowMode.Windowed && !player.ResolutionOverridden && !screen.IsMinimised)
             player.Resolution = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return Finish(0);
     }
