@@ -56,13 +56,13 @@ public static class Program
             Console.Error.WriteLine($"Another copy of Longshot is using {dataDir}; close it first, or start with --data-dir to use another folder.");
             return 1;
         }
-        var settingsFile = new SettingsFile(Path.Combine(dataDir, SettingsFile.FileName), log);
-        var settings = settingsFile.Load();
         var store = FileKeyValueStore.Open(dataDir, log);
         var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = options.Seed ?? Environment.TickCount });
         var saveHealth = engine.Service<SaveHealth>();
         saveHealth.Watch(store.Status);
-        saveHealth.Watch(settingsFile.Status);
+        var settings = new SettingsKeeper(new SettingsFile(Path.Combine(dataDir, SettingsFile.FileName), log), engine);
+        settings.Load();
+        saveHealth.Watch(settings.File.Status);
         GameContent.Register(engine);
         if (options.CrashTest is { } crashTest)
             engine.AddService(new CrashTrigger(crashTest));
@@ -73,6 +73,6 @@ public static class Program
             return new RenderBenchmark(engine, options).Run();
         if (options.Bench)
             return new MissionBenchmark(engine, options).Run();
-        return new GameWindow(options, settings, settingsFile, engine).Run();
+        return new GameWindow(options, settings, engine).Run();
     }
 }

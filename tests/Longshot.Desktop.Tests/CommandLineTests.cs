@@ -1,5 +1,6 @@
 using Longshot.Content.Mission;
 using Longshot.Desktop.Cli;
+using Longshot.Platform.Hosting;
 
 namespace Longshot.Desktop.Tests;
 
@@ -114,23 +115,56 @@ public class CommandLineTests
         Assert.Equal($"longshot: there is no mission {mission} (1 to 12); starting mission 1.", error.TrimEnd());
     }
 
-    [Fact]
-    public void WindowedAndFullscreenTogether_AreRefused()
+    [Theory]
+    [InlineData("--windowed", "--fullscreen")]
+    [InlineData("--borderless", "--windowed")]
+    public void TwoWindowModesTogether_AreRefused(string first, string second)
     {
-        Assert.Null(Parse(["--windowed", "--fullscreen"], out int code, out _));
+        Assert.Null(Parse([first, second], out int code, out string error));
         Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains("cannot be used together", error);
+    }
+
+    [Theory]
+    [InlineData("--windowed", WindowMode.Windowed)]
+    [InlineData("--borderless", WindowMode.Borderless)]
+    [InlineData("--fullscreen", WindowMode.Fullscreen)]
+    public void EachWindowMode_HasItsOption(string option, WindowMode mode) => Assert.Equal(mode, Parse([option], out _, out _)!.Mode);
+
+    private static readonly string[] PlayerOptions = ["--windowed", "--borderless", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--free-roam", "--car", "--version", "--help-dev"];
+
+    private static readonly string[] DeveloperOptions = ["--screenshot", "--frames", "--seed", "--demo", "--scope", "--stage", "--bench-render", "--bench", "--soak", "--behaviours", "--crash-test"];
+
+    /// <summary>--help is the player's: the developers' options are listed by --help-dev, each once, and still work.</summary>
+    [Fact]
+    public void Help_ListsThePlayersOptions_AndHelpDevTheDevelopers()
+    {
+        var help = new StringWriter();
+        Assert.Null(CommandLine.Parse(["--help"], help, new StringWriter(), out int code));
+        Assert.Equal(0, code);
+        var dev = new StringWriter();
+        Assert.Null(CommandLine.Parse(["--help-dev"], dev, new StringWriter(), out code));
+        Assert.Equal(0, code);
+
+        foreach (var name in PlayerOptions)
+            Assert.Contains(name, help.ToString());
+        foreach (var name in DeveloperOptions)
+        {
+            Assert.DoesNotContain(name + " ", help.ToString());
+            Assert.Single(dev.ToString().Split('\n'), l => l.TrimStart().StartsWith(name + " ", StringComparison.Ordinal));
+        }
+        Assert.NotNull(Parse(["--stage", "pause", "--frames", "3"], out code, out _)); // hidden, not gone
+        Assert.Equal(0, code);
     }
 
     [Fact]
-    public void Help_ListsEveryOptionAndExitsZero()
+    public void Version_PrintsTheVersionAndStops()
     {
         var output = new StringWriter();
-        var options = CommandLine.Parse(["--help"], output, new StringWriter(), out int code);
-        Assert.Null(options);
+        Assert.Null(CommandLine.Parse(["--version"], output, new StringWriter(), out int code));
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--screenshot", "--frames", "--seed", "--soak", "--behaviours", "--stage", "--bench" })
-            Assert.Contains(name, output.ToString());
-        Assert.DoesNotContain("--crash-test", output.ToString()); // a developer's tool
+        Assert.Equal($"longshot {CommandLine.Version}", output.ToString().TrimEnd());
+        Assert.NotEqual("unknown", CommandLine.Version);
     }
 
     private static LaunchOptions? Parse(string[] args, out int code, out string error)

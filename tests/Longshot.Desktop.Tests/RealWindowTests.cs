@@ -76,4 +76,59 @@ public sealed class RealWindowTests : IDisposable
         Assert.True(paused.Brightness() < 0.75f * live.Brightness(), "Escape did not bring up the pause menu");
         Assert.True(resumed.Brightness() > 0.85f * live.Brightness(), "Escape again did not go back to play");
     }
+
+    // The counter is white text on a dark box in the bottom-left corner, where the menu is all dusk.
+    private static bool FrameTimeShows(Picture p) => p.Brightness(8, 696, 290, 16) > 0.15f;
+
+    /// <summary>
+    /// The first start writes settings.txt with every setting; the player quits with the keys (Escape, then
+    /// QUIT on the question), turns one setting on by hand, and the next start shows it (the frame-time
+    /// counter) and leaves the file as the player wrote it, nothing set aside.
+    /// </summary>
+    [NeedsXSessionFact]
+    public void TheFirstStartWritesTheSettingsFile_AndAHandEditOfOneKeySurvivesTheNextStart()
+    {
+        var data = Path.Combine(_folder, "data");
+        var file = Path.Combine(data, "settings.txt");
+        var errors = new List<string>();
+
+        using (var x = new XSession())
+        {
+            var game = x.Start("dotnet", errors, GameProcess.Executable, "--windowed", "--size", "1280x720", "--data-dir", data);
+            var menu = x.WaitFor(_folder, PlayButtonShows, 60f, "the main menu");
+            Assert.False(FrameTimeShows(menu));
+            Quit(x, game);
+        }
+        var first = File.ReadAllLines(file);
+        Assert.Contains("hud.frame-time = off", first);
+        Assert.Contains("bind.fire = mouse-left, none", first);
+        Assert.Contains("view.field-of-view = 60", first);
+
+        var edited = File.ReadAllText(file).Replace("hud.frame-time = off", "hud.frame-time = on   # turned on by hand", StringComparison.Ordinal)
+            .Replace("# How fast the mouse turns the view, 0.05 to 10.\n", "", StringComparison.Ordinal); // and a comment taken out
+        File.WriteAllText(file, edited);
+
+        using (var x = new XSession())
+        {
+            var game = x.Start("dotnet", errors, GameProcess.Executable, "--windowed", "--size", "1280x720", "--data-dir", data);
+            x.WaitFor(_folder, p => PlayButtonShows(p) && FrameTimeShows(p), 60f, "the main menu with the frame-time counter");
+            Quit(x, game);
+        }
+        Assert.Equal(edited, File.ReadAllText(file));
+        Assert.Empty(Directory.GetFiles(data, "settings.txt.corrupt-*"));
+        lock (errors)
+            Assert.DoesNotContain(errors, e => e.Contains("settings", StringComparison.Ordinal) && !e.Contains("no sound device", StringComparison.Ordinal));
+    }
+
+    /// <summary>Escape asks "quit?" with STAY focused; Right moves to QUIT and Enter presses it.</summary>
+    private static void Quit(XSession x, System.Diagnostics.Process game)
+    {
+        x.Key("Escape");
+        Thread.Sleep(500);
+        x.Key("Right");
+        Thread.Sleep(300);
+        x.Key("Return");
+        Assert.True(game.WaitForExit(15000), "the game did not quit from its quit question");
+        Assert.Equal(0, game.ExitCode);
+    }
 }

@@ -1,12 +1,12 @@
-using Longshot.Desktop.Cli;
+using System.Text;
 using Longshot.Desktop.Settings;
-using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.Tests.Persistence;
 
 namespace Longshot.Desktop.Tests;
 
+/// <summary>settings.txt on disk: durable writes, hand edits kept, and only bytes that are not text set aside.</summary>
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-settings-").FullName;
@@ -18,104 +18,119 @@ public sealed class SettingsFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>Three successive states of the settings, so a restart can tell which one it found.</summary>
-    private static readonly DesktopSettings[] Generations =
-    [
-        new() { Width = 1600, Height = 900, MouseSensitivity = 1.75f },
-        new() { Mode = WindowMode.Fullscreen, InvertY = true, MasterVolume = 0.5f, Quality = QualitySettings.High },
-        new() { MusicVolume = 0.25f, FrameCap = 144, AdvertisingOff = true, RateGameUrl = "https://example.org/rate" },
-    ];
-
-    [Fact]
-    public void SavedSettings_ReadBackTheSame_AndLeaveNoTemporaryFile()
+    private static SettingsDocument Doc(params (string Key, string Value)[] lines)
     {
-        var file = new SettingsFile(FilePath, _log);
-        var settings = new DesktopSettings
-        {
-            Mode = WindowMode.Fullscreen, Width = 1600, Height = 900, MouseSensitivity = 1.75f, InvertY = true,
-            MasterVolume = 0.5f, MusicVolume = 0.25f, EffectsVolume = 0.75f, Quality = 3, FrameCap = 144, AdvertisingOff = true,
-        };
-        Assert.True(file.Save(settings));
-        Assert.Equal(settings, file.Load());
-        Assert.Equal([FilePath], Directory.GetFiles(_folder));
-        Assert.EndsWith("\n", File.ReadAllText(FilePath));
-        Assert.StartsWith("checksum ", File.ReadAllLines(FilePath)[^1]);
-        Assert.Equal(0, _log.Count(LogLevel.Error));
+        var document = new SettingsDocument();
+        foreach (var (key, value) in lines)
+            document.Set(new SettingLine(key, value, $"what {key} does"));
+        return document;
     }
 
+    /// <summary>Three successive states of the settings, so a restart can tell which one it found.</summary>
+    private static readonly SettingsDocument[] Generations =
+    [
+        Doc(("window.width", "1600"), ("mouse.sensitivity", "1.75")),
+        Doc(("window.mode", "fullscreen"), ("look.invert-y", "on"), ("volume.master", "0.5")),
+        Doc(("volume.music", "0.25"), ("window.frame-cap", "144"), ("link.rate", "https://example.org/rate")),
+    ];
+
+    private static string[] Pairs(SettingsDocument? document) => document is null ? [] : [.. document.Lines.Select(l => $"{l.Key}={l.Value}")];
+
     [Fact]
-    public void MissingFile_GivesDefaultsQuietly()
+    public void SavedSettings_ReadBackTheSame_WithACommentAboveEachKey_AndLeaveNoTemporaryFile()
     {
-        Assert.Equal(new DesktopSettings(), new SettingsFile(FilePath, _log).Load());
+        var file = new SettingsFile(FilePath, _log);
+        Assert.True(file.Save(Generations[1]));
+
+        Assert.Equal(Pairs(Generations[1]), Pairs(new SettingsFile(FilePath, _log).Load()));
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+        var text = File.ReadAllLines(FilePath);
+        Assert.DoesNotContain(text, l => l.StartsWith("checksum", StringComparison.Ordinal));
+        Assert.Equal("# what look.invert-y does", text[Array.IndexOf(text, "look.invert-y = on") - 1]);
         Assert.Equal(0, _log.Count(LogLevel.Error) + _log.Count(LogLevel.Warning));
     }
 
-    [Fact]
-    public void LinkWithALineBreak_CannotSmuggleInASetting()
+    /// <summary>Lines the reader skips, each with one log line, while every other line is read.</summary>
+    [Theory]
+    [InlineData("just words", "is not 'key = value'")]
+    [InlineData("= 4", "is not 'key = value'")]
+    [InlineData("volume.music = 0.1", "is set on line 4 and again on line 6; the last one counts")] // a duplicate: the last counts
+    public void ALineThatIsNotASetting_IsSkippedAlone(string badLine, string logged)
     {
-        var file = new SettingsFile(FilePath, _log);
-        Assert.True(file.Save(new DesktopSettings { RateGameUrl = "https://example.org/\nwindow.width = 4000" }));
-        var read = new SettingsFile(FilePath, _log).Load();
-        Assert.Equal(new DesktopSettings().Width, read.Width);
-        Assert.Equal("https://example.org/window.width = 4000", read.RateGameUrl);
+        File.WriteAllText(FilePath, $"# a comment\n\n   # an indented comment\nvolume.music = 0.3\n   window.width=1700   # a comment after it\n{badLine}\nlink.rate = https://example.org/#top\n");
+
+        var document = new SettingsFile(FilePath, _log).Load()!;
+
+        Assert.Equal("1700", Assert.Single(document.Lines, l => l.Key == "window.width").Value);
+        Assert.Equal("https://example.org/#top", Assert.Single(document.Lines, l => l.Key == "link.rate").Value); // a '#' in a value is no comment
+        Assert.Equal(badLine.StartsWith("volume", StringComparison.Ordinal) ? "0.1" : "0.3", Assert.Single(document.Lines, l => l.Key == "volume.music").Value);
+        Assert.Contains(logged, Assert.Single(_log.Lines, l => l.Level != LogLevel.Debug).Text);
+        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
     }
 
     [Fact]
-    public void BadValues_InAWholeFile_KeepTheirDefaults_GoodOnesStay()
+    public void AValueWithALineBreak_CannotSmuggleInASetting()
     {
-        File.WriteAllBytes(FilePath, ChecksummedText.Seal(SettingsFormat.Kind, SettingsFormat.Version,
-            "window.width = 1600\nwindow.height = -4\nvolume.music = 7\ngraphics.quality = ultra\nmouse.invert-y = on\nnonsense\n"));
-        var settings = new SettingsFile(FilePath, _log).Load();
-        var defaults = new DesktopSettings();
-        Assert.Equal(1600, settings.Width);
-        Assert.True(settings.InvertY);
-        Assert.Equal(defaults.Height, settings.Height);
-        Assert.Equal(defaults.MusicVolume, settings.MusicVolume);
-        Assert.Equal(defaults.Quality, settings.Quality);
-        Assert.Equal(4, _log.Count(LogLevel.Error));
-        Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
+        var file = new SettingsFile(FilePath, _log);
+        Assert.True(file.Save(Doc(("link.rate", "https://example.org/\nwindow.width = 4000"))));
+        Assert.Equal(["link.rate=https://example.org/ window.width = 4000"], Pairs(new SettingsFile(FilePath, _log).Load()));
+    }
+
+    /// <summary>The checksummed file an earlier build wrote is read, its envelope lines passed over quietly.</summary>
+    [Fact]
+    public void AnEarlierBuildsChecksummedFile_IsRead()
+    {
+        File.WriteAllBytes(FilePath, ChecksummedText.Seal("longshot-settings", 1, "window.width = 1600\nmouse.invert-y = on\n"));
+        Assert.Equal(["window.width=1600", "mouse.invert-y=on"], Pairs(new SettingsFile(FilePath, _log).Load()));
+        Assert.Equal(0, _log.Count(LogLevel.Warning) + _log.Count(LogLevel.Error));
     }
 
     public static TheoryData<string, string> DamagedFiles()
     {
         var rows = new TheoryData<string, string>();
-        foreach (var damage in FileDamage.For(SettingsFormat.Kind).Keys.Append(FileDamage.Huge).Append("hand-edited"))
+        foreach (var damage in new[] { "random bytes", "NUL bytes", FileDamage.Huge })
         foreach (var backup in new[] { "good", "none", "damaged" })
             rows.Add(damage, backup);
         return rows;
     }
 
+    /// <summary>Bytes that are not text are no hand edit: the file is set aside and the backup, or nothing, is loaded.</summary>
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFile_IsSetAside_AndTheBackupOrTheDefaultsAreLoaded(string damage, string backup)
+    public void AFileThatIsNotText_IsSetAside_AndTheBackupOrNothingIsLoaded(string damage, string backup)
     {
         var writer = new SettingsFile(FilePath, new Log());
         Assert.True(writer.Save(Generations[0]));
         Assert.True(writer.Save(Generations[1]));
-        if (damage == FileDamage.Huge)
-            FileDamage.MakeHuge(FilePath);
-        else if (damage == "hand-edited")
-            File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace("window.width = 1280", "window.width = 1920"));
-        else
-            File.WriteAllBytes(FilePath, FileDamage.For(SettingsFormat.Kind)[damage](File.ReadAllBytes(FilePath)));
+        switch (damage)
+        {
+            case FileDamage.Huge:
+                FileDamage.MakeHuge(FilePath);
+                break;
+            case "NUL bytes":
+                File.WriteAllBytes(FilePath, [.. Encoding.UTF8.GetBytes("window.width = 1"), 0, 0, 0, (byte)'\n']);
+                break;
+            default:
+                File.WriteAllBytes(FilePath, FileDamage.For("longshot-settings")[damage]([]));
+                break;
+        }
         var bad = File.ReadAllBytes(FilePath);
         if (backup == "none")
             File.Delete(BackupPath);
         if (backup == "damaged")
-            File.WriteAllBytes(BackupPath, [1, 2, 3]);
+            File.WriteAllBytes(BackupPath, [0xff, 0xfe, 0]);
 
         var file = new SettingsFile(FilePath, _log);
         var loaded = file.Load();
 
-        Assert.Equal(backup == "good" ? Generations[0] : new DesktopSettings(), loaded);
+        Assert.Equal(backup == "good" ? Pairs(Generations[0]) : [], Pairs(loaded));
         var aside = Assert.Single(Directory.GetFiles(_folder, SettingsFile.FileName + ".corrupt-*"));
         Assert.Equal(bad, File.ReadAllBytes(aside));
         var line = Assert.Single(_log.Lines, l => l.Level != LogLevel.Debug);
-        Assert.Equal(backup == "good" ? LogLevel.Warning : LogLevel.Error, line.Level);
         Assert.Contains(backup == "good" ? "loaded the backup copy" : "starting from defaults", line.Text);
 
         Assert.True(file.Save(Generations[2]));
-        Assert.Equal(Generations[2], new SettingsFile(FilePath, new Log()).Load());
+        Assert.Equal(Pairs(Generations[2]), Pairs(new SettingsFile(FilePath, new Log()).Load()));
     }
 
     [Fact]
@@ -126,7 +141,7 @@ public sealed class SettingsFileTests : IDisposable
         writer.Save(Generations[1]);
         File.Delete(FilePath);
 
-        Assert.Equal(Generations[0], new SettingsFile(FilePath, _log).Load());
+        Assert.Equal(Pairs(Generations[0]), Pairs(new SettingsFile(FilePath, _log).Load()));
         Assert.True(_log.Contains(LogLevel.Warning, "is missing; loaded the backup copy"));
     }
 
@@ -142,7 +157,7 @@ public sealed class SettingsFileTests : IDisposable
 
         var file = new SettingsFile(FilePath, _log);
 
-        Assert.Equal(Generations[0], file.Load());
+        Assert.Equal(Pairs(Generations[0]), Pairs(file.Load()));
         Assert.False(file.Save(Generations[2]));
         Assert.True(Directory.Exists(FilePath));
         Assert.Equal($"{FilePath} is a folder, not a file; loaded the backup copy {BackupPath}; saving nothing this run, so that file is kept as it is.",
@@ -156,8 +171,8 @@ public sealed class SettingsFileTests : IDisposable
         var blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "");
         var file = new SettingsFile(Path.Combine(blocker, SettingsFile.FileName), _log);
-        Assert.False(file.Save(new DesktopSettings()));
         Assert.False(file.Save(Generations[0]));
+        Assert.False(file.Save(Generations[1]));
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Could not save", StringComparison.Ordinal));
     }
 
@@ -171,7 +186,7 @@ public sealed class SettingsFileTests : IDisposable
         var fs = new FaultyFileSystem();
         fs.CreateDirectory(Folder);
         var file = new SettingsFile(MemoryPath, log ?? new Log(), fs);
-        Assert.Equal(new DesktopSettings(), file.Load());
+        Assert.Null(file.Load());
         Assert.True(file.Save(Generations[0]));
         return (fs, file);
     }
@@ -235,7 +250,7 @@ public sealed class SettingsFileTests : IDisposable
         fs.Unreadable.Add(MemoryPath);
         var file = new SettingsFile(MemoryPath, _log, fs);
 
-        Assert.Equal(new DesktopSettings(), file.Load());
+        Assert.Null(file.Load());
         var changes = fs.Changes;
         Assert.False(file.Save(Generations[2]));
 
@@ -245,10 +260,11 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains("could not be read", line.Text);
     }
 
-    private static void AssertRestartFinds(FaultyFileSystem fs, DesktopSettings[] allowed)
+    private static void AssertRestartFinds(FaultyFileSystem fs, SettingsDocument[] allowed)
     {
         var log = new Log();
-        Assert.Contains(new SettingsFile(MemoryPath, log, fs).Load(), allowed);
+        var found = Pairs(new SettingsFile(MemoryPath, log, fs).Load());
+        Assert.Contains(allowed, a => Pairs(a).SequenceEqual(found));
         Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
     }
 }

@@ -36,11 +36,21 @@ internal sealed class XSession : IDisposable
     }
 
     /// <summary>Starts a program on this screen; it is ended with the session.</summary>
-    public Process Start(string file, params string[] args)
+    public Process Start(string file, params string[] args) => Start(file, errors: null, args);
+
+    /// <summary>Starts a program on this screen, its standard error's lines kept in <paramref name="errors"/>.</summary>
+    public Process Start(string file, List<string>? errors, params string[] args)
     {
         var info = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["DISPLAY"] = Display;
         var process = Process.Start(info)!;
+        if (errors is not null)
+            process.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data is { } text)
+                    lock (errors)
+                        errors.Add(text);
+            };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         _programs.Add(process);

@@ -51,4 +51,27 @@ public class DesktopHudPlaytests
         p.Frames(1);
         Assert.True(display.Enabled && controls.Enabled);
     }
+
+    /// <summary>The hints name the player's own controls for the device used last: the mouse's, then the pad's once it is taken up, and a new binding at once.</summary>
+    [Fact]
+    public void TheHints_NameTheBindingsOfTheDeviceUsedLast()
+    {
+        var p = new ScriptedPlayer();
+        p.OpenMission(1);
+        Assert.True(p.PlayUntil(() => p.Scene.Find("Ok") is not null, 30f));
+        p.Frames(1);
+        string Hint(string name) => p.Scene.Find(name)!.GetComponent<Label>()!.Text;
+        Assert.Equal("Space / Enter", Hint("Hint"));
+        p.Input.Stick(right: false, new System.Numerics.Vector2(0f, 0.9f)).Wait(1).Stick(right: false, default);
+        p.Settle();
+        Assert.Equal("A", Hint("Hint"));
+        p.Press(GamepadButton.A);
+        p.Frames(2);
+        Assert.Equal("Right stick aim  ·  RT fire  ·  LT scope  ·  RB/LB zoom  ·  X reload  ·  Start pause", Hint("ControlsHint"));
+
+        p.Engine.Service<PlayerControls>().Bind(PlayerAction.Reload, BindingSlot.Primary, Control.Of(Key.T));
+        p.Input.PressKey(Key.W);
+        p.Settle();
+        Assert.Equal("Mouse aim  ·  Left mouse fire  ·  Right mouse scope  ·  Wheel up/down zoom  ·  T reload  ·  Esc pause", Hint("ControlsHint"));
+    }
 }

@@ -11,17 +11,20 @@ using PlatformCamera = Longshot.Platform.Rendering.Camera;
 namespace Longshot.Playtests;
 
 /// <summary>
-/// A person at the desktop window. It uses only what the window produces: relative mouse motion as a held
-/// pointer gives it (whole counts), the left and right buttons, the wheel, Z, Escape and Space, and clicks
-/// on panels with a free pointer. It knows only what the screen shows: the red dots of the corner map
+/// A person at the desktop window. It uses only what the window produces, through its hand
+/// (<see cref="IHand"/>): at the mouse and keys, relative mouse motion as a held pointer gives it (whole
+/// counts), the left button, the wheel, Escape and Space, and clicks on panels with a free pointer; at
+/// the gamepad, the right stick, the triggers, the shoulders and A. It knows only what the screen shows: the red dots of the corner map
 /// (where they lie from the heading line, how far out), where a target stands in the view or the scope,
 /// and what the panels say. It turns no faster than <see cref="MaxTurnRate"/> (searching, at
-/// <see cref="SearchTurnRate"/>), and fires only once the head it aims at has sat under the reticle for
-/// <see cref="ReactionSeconds"/>, leading a walker by how it is seen to move. It shoots people and animals in
-/// the head, and a red dot that comes near a ringed one (a figure the mission is lost over) is the first it looks for.
+/// <see cref="SearchTurnRate"/>), nor faster than its hand can (a stick pushed all the way), and fires only once the head it aims at has
+/// sat under the reticle for <see cref="ReactionSeconds"/>, leading a walker by how it is seen to move. It shoots people and animals
+/// in the head, and a red dot that comes near a ringed one (a figure the mission is lost over) is the first it looks for.
 /// </summary>
-internal sealed class PersonLikePlayer(ScriptedPlayer p)
+internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
 {
+    private readonly IHand _hand = hand ?? new MouseAndKeys();
+
     /// <summary>What was made out: how long after the look began, which target, how far, through what view angle.</summary>
     public readonly record struct Sighting(double Seconds, SceneObject Target, float Distance, float FieldOfView)
     {
@@ -61,7 +64,6 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
     private const string AnimalHead = "Hit head";
 
     private readonly List<MinimapBlip> _blips = [];
-    private Vector2 _counts;
     private double _scopeSettledAt;
 
     private double Now => p.Engine.Time.UnscaledTime;
@@ -71,11 +73,12 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
 
     // --- the briefing and the panels -----------------------------------------------------------
 
-    /// <summary>Reads the briefing as it types and presses Space once its button is up.</summary>
+    /// <summary>Reads the briefing as it types and presses Space (or A) once its button is up.</summary>
     public void DismissBriefing()
     {
         Assert.True(p.PlayUntil(() => p.Scene.Find("Ok") is not null, 30f), "the briefing never offered its button");
-        PressKey(Key.Space);
+        _hand.Dismiss(p);
+        p.Settle();
     }
 
     public void PressKey(Key key)
@@ -146,7 +149,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
         if (gun.Zooming && Now >= _scopeSettledAt)
         {
             // Lost it in the scope: back to the wide view to find the map's dot again.
-            p.Input.Send(InputEvent.MouseWheel(-gun.ZoomFovList.Count));
+            _hand.ZoomAllTheWayOut(p, gun.ZoomFovList.Count);
             _scopeSettledAt = Now + ScopeSettle;
         }
         float bearing = BearingOfNearestDot();
@@ -156,7 +159,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
 
     private void ZoomIn()
     {
-        p.Input.Send(InputEvent.MouseWheel(1f));
+        _hand.ZoomIn(p);
         _scopeSettledAt = Now + ScopeSettle;
     }
 
@@ -249,7 +252,11 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
             var view = new View(p.Scene);
             var point = head.Transform.TransformPoint(head.Center);
             if (!view.Shows(point, target, out _))
+            {
+                // The head is hidden (the body was what was made out): look again a moment later, as the world moves on.
+                p.Engine.Frame(ScriptedPlayer.Frame);
                 return false;
+            }
             if (Now >= _scopeSettledAt && (!gun.Zooming || gun.ZoomIndex < gun.ZoomFovList.Count - 1))
                 ZoomIn();
 
@@ -263,7 +270,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
                 onMarkSince = Now;
             if (onMark && Now - onMarkSince >= ReactionSeconds && gun.Action.CanFire)
             {
-                p.Input.ClickCaptured();
+                _hand.Fire(p);
                 ShotsFired++;
                 p.Engine.Frame(ScriptedPlayer.Frame);
                 WaitOutTheShot();
@@ -327,23 +334,15 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p)
         }
     }
 
-    /// <summary>Moves the mouse to turn the view by up to (<paramref name="yaw"/> right, <paramref name="pitch"/> up) degrees this frame, no faster than <paramref name="rate"/>; the mouse reports whole counts.</summary>
+    /// <summary>Turns the view by up to (<paramref name="yaw"/> right, <paramref name="pitch"/> up) degrees this frame, no faster than <paramref name="rate"/> nor than the hand goes.</summary>
     private void Turn(float yaw, float pitch, float rate)
     {
         var want = new Vector2(yaw, pitch);
-        float most = rate * ScriptedPlayer.Frame;
+        float most = MathF.Min(rate, _hand.MostDegreesPerSecond(p)) * ScriptedPlayer.Frame;
         if (want.Length() > most)
             want *= most / want.Length();
-        var look = p.Engine.Service<MouseLook>();
-        _counts += new Vector2(want.X, look.InvertY ? want.Y : -want.Y) / DegreesPerCount();
-        var whole = new Vector2(MathF.Round(_counts.X), MathF.Round(_counts.Y));
-        _counts -= whole;
-        if (whole != Vector2.Zero)
-            p.Input.MoveRelative(whole);
+        _hand.TurnBy(p, want);
     }
-
-    private float DegreesPerCount() =>
-        p.Scene.FindFirstActive<PlayerController>()!.LookSensitivity * p.Scene.FindFirstActive<Gun>()!.SensitivityScale * p.Engine.Service<MouseLook>().Sensitivity;
 
     /// <summary>The player's view as the screen shows it: the camera's frustum, or the scope's round lens when it is up.</summary>
     private readonly struct View

@@ -1,6 +1,7 @@
 using Longshot.Content;
 using Longshot.Game.Mission;
 using Longshot.Platform.Input;
+using Longshot.Platform.UI;
 using Xunit.Abstractions;
 
 namespace Longshot.Playtests;
@@ -11,13 +12,15 @@ public class PersonLikePlaytests(ITestOutputHelper output)
     /// <summary>The early missions, and the two on the far bank where animals charge the rifle on the ground.</summary>
     public static TheoryData<int> PersonMissions => [1, 2, 3, 4, 7, 12];
 
-    private static (ScriptedPlayer P, PersonLikePlayer Person) AtTheMenu(int mission)
+    public static TheoryData<int> EarlyMissions => [1, 2, 3, 4];
+
+    private static (ScriptedPlayer P, PersonLikePlayer Person) AtTheMenu(int mission, IHand? hand = null)
     {
         var p = new ScriptedPlayer();
         Career.WonBefore(p.Engine.Store, mission);
         p.Engine.LoadScene(GameContent.MainMenuScene);
         p.Frames(1);
-        return (p, new PersonLikePlayer(p));
+        return (p, new PersonLikePlayer(p, hand));
     }
 
     [Theory]
@@ -33,6 +36,33 @@ public class PersonLikePlaytests(ITestOutputHelper output)
         output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
         Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won; {p.Targets().Count} targets left");
         Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+    }
+
+    /// <summary>
+    /// A person with a gamepad and nothing else: the D-pad and A through the menu to the mission, A for the
+    /// briefing, the right stick to aim through its curve and dead zone, the shoulders to zoom, the right
+    /// trigger to fire, and A on the win panel's NEXT MISSION.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EarlyMissions))]
+    public void WithAGamepadAlone_APerson_GoesThroughTheMenuAndWinsTheMission(int mission)
+    {
+        var (p, person) = AtTheMenu(mission, new GamepadHand());
+        p.Input.Send(InputEvent.PadConnected());
+        p.PlayFromMenuWithPad(mission);
+        person.DismissBriefing();
+        Assert.True(LevelManager.levelsActivated, "briefing still up");
+        person.PlayTheMission();
+
+        output.WriteLine($"mission {mission}, gamepad: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
+        Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won with the gamepad; {p.Targets().Count} targets left");
+        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        var input = p.Engine.Service<InputState>();
+        Assert.Equal((InputDevice.Gamepad, false), (input.LastDevice, input.MousePresent)); // no mouse came near it
+
+        p.ChooseWithPad("NextLevel");
+        Assert.True(p.PlayUntil(() => GameManagerScript.Instance?.Phase == MissionPhase.Briefing && LevelManager.instance?.n == mission + 1, 5f),
+            "NEXT MISSION did not start the next mission");
     }
 
     /// <summary>

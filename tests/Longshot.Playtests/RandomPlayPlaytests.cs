@@ -10,20 +10,20 @@ public class RandomPlayPlaytests
 {
     /// <summary>
     /// Thousands of frames break nothing; aiming part of the time as the playtest player does, the random player
-    /// also wins missions (seed 2 wins two and buys a rifle with what they paid, seed 3 wins some), so the win,
-    /// unlock and shop paths run under it too.
+    /// also wins missions (seed 1 a couple, seed 3 several and then buys a rifle with what they paid), so the
+    /// win, unlock and shop paths run under it too.
     /// </summary>
     [Theory]
-    [InlineData(1, false, false)]
-    [InlineData(2, true, true)]
-    [InlineData(3, true, false)]
-    public void ThousandsOfRandomFrames_BreakNoInvariant(int seed, bool wins, bool buys)
+    [InlineData(1, 6000, true, false)]
+    [InlineData(2, 6000, false, false)]
+    [InlineData(3, 10000, true, true)]
+    public void ThousandsOfRandomFrames_BreakNoInvariant(int seed, int frames, bool wins, bool buys)
     {
         var run = new SoakRun(new Engine(new EngineOptions { Seed = seed }), seed);
-        run.RunFrames(6000);
+        run.RunFrames(frames);
 
         Assert.True(run.Invariants.ViolationCount == 0, string.Join("\n", run.Invariants.Violations));
-        Assert.Equal(6000, run.Frames);
+        Assert.Equal(frames, run.Frames);
         Assert.True(run.Player.SceneChanges > 0 && run.MissionFrames > 0, "the player never got into a mission");
         var (coins, unlocked, rifles) = run.Invariants.Progress;
         if (wins)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Ui;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;
 
@@ -22,7 +23,8 @@ internal static class MainPanel
         menu.musicOff = MenuArt.MusicOff;
     }
 
-    public static SceneObject Build(SceneObject canvas, MenuManager menu)
+    /// <summary>RATE US and MORE GAMES show only when the settings give them an address; one alone takes the row.</summary>
+    public static SceneObject Build(SceneObject canvas, MenuManager menu, ExternalLinks links)
     {
         var panel = Group(canvas, "MainMenu");
         Label(panel, "Title", Title, Left, new(80f, -250f), new(640f, 90f), 80f, TextAlignment.MiddleLeft);
@@ -38,9 +40,17 @@ internal static class MainPanel
         y += 78f;
         Button(panel, "SettingsButton", "SETTINGS", Left, new(80f, y), size, menu.Settings);
         y += 78f;
-        Button(panel, "RateUs", "RATE US", Left, new(80f, y), new(182f, Theme.ButtonHeight), menu.RateUs, fontSize: Theme.SmallSize);
-        Button(panel, "MoreGames", "MORE GAMES", Left, new(278f, y), new(182f, Theme.ButtonHeight), menu.MoreGames, fontSize: Theme.SmallSize);
-        y += 78f;
+        var linkButtons = new List<(string Name, string Caption, Action OnClick)>();
+        if (links.RateGameUrl.Length > 0)
+            linkButtons.Add(("RateUs", "RATE US", menu.RateUs));
+        if (links.DeveloperPageUrl.Length > 0)
+            linkButtons.Add(("MoreGames", "MORE GAMES", menu.MoreGames));
+        float width = linkButtons.Count == 2 ? 182f : 380f;
+        for (int i = 0; i < linkButtons.Count; i++)
+            Button(panel, linkButtons[i].Name, linkButtons[i].Caption, Left, new(80f + i * (width + 16f), y), new(width, Theme.ButtonHeight),
+                linkButtons[i].OnClick, fontSize: Theme.SmallSize);
+        if (linkButtons.Count > 0)
+            y += 78f;
         Button(panel, "Quit", "QUIT", Left, new(80f, y), size, menu.Quit);
         return panel;
     }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Longshot.Content.Menu;
+using Longshot.Content.Settings;
 using Longshot.Content.Ui;
 using Longshot.Game.Mission;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
+using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;
 
@@ -56,6 +58,7 @@ public static class MissionHud
         int stored = scene.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
         string mission = $"MISSION {(MissionTable.Exists(stored) ? stored : 1)}"; // the level setup plays 1 for a bad number too
         controller.PauseMenuPanel = PausePanel(panels, controller, mission);
+        controller.settingsPanel = PauseSettings.Build(panels);
         controller.gameOverPanel = GameOverPanel(panels, controller, mission);
         controller.levelCompletePanel = LevelCompletePanel(panels, controller);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
@@ -109,7 +112,8 @@ public static class MissionHud
         briefing.textComp = Label(panel, "Message", "", Top, new(0f, 96f), new(680f, 96f), Theme.BodySize + 2f, TextAlignment.UpperCenter);
         var ok = Button(panel, "Ok", "START MISSION", Bottom, new(0f, -52f), WideButton, briefing.DeActive, accent: true);
         ok.OnClick.AddListener(controller.InstructionPlay);
-        Label(ok.SceneObject, "Hint", "Space / Enter", Bottom, new(0f, 30f), new(300f, 24f), Theme.SmallSize, color: Theme.MutedText);
+        var hint = Label(ok.SceneObject, "Hint", "", Bottom, new(0f, 30f), new(300f, 24f), Theme.SmallSize, color: Theme.MutedText);
+        hint.SceneObject.AddComponent(new BindingHint { label = hint, parts = [new HintPart("", [PlayerAction.Dismiss]) { BothSlots = true }] });
         ok.SceneObject.SetActive(false);
         briefing.button = ok.SceneObject;
         briefing.Instructions = page;
@@ -135,10 +139,20 @@ public static class MissionHud
         zoom.SceneObject.AddComponent(new ZoomSliderFollowsRifle { slider = zoom });
         controller.zoomSlider = zoom;
 
-        Label(touch, "ControlsHint", "Left mouse fire  ·  Right mouse or Z zoom  ·  Wheel zoom step  ·  Esc pause",
-            Bottom, new(0f, -14f), new(900f, 26f), Theme.SmallSize, color: Theme.MutedText)
-            .SceneObject.AddComponent(new HintFadesAfterFirstShot());
+        var hint = Label(touch, "ControlsHint", "", Bottom, new(0f, -14f), new(1000f, 26f), Theme.SmallSize, color: Theme.MutedText);
+        hint.SceneObject.AddComponent(new HintFadesAfterFirstShot());
+        hint.SceneObject.AddComponent(new BindingHint { label = hint, parts = RifleHint });
     }
+
+    private static readonly HintPart[] RifleHint =
+    [
+        new("aim", [], Keys: "Mouse", Pad: "Right stick"),
+        new("fire", [PlayerAction.Fire]),
+        new("scope", [PlayerAction.Scope]),
+        new("zoom", [PlayerAction.ZoomIn, PlayerAction.ZoomOut]),
+        new("reload", [PlayerAction.Reload]),
+        new("pause", [PlayerAction.Pause]),
+    ];
 
     private static SceneObject SoundButton(SceneObject parent, string name, Sprite icon, GameManagerScript controller)
     {
@@ -197,7 +211,8 @@ public static class MissionHud
 
     private static SceneObject PausePanel(SceneObject panels, GameManagerScript c, string mission) =>
         Page(panels, "PauseMenu", "PAUSED", Theme.Text, mission, Theme.MutedText,
-            ("Resume", "RESUME", c.Resume), ("Replay", "RESTART MISSION", c.Replay), ("Home", "MAIN MENU", c.Home));
+            ("Resume", "RESUME", c.Resume), ("Replay", "RESTART MISSION", c.Replay), ("PauseSettings", "SETTINGS", () => c.settingsPanel?.SetActive(true)),
+            ("Home", "MAIN MENU", c.Home));
 
     private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c, string mission)
     {
@@ -207,9 +222,14 @@ public static class MissionHud
         return page;
     }
 
-    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c) =>
-        Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin,
-            ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home), ("RateUs", "RATE US", c.RateUs));
+    /// <summary>RATE US shows only when the settings give it an address.</summary>
+    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c)
+    {
+        var buttons = new List<(string, string, Action)> { ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home) };
+        if (c.rateUsUrl.Length > 0)
+            buttons.Add(("RateUs", "RATE US", c.RateUs));
+        return Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, [.. buttons]);
+    }
 
     /// <summary>The offer comes up over the game-over page: as wide and as tall, so only one panel shows.</summary>
     private static SceneObject ReviveOffer(SceneObject panels, GameManagerScript c)

@@ -10,6 +10,8 @@ namespace Longshot.Content.Mission;
 public enum Stage
 {
     Shop,
+    Settings,
+    Controls,
     Briefing,
     Pause,
     GameOver,
@@ -40,7 +42,7 @@ public sealed class ScreenshotStage : Component
     private bool _done;
 
     /// <summary>The menu's stages; every other stage plays in a mission.</summary>
-    public static bool InMenu(Stage stage) => stage == Stage.Shop;
+    public static bool InMenu(Stage stage) => stage is Stage.Shop or Stage.Settings or Stage.Controls;
 
     public static void AddTo(Scene scene, Stage stage)
     {
@@ -53,13 +55,17 @@ public sealed class ScreenshotStage : Component
             DismissCards();
         if (_done)
             return;
-        if (_stage == Stage.Shop)
+        if (InMenu(_stage))
         {
-            if (Scene.FindFirstActive<MenuManager>() is { } menu)
-            {
+            if (Scene.FindFirstActive<MenuManager>() is not { } menu)
+                return;
+            if (_stage == Stage.Shop)
                 menu.Play();
-                _done = true;
-            }
+            else
+                menu.Settings();
+            if (_stage == Stage.Controls)
+                menu.settingsPanel.Transform.Parent?.Find(Settings.ControlsPage.ObjectName)?.SceneObject.SetActive(true);
+            _done = true;
             return;
         }
         if (Scene.FindFirstActive<TextTyper>() is not { } briefing || GameManagerScript.Instance is not { } controller)

@@ -88,7 +88,7 @@ public sealed class FreeRoamWalker(Engine engine, ScriptedInput input, IReadOnly
     /// <summary>Moves the held pointer so the person turns <paramref name="degrees"/> to the left (a part of it when that is far).</summary>
     private void TurnBy(WalkingPerson person, float degrees)
     {
-        float perPixel = person.lookSensitivity * engine.Service<MouseLook>().Sensitivity;
+        float perPixel = person.lookSensitivity * engine.Service<LookSettings>().MouseSensitivity;
         float pixels = Math.Clamp(-degrees / perPixel, -MostPixels, MostPixels);
         if (!_moved)
         {

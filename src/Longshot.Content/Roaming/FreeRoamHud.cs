@@ -1,6 +1,7 @@
 using Longshot.Content.Ui;
 using Longshot.Game.Presentation;
 using Longshot.Platform.Core;
+using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;
 
@@ -14,11 +15,11 @@ internal static class FreeRoamHud
     public static FreeRoamPanels Build(Scene scene, FreeRoamPause pause)
     {
         var hud = DisplayCanvas(scene, "Free Roam HUD");
-        var onFoot = Panel(hud, "On Foot Controls", BottomLeft, new(24f, -24f), new(720f, 48f));
-        Caption(onFoot, "WASD WALK   SHIFT RUN   MOUSE LOOK   E GET IN   ESC PAUSE", Theme.SmallSize);
+        var onFoot = Panel(hud, "On Foot Controls", BottomLeft, new(24f, -24f), new(820f, 48f));
+        Hint(onFoot, OnFootHint);
 
-        var driving = Panel(hud, "Vehicle Controls", BottomLeft, new(24f, -24f), new(760f, 48f));
-        Caption(driving, "W THROTTLE   S BRAKE   A D STEER   SPACE HANDBRAKE   E GET OUT", Theme.SmallSize);
+        var driving = Panel(hud, "Vehicle Controls", BottomLeft, new(24f, -24f), new(900f, 48f));
+        Hint(driving, DrivingHint);
         driving.SetActive(false);
 
         var interiors = new List<SceneObject>();
@@ -41,5 +42,29 @@ internal static class FreeRoamHud
         Button(box, "Resume", "RESUME", Center, new(0f, 4f), new(320f, Theme.ButtonHeight), pause.Resume, accent: true);
         Button(box, "Main Menu", "Main menu", Center, new(0f, 84f), new(320f, Theme.ButtonHeight), pause.MainMenu);
         return new FreeRoamPanels(onFoot, driving, interiors, panel);
+    }
+
+    private static readonly HintPart[] OnFootHint =
+    [
+        new("walk", [PlayerAction.WalkForward, PlayerAction.WalkLeft, PlayerAction.WalkBack, PlayerAction.WalkRight], Pad: "Left stick"),
+        new("run", [PlayerAction.Run]),
+        new("look", [], Keys: "Mouse", Pad: "Right stick"),
+        new("get in", [PlayerAction.Use]),
+        new("pause", [PlayerAction.Pause]),
+    ];
+
+    private static readonly HintPart[] DrivingHint =
+    [
+        new("throttle", [PlayerAction.Throttle]),
+        new("brake", [PlayerAction.Brake]),
+        new("steer", [PlayerAction.SteerLeft, PlayerAction.SteerRight], Pad: "Left stick"),
+        new("handbrake", [PlayerAction.Handbrake]),
+        new("get out", [PlayerAction.Use]),
+    ];
+
+    private static void Hint(SceneObject panel, HintPart[] parts)
+    {
+        var label = Caption(panel, "", Theme.SmallSize);
+        label.SceneObject.AddComponent(new BindingHint { label = label, parts = parts, separator = "   ", upperCase = true });
     }
 }

@@ -29,7 +29,7 @@ public sealed class MainMenuScene : SceneDefinition
         yield return 0.4f;
 
         var canvas = Canvas(scene, "MenuCanvas");
-        menu.mainMenuPanel = MainPanel.Build(canvas, menu);
+        menu.mainMenuPanel = MainPanel.Build(canvas, menu, scene.Engine.Service<ExternalLinks>());
         menu.weaponsPanel = ShopPanel.Build(canvas, menu, menu.mainMenuPanel);
         menu.levelSelectionPanel = LevelsPanel.Build(canvas, menu, menu.weaponsPanel);
         MainPanel.BuildTopBar(canvas, menu);
@@ -38,7 +38,7 @@ public sealed class MainMenuScene : SceneDefinition
         yield return 0.7f;
 
         var overlay = Canvas(scene, "Overlay", sortOrder: 10);
-        menu.settingsPanel = SettingsPanel.Build(overlay, menu, scene.Engine.Service<PlayerSettings>());
+        menu.settingsPanel = SettingsPanel.Build(overlay, menu);
         Popups.Build(overlay, menu);
 
         menuObject.AddComponent(menu);

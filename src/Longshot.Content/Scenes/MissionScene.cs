@@ -7,6 +7,7 @@ using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
@@ -31,7 +32,7 @@ public sealed class MissionScene : SceneDefinition
         Outskirts.Build(scene);
         yield return 0.4f;
 
-        var controller = new GameManagerScript { rateUsUrl = GameLinks.RateUs };
+        var controller = new GameManagerScript { rateUsUrl = scene.Engine.Service<ExternalLinks>().RateGameUrl };
         var level = new LevelManager { timers = [.. MissionSites.All.Select(s => s.CountdownSeconds)] };
         var briefing = new TextTyper();
 

@@ -21,6 +21,9 @@ public static class Theme
     public static readonly Color Coin = new(1f, 0.80f, 0.25f, 1f);
     public static readonly Color Lock = new(0.02f, 0.03f, 0.05f, 0.78f);
 
+    /// <summary>The frame round the widget the keyboard or gamepad has focused: a warm white that reads on every face.</summary>
+    public static readonly Color Focus = new(1f, 0.96f, 0.82f, 1f);
+
     public const float Spacing = 16f;
     public const float EdgeWidth = 3f;
     public const float TitleSize = 64f;

@@ -25,7 +25,7 @@ public static class UiBuilder
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var o = scene.CreateObject(name);
-        o.AddComponent(new Canvas { SortOrder = sortOrder, MatchWidthOrHeight = 0.5f });
+        o.AddComponent(new Canvas { SortOrder = sortOrder, MatchWidthOrHeight = 0.5f, FocusColor = Theme.Focus });
         o.AddComponent(new CanvasHitTester());
         return o;
     }
@@ -87,13 +87,13 @@ public static class UiBuilder
         return o.AddComponent(new Label { Text = text, FontSize = fontSize, Alignment = alignment, Color = color ?? Theme.Text });
     }
 
-    /// <summary>A button with a caption; the accent style is for the one main action of a screen.</summary>
+    /// <summary>A button with a caption; the accent style is for the one main action of a screen, where keyboard and gamepad focus starts.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick = null, bool accent = false, float fontSize = Theme.BodySize)
     {
         var o = Area(parent, name, anchor, position, size);
         var face = o.AddComponent(new Image { Color = accent ? Theme.Accent : Theme.Button, RaycastTarget = true });
-        var button = o.AddComponent(new Button { TargetGraphic = face, Tints = ButtonTints });
+        var button = o.AddComponent(new Button { TargetGraphic = face, Tints = ButtonTints, PreferredFocus = accent });
         if (caption.Length > 0)
             Caption(o, caption, fontSize, accent ? Theme.AccentText : Theme.Text);
         if (onClick is not null)
@@ -120,6 +120,19 @@ public static class UiBuilder
         slider.WholeNumbers = wholeNumbers;
         slider.SetValueWithoutNotify(value);
         return slider;
+    }
+
+    /// <summary>Choices stepped through left and right: a face with an arrow at each end and the chosen name between them.</summary>
+    public static Spinner Spinner(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, IEnumerable<string> options, int index)
+    {
+        var o = Area(parent, name, anchor, position, size);
+        var face = o.AddComponent(new Image { Color = Theme.Button, RaycastTarget = true });
+        Label(o, "Before", "←", Left, new(Theme.Spacing * 0.5f, 0f), new(size.Y, size.Y), Theme.BodySize, TextAlignment.MiddleLeft, Theme.Accent);
+        Label(o, "After", "→", Right, new(-Theme.Spacing * 0.5f, 0f), new(size.Y, size.Y), Theme.BodySize, TextAlignment.MiddleRight, Theme.Accent);
+        var value = Label(o, "Value", "", Center, Vector2.Zero, new(size.X - 2f * size.Y, size.Y), Theme.SmallSize);
+        var spinner = o.AddComponent(new Spinner { TargetGraphic = face, Tints = ButtonTints, ValueLabel = value });
+        spinner.SetOptions(options, index);
+        return spinner;
     }
 
     /// <summary>A switch with a label on its left and an on/off box on its right.</summary>

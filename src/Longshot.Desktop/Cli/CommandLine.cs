@@ -2,31 +2,39 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using Longshot.Content.Mission;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 
 namespace Longshot.Desktop.Cli;
 
-/// <summary>The game's command line. Bad values give a one-line error, the help, and exit code 2.</summary>
+/// <summary>
+/// The game's command line. Bad values give a one-line error, the help, and exit code 2. <c>--help</c>
+/// lists the player's options; the developers' options (screenshots, benchmarks, the soak) work the same
+/// but are listed by <c>--help-dev</c>. A window mode, size or quality given here holds for the run and is
+/// never saved.
+/// </summary>
 public static class CommandLine
 {
     public const int DefaultScreenshotFrames = 30;
     public const int UsageExitCode = 2;
     public const int HighestMission = 12;
 
-    private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Play in a window." };
-    private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "Play in borderless full screen." };
+    private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Play in a window, for this run." };
+    private static readonly Option<bool> s_borderless = new("--borderless") { Description = "Play in a borderless window over the whole screen, for this run." };
+    private static readonly Option<bool> s_fullscreen = new("--fullscreen") { Description = "Play full screen, for this run." };
 
     private static readonly Option<(int, int)?> s_size = new("--size")
     {
-        Description = "Window size, for example 1280x720.",
+        Description = "Window size for this run, for example 1280x720.",
         HelpName = "WxH",
         CustomParser = ParseSize,
     };
 
     private static readonly Option<int?> s_quality = new("--quality")
     {
-        Description = "Graphics quality: low, mid or high.",
+        Description = "Graphics quality for this run: low, mid or high.",
         HelpName = "low|mid|high",
         CustomParser = ParseQuality,
     };
@@ -84,12 +92,12 @@ public static class CommandLine
 
     private static readonly Option<Stage?> s_stage = new("--stage")
     {
-        Description = "For screenshots: drive the game into one state and hold it (shop in the menu; the rest in mission N, 1 by default).",
+        Description = "For screenshots: drive the game into one state and hold it (shop, settings and controls in the menu; the rest in mission N, 1 by default).",
         HelpName = StageWords,
         CustomParser = ParseStage,
     };
 
-    private const string StageWords = "shop|briefing|pause|gameover|revive|complete|ad|killcam";
+    private const string StageWords = "shop|settings|controls|briefing|pause|gameover|revive|complete|ad|killcam";
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
@@ -113,12 +121,22 @@ public static class CommandLine
         Description = $"Headless, no window: play every mission twice and free roam once, print what each component did, write {BehavioursMode.PagePath}; exit 1 when a behaviour is reached nowhere.",
     };
 
-    // For developers, left out of the help: shows the crash log an unhandled exception leaves.
     private static readonly Option<CrashTest?> s_crashTest = new("--crash-test")
     {
-        Hidden = true,
+        Description = "Throw an unhandled exception on the main thread or another one, to see the crash log it leaves.",
+        HelpName = "main|thread",
         CustomParser = ParseCrashTest,
     };
+
+    private static readonly Option<bool> s_version = new("--version") { Description = "Print the game's version and quit." };
+
+    private static readonly Option<bool> s_helpDev = new("--help-dev") { Description = "List the developers' options (screenshots, benchmarks, the soak) and quit." };
+
+    /// <summary>Options for developers: they work as any other, and --help-dev lists them.</summary>
+    private static readonly Option[] s_developer =
+    [
+        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_stage, s_benchRender, s_bench, s_soak, s_behaviours, s_crashTest,
+    ];
 
     private static readonly RootCommand s_root = BuildRoot();
 
@@ -141,9 +159,20 @@ public static class CommandLine
             WriteHelp(output);
             return null;
         }
-        if (result.GetValue(s_windowed) && result.GetValue(s_fullscreen))
+        if (result.GetValue(s_version))
         {
-            error.WriteLine("longshot: --windowed and --fullscreen cannot be used together.");
+            output.WriteLine($"longshot {Version}");
+            return null;
+        }
+        if (result.GetValue(s_helpDev))
+        {
+            WriteDeveloperHelp(output);
+            return null;
+        }
+        var modes = new[] { s_windowed, s_borderless, s_fullscreen }.Where(o => result.GetValue(o)).ToList();
+        if (modes.Count > 1)
+        {
+            error.WriteLine($"longshot: {modes[0].Name} and {modes[1].Name} cannot be used together.");
             WriteHelp(error);
             exitCode = UsageExitCode;
             return null;
@@ -152,7 +181,7 @@ public static class CommandLine
         var stage = result.GetValue(s_stage);
         if (stage is { } menuStage && ScreenshotStage.InMenu(menuStage) && result.GetValue(s_mission) is not null)
         {
-            error.WriteLine("longshot: --stage shop opens the menu and cannot be used with --mission.");
+            error.WriteLine($"longshot: --stage {menuStage.ToString().ToLowerInvariant()} opens the menu and cannot be used with --mission.");
             WriteHelp(error);
             exitCode = UsageExitCode;
             return null;
@@ -165,7 +194,9 @@ public static class CommandLine
         }
         return new LaunchOptions
         {
-            Mode = result.GetValue(s_fullscreen) ? WindowMode.Fullscreen : result.GetValue(s_windowed) ? WindowMode.Windowed : null,
+            Mode = result.GetValue(s_fullscreen) ? WindowMode.Fullscreen
+                : result.GetValue(s_borderless) ? WindowMode.Borderless
+                : result.GetValue(s_windowed) ? WindowMode.Windowed : null,
             Size = result.GetValue(s_size),
             Quality = result.GetValue(s_quality),
             DataDir = result.GetValue(s_dataDir),
@@ -186,16 +217,28 @@ public static class CommandLine
         };
     }
 
-    public static void WriteHelp(TextWriter writer) =>
+    public static void WriteHelp(TextWriter writer)
+    {
         s_root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+        writer.WriteLine("Keys, the gamepad and every setting are on the settings page; the settings file is settings.txt in the data folder.");
+    }
+
+    /// <summary>The developers' options, in the help's own layout.</summary>
+    public static void WriteDeveloperHelp(TextWriter writer)
+    {
+        writer.WriteLine("Developer options (for screenshots, measuring and testing; --help lists the player's):");
+        var rows = s_developer.Select(o => (Name: o.HelpName is { } h ? $"{o.Name} <{h}>" : o.Name, o.Description)).ToList();
+        int width = rows.Max(r => r.Name.Length);
+        foreach (var (name, description) in rows)
+            writer.WriteLine($"  {name.PadRight(width)}  {description}");
+    }
+
+    /// <summary>The game's version, as the build stamps it.</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>The quality word of the menus and the command line for an engine level.</summary>
-    public static string QualityWord(int level) => level switch
-    {
-        QualitySettings.Low => "low",
-        QualitySettings.High => "high",
-        _ => "mid",
-    };
+    public static string QualityWord(int level) => Game.FrontEnd.QualityChoice.WordOf(level);
 
     public static int? QualityLevel(string word) => word switch
     {
@@ -208,15 +251,16 @@ public static class CommandLine
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Longshot, a first-person sniper game.");
-        foreach (var option in new Option[]
-                 {
-                     s_windowed, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_screenshot, s_frames, s_seed,
-                     s_demo, s_scope, s_stage, s_benchRender, s_bench, s_freeRoam, s_car, s_soak, s_behaviours, s_crashTest,
-                 })
-            root.Add(option);
-        // The game has no version command of its own.
+        // The built-in --version prints more than the version; the game's own says just that.
         foreach (var option in root.Options.OfType<VersionOption>().ToList())
             root.Options.Remove(option);
+        foreach (var option in new Option[] { s_windowed, s_borderless, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_freeRoam, s_car, s_version, s_helpDev })
+            root.Add(option);
+        foreach (var option in s_developer)
+        {
+            option.Hidden = true;
+            root.Add(option);
+        }
         return root;
     }
 

@@ -1,12 +1,7 @@
 using Longshot.Content.Mission;
+using Longshot.Platform.Hosting;
 
 namespace Longshot.Desktop.Cli;
-
-public enum WindowMode
-{
-    Windowed,
-    Fullscreen,
-}
 
 /// <summary>Where the developers' crash test throws.</summary>
 public enum CrashTest
@@ -15,7 +10,7 @@ public enum CrashTest
     Thread,
 }
 
-/// <summary>What the command line asked for; null means "as the settings file says".</summary>
+/// <summary>What the command line asked for, for this run only; null means "as the settings say".</summary>
 public sealed record LaunchOptions
 {
     public WindowMode? Mode { get; init; }

@@ -25,8 +25,8 @@ public static class SoakMode
             var store = FileKeyValueStore.Open(folder, log);
             var engine = new Engine(new EngineOptions { Log = log, Store = store, Seed = seed });
             var links = engine.Service<ExternalLinks>();
-            var defaults = new DesktopSettings();
-            (links.RateGameUrl, links.DeveloperPageUrl) = (defaults.RateGameUrl, defaults.DeveloperPageUrl); // asked for, never opened
+            // Set, so the menu shows the two link buttons for the random player to press; asked for, never opened.
+            (links.RateGameUrl, links.DeveloperPageUrl) = ("https://example.invalid/rate", "https://example.invalid/games");
             var run = new SoakRun(engine, seed);
             long startMemory = GC.GetTotalMemory(forceFullCollection: true);
             var clock = Stopwatch.StartNew();

@@ -8,7 +8,7 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace Longshot.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard and mouse as input events. raylib reads the window's events only when polled
+/// The window's keyboard, mouse and gamepad as input events. raylib reads the window's events only when polled
 /// and keeps just the latest state, so the loop polls it several times a frame (see
 /// <see cref="Hosting.FramePacer"/>) and <see cref="Sample"/> runs after every poll: a press and a release
 /// that land in different polls both arrive, and the mouse motion, wheel and key queue that each poll
@@ -17,8 +17,9 @@ namespace Longshot.Desktop.Input;
 /// within one poll is lost inside raylib. The window holds the pointer when the game asks for it
 /// (<see cref="FollowCapture"/>): hidden, raw motion where the platform has it, no edge. raylib's desktop
 /// back end has no touch screen (it reports the mouse as touch point 0, which the input model already
-/// derives from the left button), so no touch events are made here. Losing focus sends one focus-lost
-/// event, which releases everything held.
+/// derives from the left button), so no touch events are made here. The gamepad goes through
+/// <see cref="GamepadMapping"/>, which follows pads plugged in and out; it is read only while the window
+/// has the focus. Losing focus sends one focus-lost event, which releases everything held.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -34,10 +35,16 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] _buttonHeld = new bool[s_buttons.Length];
     private readonly List<KeyboardKey> _tapped = [];
     private readonly List<InputEvent> _gathered = [];
+    private readonly GamepadMapping _pad = new();
+    private readonly WindowEvents _window;
     private Vector2? _mouse;
     private bool _captured;
 
-    public RaylibInput(WindowEvents window) => window.FocusLost += OnFocusLost;
+    public RaylibInput(WindowEvents window)
+    {
+        _window = window;
+        window.FocusLost += OnFocusLost;
+    }
 
     /// <summary>Whether the window holds the pointer now.</summary>
     public bool PointerCaptured => _captured;
@@ -67,12 +74,15 @@ internal sealed class RaylibInput : IInputSource
     {
         Keys();
         Mouse();
+        if (_window.Focused)
+            _pad.Read(RaylibGamepads.Instance, _gathered);
     }
 
     private void OnFocusLost()
     {
         Array.Clear(_keyHeld);
         Array.Clear(_buttonHeld);
+        _pad.Forget();
         _gathered.Add(InputEvent.FocusLost());
     }
 
@@ -126,6 +136,18 @@ internal sealed class RaylibInput : IInputSource
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             _gathered.Add(InputEvent.MouseWheel(wheel));
+    }
+
+    /// <summary>raylib's gamepad calls.</summary>
+    private sealed class RaylibGamepads : IGamepadReadings
+    {
+        public static readonly RaylibGamepads Instance = new();
+
+        public bool IsAvailable(int pad) => Raylib.IsGamepadAvailable(pad);
+
+        public float Axis(int pad, Raylib_cs.GamepadAxis axis) => Raylib.GetGamepadAxisMovement(pad, axis);
+
+        public bool IsDown(int pad, Raylib_cs.GamepadButton button) => Raylib.IsGamepadButtonDown(pad, button);
     }
 
     /// <summary>Every game key with its raylib key; letters, digits and function keys by name.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Desktop.Rendering.Ui;
 using Longshot.Platform.Core;
+using Longshot.Platform.Hosting;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;
 using Raylib_cs;
@@ -13,7 +14,7 @@ namespace Longshot.Desktop.Rendering;
 /// <summary>
 /// Draws a scene's cameras with raylib: sky, lit meshes with fog, instanced props, figures, particles,
 /// the scope look and the screen effects, then the UI and the immediate-mode GUI over them. Reads the
-/// quality level every frame. While it lives, the UI lays text out with its font's real widths.
+/// quality level and the player's render scale every frame. While it lives, the UI lays text out with its font's real widths.
 /// </summary>
 public sealed class SceneRenderer : IRenderer, IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private static readonly PlatformMaterial s_defaultMaterial = new("default", new Rgba(200, 200, 200));
 
     private readonly QualitySettings _quality;
+    private readonly PlayerSettings _player;
     private readonly GpuCache _cache = new();
     private readonly LitProgram _lit = new();
     private readonly SkyPass _sky = new();
@@ -46,6 +48,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     public SceneRenderer(Engine engine)
     {
         _quality = engine.Quality;
+        _player = engine.Service<PlayerSettings>();
         _fonts = engine.Service<Fonts>();
         _gui = engine.Service<Gui>();
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), engine.Log);
@@ -81,12 +84,14 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
         var shadows = profile.Shadows && sun is { Shadows: true } && _cameras.Count > 0 ? RenderShadowMap(lighting, screenW, screenH) : null;
 
-        bool scaled = profile.RenderScale < 0.999f;
+        // The quality level's scale, and the player's own on top of it.
+        float renderScale = profile.RenderScale * _player.RenderScale;
+        bool scaled = renderScale < 0.999f;
         int targetW = screenW, targetH = screenH;
         if (scaled)
         {
-            targetW = Math.Max(1, (int)(screenW * profile.RenderScale));
-            targetH = Math.Max(1, (int)(screenH * profile.RenderScale));
+            targetW = Math.Max(1, (int)(screenW * renderScale));
+            targetH = Math.Max(1, (int)(screenH * renderScale));
             EnsureScaledTarget(targetW, targetH);
             Raylib.BeginTextureMode(_scaled);
         }

@@ -4,19 +4,21 @@ using Longshot.Platform.Persistence;
 namespace Longshot.Desktop.Settings;
 
 /// <summary>
-/// <c>settings.txt</c>, written as durably as the save: checksummed, the last good copy kept as
-/// <c>settings.txt.bak</c>, a damaged file set aside and the backup or the defaults loaded with one log
-/// line, and a file that is there but cannot be read never written over during the run.
+/// <c>settings.txt</c>, written as durably as the save (a temporary file flushed to disk and renamed over
+/// the old one, then the folder flushed; the last good copy kept as <c>settings.txt.bak</c>) but, unlike
+/// the save, made for editing by hand: no checksum, each line read alone. Only a file that is not text is
+/// set aside (the backup or the defaults are loaded, with one log line); a file that is there but cannot
+/// be read is never written over during the run.
 /// </summary>
 public sealed class SettingsFile
 {
     public const string FileName = "settings.txt";
 
-    private readonly DurableFile<DesktopSettings> _file;
+    private readonly DurableFile<SettingsDocument> _file;
 
     public SettingsFile(string path, Log log, IStoreFileSystem? fileSystem = null, TimeProvider? clock = null)
     {
-        _file = new DurableFile<DesktopSettings>(path, new SettingsFormat(log), fileSystem ?? StoreFileSystem.Instance, log,
+        _file = new DurableFile<SettingsDocument>(path, new SettingsFormat(log), fileSystem ?? StoreFileSystem.Instance, log,
             clock ?? TimeProvider.System);
     }
 
@@ -25,9 +27,9 @@ public sealed class SettingsFile
     /// <summary>What the player should be told about the file; hand it to <see cref="SaveHealth"/>.</summary>
     public SavedFileStatus Status => _file.Status;
 
-    /// <summary>The saved settings, their backup, or the defaults; never throws for file problems.</summary>
-    public DesktopSettings Load() => _file.Load() ?? new DesktopSettings();
+    /// <summary>The file's lines, or its backup's; null when there is neither (a first start) or neither could be used. Never throws for file problems.</summary>
+    public SettingsDocument? Load() => _file.Load();
 
     /// <summary>Writes the settings; false (logged once) when they stay in memory only.</summary>
-    public bool Save(DesktopSettings settings) => _file.TrySave(settings);
+    public bool Save(SettingsDocument settings) => _file.TrySave(settings);
 }

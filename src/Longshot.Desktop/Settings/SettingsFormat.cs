@@ -1,110 +1,100 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Text;
-using Longshot.Desktop.Cli;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;
 
 namespace Longshot.Desktop.Settings;
 
 /// <summary>
-/// The settings file's contents: "key = value" lines inside the game's checksummed envelope
-/// ("longshot-settings 1"). A whole file whose checksum holds but has a value this build does not
-/// accept keeps the default for that value, with a log line, and the rest of the file.
+/// The settings file's text, made to be edited by hand: "key = value" lines, comments from a '#' at the
+/// start of a line or after a space to its end, and blank lines. Every line is read alone: a line that is not "key = value" is skipped with a log
+/// line, and a key set twice counts from its last line. Only bytes that are not text at all (not UTF-8,
+/// or with NUL bytes) make the file damaged. The previous build's checksummed envelope is read too.
 /// </summary>
-internal sealed class SettingsFormat(Log log) : IDurableFormat<DesktopSettings>
+internal sealed class SettingsFormat(Log log) : IDurableFormat<SettingsDocument>
 {
-    public const string Kind = "longshot-settings";
-    public const int Version = 1;
+    public const string Header =
+        "# Longshot settings. The game reads this file when it starts; edit it while the game is closed.\n" +
+        "# A value it cannot use falls back to that setting's default, with a line in the log naming it.\n" +
+        "# A '#' starts a comment, at the start of a line or after a space.\n" +
+        "# Controls: none, key-<key> (key-space, key-left-shift, key-f1), mouse-left, mouse-right, mouse-middle,\n" +
+        "# wheel-up, wheel-down, and for the gamepad pad-a, pad-b, pad-x, pad-y, pad-left-shoulder,\n" +
+        "# pad-right-shoulder, pad-left-trigger, pad-right-trigger, pad-back, pad-start, pad-left-stick,\n" +
+        "# pad-right-stick and pad-dpad-up, -down, -left, -right.\n";
 
-    public byte[] Write(DesktopSettings s)
+    /// <summary>The first line of the checksummed files earlier builds wrote.</summary>
+    private const string OldEnvelope = "longshot-settings 1";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public byte[] Write(SettingsDocument document)
     {
-        var b = new StringBuilder();
-        void Line(string key, object value) => b.Append(key).Append(" = ").Append(Convert.ToString(value, CultureInfo.InvariantCulture)).Append('\n');
-        Line("window.mode", s.Mode == WindowMode.Fullscreen ? "fullscreen" : "windowed");
-        Line("window.width", s.Width);
-        Line("window.height", s.Height);
-        Line("window.vsync", s.VSync ? "on" : "off");
-        Line("window.frame-cap", s.FrameCap);
-        Line("mouse.sensitivity", s.MouseSensitivity);
-        Line("mouse.invert-y", s.InvertY ? "on" : "off");
-        Line("volume.master", s.MasterVolume);
-        Line("volume.music", s.MusicVolume);
-        Line("volume.effects", s.EffectsVolume);
-        Line("graphics.quality", CommandLine.QualityWord(s.Quality));
-        Line("ads.off", s.AdvertisingOff ? "on" : "off");
-        Line("ads.between-missions", s.ShowInterstitials ? "on" : "off");
-        Line("link.rate", OneLine(s.RateGameUrl));
-        Line("link.developer", OneLine(s.DeveloperPageUrl));
-        return ChecksummedText.Seal(Kind, Version, b.ToString());
+        var b = new StringBuilder(Header);
+        foreach (var line in document.Lines)
+        {
+            b.Append('\n');
+            if (line.Comment.Length > 0)
+                b.Append("# ").Append(OneLine(line.Comment)).Append('\n');
+            b.Append(line.Key).Append(" = ").Append(OneLine(line.Value)).Append('\n');
+        }
+        return Utf8.GetBytes(b.ToString());
     }
 
-    public bool TryRead(ReadOnlySpan<byte> data, [MaybeNullWhen(false)] out DesktopSettings value, out string problem)
+    public bool TryRead(ReadOnlySpan<byte> data, [MaybeNullWhen(false)] out SettingsDocument value, out string problem)
     {
         value = null;
-        if (!ChecksummedText.TryOpen(data, Kind, Version, out var lines, out problem))
+        string text;
+        try
+        {
+            text = Utf8.GetString(data);
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "it is not UTF-8 text";
             return false;
-        var settings = new DesktopSettings();
-        for (int i = 0; i < lines.Length; i++)
+        }
+        if (text.Contains('\0'))
+        {
+            problem = "it holds NUL bytes, so it is not text";
+            return false;
+        }
+        var lines = text.Split('\n');
+        bool oldEnvelope = lines.Length > 0 && lines[0].Trim() == OldEnvelope;
+        var document = new SettingsDocument();
+        for (int i = oldEnvelope ? 1 : 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
+            if (line.Length == 0 || line.StartsWith('#') || (oldEnvelope && line.StartsWith("checksum ", StringComparison.Ordinal)))
                 continue;
+            int number = i + 1;
             int eq = line.IndexOf('=');
             if (eq <= 0)
             {
-                log.Error($"settings: line {i + 2} is not 'key = value'; ignored");
+                log.Warning($"settings: line {number} ('{Shown(line)}') is not 'key = value'; ignored");
                 continue;
             }
             var key = line[..eq].Trim();
-            var text = line[(eq + 1)..].Trim();
-            if (Apply(settings, key, text) is { } applied)
-                settings = applied;
-            else
-                log.Error($"settings: '{key} = {text}' is not understood; keeping the default");
+            if (document.TryGet(key, out var earlier))
+                log.Warning($"settings: {key} is set on line {earlier.Line} and again on line {number}; the last one counts");
+            document.Set(new SettingLine(key, WithoutComment(line[(eq + 1)..]), Line: number));
         }
-        value = settings;
+        value = document;
+        problem = "";
         return true;
     }
 
-    private static DesktopSettings? Apply(DesktopSettings s, string key, string value) => key switch
+    /// <summary>The value before a comment after it ("on  # turned on by hand"); a '#' inside a value, as in a link, stays.</summary>
+    private static string WithoutComment(string value)
     {
-        "window.mode" => value switch
-        {
-            "windowed" => s with { Mode = WindowMode.Windowed },
-            "fullscreen" => s with { Mode = WindowMode.Fullscreen },
-            _ => null,
-        },
-        "window.width" => Int(value, 320, 16384) is { } w ? s with { Width = w } : null,
-        "window.height" => Int(value, 240, 16384) is { } h ? s with { Height = h } : null,
-        "window.vsync" => OnOff(value) is { } v ? s with { VSync = v } : null,
-        "window.frame-cap" => Int(value, 0, 1000) is { } cap ? s with { FrameCap = cap } : null,
-        "mouse.sensitivity" => Float(value, 0.05f, 10f) is { } m ? s with { MouseSensitivity = m } : null,
-        "mouse.invert-y" => OnOff(value) is { } inv ? s with { InvertY = inv } : null,
-        "volume.master" => Float(value, 0f, 1f) is { } vm ? s with { MasterVolume = vm } : null,
-        "volume.music" => Float(value, 0f, 1f) is { } vmu ? s with { MusicVolume = vmu } : null,
-        "volume.effects" => Float(value, 0f, 1f) is { } ve ? s with { EffectsVolume = ve } : null,
-        "graphics.quality" => CommandLine.QualityLevel(value) is { } q ? s with { Quality = q } : null,
-        "ads.off" => OnOff(value) is { } off ? s with { AdvertisingOff = off } : null,
-        "ads.between-missions" => OnOff(value) is { } between ? s with { ShowInterstitials = between } : null,
-        "link.rate" => s with { RateGameUrl = value },
-        "link.developer" => s with { DeveloperPageUrl = value },
-        _ => null,
-    };
+        for (int i = 1; i < value.Length; i++)
+            if (value[i] == '#' && char.IsWhiteSpace(value[i - 1]))
+                return value[..i].Trim();
+        return value.Trim();
+    }
 
-    // A line break in a link would end its line early and turn the rest into a setting of its own.
-    private static string OneLine(string text) => text.ReplaceLineEndings("").Trim();
+    /// <summary>A value as the log quotes it: cut short, so a long line cannot flood the log.</summary>
+    public static string Shown(string text) => text.Length <= 80 ? text : text[..77] + "...";
 
-    private static int? Int(string text, int min, int max) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null;
-
-    private static float? Float(string text, float min, float max) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max ? v : null;
-
-    private static bool? OnOff(string text) => text switch
-    {
-        "on" or "true" => true,
-        "off" or "false" => false,
-        _ => null,
-    };
+    // A line break in a value would end its line early and turn the rest into a setting of its own.
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

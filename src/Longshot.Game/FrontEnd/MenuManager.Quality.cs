@@ -1,24 +1,28 @@
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
-using Longshot.Platform.UI;
 
 namespace Longshot.Game.FrontEnd;
 
 public partial class MenuManager
 {
-    public const string HighWord = "high";
-    public const string MidWord = "mid";
-    public const string LowWord = "low";
+    public const string HighWord = QualityChoice.HighWord;
+    public const string MidWord = QualityChoice.MidWord;
+    public const string LowWord = QualityChoice.LowWord;
 
-    public void ToggleLowGraphics(bool value) => ChooseQuality(value, lowGraphics, QualitySettings.Low, LowWord);
+    public void ToggleLowGraphics(bool value) => ChooseQuality(value, QualitySettings.Low);
 
-    public void ToggleMidGraphics(bool value) => ChooseQuality(value, midGraphics, QualitySettings.Mid, MidWord);
+    public void ToggleMidGraphics(bool value) => ChooseQuality(value, QualitySettings.Mid);
 
-    public void ToggleHighGraphics(bool value) => ChooseQuality(value, highGraphics, QualitySettings.High, HighWord);
+    public void ToggleHighGraphics(bool value) => ChooseQuality(value, QualitySettings.High);
 
-    /// <summary>Applies the stored choice; any word but "high" and "low" (none stored, a stray word) is mid.</summary>
+    /// <summary>
+    /// Applies the stored choice and writes it again; any word but "high" and "low" (none stored, a stray
+    /// word) is mid. A level the command line set for this run then takes over again, shown on the
+    /// toggles, and is not stored.
+    /// </summary>
     private void RestoreQuality()
     {
+        var run = Engine.Quality.Override;
         string word = Engine.Store.GetString(SavedProgress.Qualitylevel, "");
         if (word == HighWord)
             ToggleHighGraphics(true);
@@ -26,43 +30,20 @@ public partial class MenuManager
             ToggleLowGraphics(true);
         else
             ToggleMidGraphics(true);
+        if (run is not { } level)
+            return;
+        Engine.Quality.Override = level;
+        Engine.Quality.Level = level;
+        QualityChoice.Show(lowGraphics, midGraphics, highGraphics, level, toggleOn, toggleOff);
     }
 
     /// <summary>A toggle switched off only clicks; the one switched on sets the level, the looks and the word.</summary>
-    private void ChooseQuality(bool value, Toggle own, int level, string word)
+    private void ChooseQuality(bool value, int level)
     {
         PlayClick();
         if (!value)
             return;
-        // The two others go off first and quietly, so the group finds nothing left to switch off
-        // with a notification, and no procedure runs again from inside this one.
-        Toggle[] all = [lowGraphics, midGraphics, highGraphics];
-        foreach (var toggle in all)
-            if (toggle != own)
-                toggle.SetIsOnWithoutNotify(false);
-        own.SetIsOnWithoutNotify(true);
-        Engine.Quality.Level = level;
-        foreach (var toggle in all)
-            if (FirstImage(toggle.SceneObject) is { } image)
-                image.Sprite = toggle == own ? toggleOn : toggleOff;
-        Engine.Store.SetString(SavedProgress.Qualitylevel, word);
-    }
-
-    /// <summary>
-    /// The toggle's own image, else the first image among its descendants that are switched on, depth
-    /// first. It does not ask whether the settings panel above is showing: the choice is restored while
-    /// that panel is still hidden.
-    /// </summary>
-    private static Image? FirstImage(SceneObject o)
-    {
-        if (o.GetComponent<Image>() is { } own)
-            return own;
-        for (int i = 0; i < o.ChildCount; i++)
-        {
-            var child = o.GetChild(i);
-            if (child.ActiveSelf && FirstImage(child) is { } found)
-                return found;
-        }
-        return null;
+        QualityChoice.Show(lowGraphics, midGraphics, highGraphics, level, toggleOn, toggleOff);
+        QualityChoice.Choose(Engine, level);
     }
 }

@@ -4,20 +4,22 @@ using Longshot.Platform.Input;
 namespace Longshot.Game.Mission;
 
 /// <summary>
-/// The keyboard's way through the briefing on the same object: a key pressed while the message types
-/// puts it all up at once, and Space or Enter then presses the dismiss button, so the keys do all the
-/// button does. The back key is left to the pause menu, and nothing happens while the game is frozen
-/// under a panel.
+/// The keyboard's and the gamepad's way through the briefing on the same object: a key or pad button
+/// pressed while the message types puts it all up at once, and the dismiss binding (Space, Enter, the
+/// pad's A) then presses the dismiss button, so the keys do all the button does. The pause binding is
+/// left to the pause menu, and nothing happens while the game is frozen under a panel.
 /// </summary>
 public sealed class BriefingKeys : Component
 {
     private TextTyper? _typer;
     private InputState _input = null!;
+    private PlayerControls _controls = null!;
 
     protected override void OnCreate()
     {
         _typer = GetComponent<TextTyper>();
         _input = Engine.Service<InputState>();
+        _controls = Engine.Service<PlayerControls>();
     }
 
     protected override void Update()
@@ -27,10 +29,10 @@ public sealed class BriefingKeys : Component
         // The button is up as soon as the whole text shows, a moment before the typing's last pause ends.
         if (_typer.IsWaitingForDismissal)
         {
-            if (_input.GetKeyDown(Key.Space) || _input.GetKeyDown(Key.Enter))
+            if (_controls.Pressed(PlayerAction.Dismiss))
                 _typer.PressDismiss();
         }
-        else if (_typer.IsTyping && _input.AnyKeyDown && !_input.BackPressed)
+        else if (_typer.IsTyping && (_input.AnyKeyDown || _input.AnyPadButtonDown) && !_controls.Pressed(PlayerAction.Pause))
             _typer.CompleteText();
     }
 }

@@ -16,8 +16,9 @@ namespace Longshot.Game.Mission;
 /// the heads-up display, pays the win, offers a revive by rewarded video, shows interstitials and links
 /// the zoom slider to the rifle. Every operation that freezes time deactivates the action camera first,
 /// so its slow motion ends with the play it belonged to.
-/// On the desktop, Escape toggles the pause menu over a briefing or live play and does nothing once the
-/// mission has ended; losing the window's focus pauses live play. A mission ends once: the win pays once
+/// On the desktop, the pause binding (Escape, the pad's Start) toggles the pause menu over a briefing or
+/// live play and does nothing once the mission has ended; the back key (Escape, the pad's B) also
+/// resumes from the pause menu; losing the window's focus pauses live play. A mission ends once: the win pays once
 /// and the loss runs once, whatever is pressed on their panels.
 /// </summary>
 public partial class GameManagerScript : Component
@@ -48,6 +49,9 @@ public partial class GameManagerScript : Component
     public SceneObject? actionCam;
 
     public SceneObject? PauseMenuPanel, gameOverPanel, levelCompletePanel, RewardedVideoPanel;
+
+    /// <summary>The settings page the pause menu opens; play resumes with it closed.</summary>
+    public SceneObject? settingsPanel;
 
     public SceneObject? musicButton2;
 
@@ -169,6 +173,7 @@ public partial class GameManagerScript : Component
         Time.TimeScale = 1f;
         Gun.ShowCrosshair = true;
         ShowHud(LevelManager.levelsActivated);
+        settingsPanel?.SetActive(false);
         PauseMenuPanel?.SetActive(false);
     }
 
@@ -339,7 +344,7 @@ public partial class GameManagerScript : Component
 
     protected override void Update()
     {
-        if (Engine.Service<VirtualInput>().BackPressed)
+        if (Engine.Service<PlayerControls>().Pressed(PlayerAction.Pause) || (Engine.Service<InputState>().BackPressed && Phase == MissionPhase.Paused))
         {
             if (Phase == MissionPhase.Paused)
                 Resume();

@@ -9,8 +9,8 @@ namespace Longshot.Game.Presentation;
 
 /// <summary>
 /// A simple arcade car on its rigid body, driven while the car's own camera (its <see cref="CarScript"/>'s
-/// vehicle camera) is live: W or Up for throttle, S or Down to brake and then reverse, A/D or Left/Right
-/// to steer, Space for the handbrake. E at a crawl lets the person out: they climb out of the car's
+/// vehicle camera) is live, through the player's bindings: throttle, brake and then reverse, steering
+/// (or the left stick, and the triggers as pedals), the handbrake. Use at a crawl lets the person out: they climb out of the car's
 /// volume, and the volume's leave gives the view back to them. While the car is driven its volume is
 /// switched off, since anything leaving it (a tree driven past) would give the view back too.
 /// </summary>
@@ -70,17 +70,19 @@ public class ArcadeCar : Component
         if (_car is null || _body is null)
             return;
         var input = Engine.Service<InputState>();
+        var controls = Engine.Service<PlayerControls>();
         bool driven = Driven;
         if (driven && _volume is { Enabled: true })
             _volume.Enabled = false; // switched off, it forgets what it held without telling anyone
-        _throttle = driven && (input.GetKey(Key.W) || input.GetKey(Key.Up)) ? 1f : 0f;
-        _brake = driven && (input.GetKey(Key.S) || input.GetKey(Key.Down)) ? 1f : 0f;
-        _steer = !driven ? 0f : (input.GetKey(Key.D) || input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.A) || input.GetKey(Key.Left) ? 1f : 0f);
-        _handbrake = !driven || input.GetKey(Key.Space);
+        _throttle = driven ? Pedal(controls, PlayerAction.Throttle, input.GetAxis(GamepadAxis.RightTrigger)) : 0f;
+        _brake = driven ? Pedal(controls, PlayerAction.Brake, input.GetAxis(GamepadAxis.LeftTrigger)) : 0f;
+        _steer = !driven ? 0f : Math.Clamp((controls.Held(PlayerAction.SteerRight) ? 1f : 0f) - (controls.Held(PlayerAction.SteerLeft) ? 1f : 0f)
+            + StickResponse.Shape(new Vector2(input.GetAxis(GamepadAxis.LeftX), 0f), StickDrift, 1f).X, -1f, 1f);
+        _handbrake = !driven || controls.Held(PlayerAction.Handbrake);
         if (exhaust is not null)
             exhaust.Rate = driven ? idleExhaust + (fullExhaust - idleExhaust) * _throttle : 0f;
 
-        if (driven && input.GetKeyDown(Key.E) && MathF.Abs(Speed) <= exitSpeed)
+        if (driven && controls.Pressed(PlayerAction.Use) && MathF.Abs(Speed) <= exitSpeed)
             ClimbOut();
         else if (_leaving && _steppedSinceLeaving)
             StepOut();
@@ -96,9 +98,9 @@ public class ArcadeCar : Component
         if (_handbrake)
             speed = Toward(speed, 0f, braking * dt);
         else if (_throttle > 0f)
-            speed = speed < 0f ? Toward(speed, 0f, braking * dt) : Toward(speed, maxSpeed, acceleration * dt);
+            speed = speed < 0f ? Toward(speed, 0f, braking * _throttle * dt) : Toward(speed, maxSpeed, acceleration * _throttle * dt);
         else if (_brake > 0f)
-            speed = speed > 0.1f ? Toward(speed, 0f, braking * dt) : Toward(speed, -reverseSpeed, acceleration * 0.6f * dt);
+            speed = speed > 0.1f ? Toward(speed, 0f, braking * _brake * dt) : Toward(speed, -reverseSpeed, acceleration * 0.6f * _brake * dt);
         else
             speed = Toward(speed, 0f, rolling * dt);
         Speed = speed;
@@ -150,6 +152,13 @@ public class ArcadeCar : Component
             panel.SetActive(false);
         _car.controlsCanvas?.SetActive(true);
     }
+
+    /// <summary>Share of the left stick's travel that is drift, not steering.</summary>
+    private const float StickDrift = 0.2f;
+
+    /// <summary>A pedal: full while its binding is held, else as far as the gamepad's trigger is pulled.</summary>
+    private static float Pedal(PlayerControls controls, PlayerAction action, float trigger) =>
+        controls.Held(action) ? 1f : trigger;
 
     private static Vector3 Flat(Vector3 v)
     {

@@ -3,7 +3,7 @@ using Longshot.Platform.Input;
 
 namespace Longshot.Game.Presentation;
 
-/// <summary>Escape opens and closes free roam's pause panel; time stands still while it is open.</summary>
+/// <summary>The pause binding (Escape, the pad's Start) opens and closes free roam's pause panel, the back key closes it; time stands still while it is open.</summary>
 public class FreeRoamPause : Component
 {
     public const string MainMenuScene = "MainMenu";
@@ -20,7 +20,7 @@ public class FreeRoamPause : Component
 
     protected override void Update()
     {
-        if (Engine.Service<InputState>().BackPressed)
+        if (Engine.Service<PlayerControls>().Pressed(PlayerAction.Pause) || (Engine.Service<InputState>().BackPressed && Paused))
             SetPaused(!Paused);
     }
 

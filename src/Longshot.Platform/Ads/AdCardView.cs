@@ -75,20 +75,20 @@ internal static class AdCardView
     }
 
     /// <summary>
-    /// A press anywhere closes an interstitial once it may be closed (Enter, Space or the back key too);
-    /// the Skip button (or the back key) ends a rewarded video early. Answers whether the button is held
+    /// A press anywhere closes an interstitial once it may be closed (Enter, Space, the pad's A or the back
+    /// key too); the Skip button (or the back key) ends a rewarded video early. Answers whether the button is held
     /// down, for its pressed face: the frame's input is the card's alone after this.
     /// </summary>
     public static bool TakeInput(AdScreen screen, InputState input, in AdCardLayout layout)
     {
         bool held = input.MousePresent && layout.Button.Contains(input.MousePosition) && input.GetMouseButton(MouseButton.Left);
-        bool back = input.GetKeyDown(Key.Escape);
+        bool back = input.BackPressed;
         if (screen.Kind == AdCardKind.RewardedVideo)
         {
             if (back || Pressed(input, layout.Button))
                 screen.Skip();
         }
-        else if (back || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || Pressed(input, null))
+        else if (back || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(GamepadButton.A) || Pressed(input, null))
             screen.Click();
         return held;
     }

@@ -17,7 +17,7 @@ public sealed class AudioMixer : EngineService
     private readonly Stack<Voice> _spare = new();
     private float _volume = 1f;
     private float _master = 1f;
-    private float _music = 1f;
+    private float _music = DefaultMusicVolume;
     private float _effects = 1f;
     private int _nextVoiceId = 1;
 
@@ -37,6 +37,9 @@ public sealed class AudioMixer : EngineService
         get => _master;
         set => SetLevel(ref _master, value);
     }
+
+    /// <summary>The music sits a little under the shots and the world until the player says otherwise.</summary>
+    public const float DefaultMusicVolume = 0.8f;
 
     public float MusicVolume
     {

@@ -53,6 +53,12 @@ public sealed class QualitySettings
     }
 
     public event Action<int>? Changed;
+
+    /// <summary>
+    /// A level the command line asked for: it holds for this run, over the stored choice the menu
+    /// restores, until the player picks a quality. Never saved.
+    /// </summary>
+    public int? Override { get; set; }
 }
 
 /// <summary>Requests the game makes of its host: quitting and opening an external link.</summary>

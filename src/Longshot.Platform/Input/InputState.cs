@@ -4,7 +4,7 @@ using Longshot.Platform.Core;
 namespace Longshot.Platform.Input;
 
 /// <summary>
-/// The frame's input: keys, mouse and touches, all derived from raw events in one place so the window
+/// The frame's input: keys, mouse, gamepad and touches, all derived from raw events in one place so the window
 /// and a playtest script produce exactly the same state. At the start of every frame the source's
 /// events (and any queued by <see cref="Enqueue"/>) are applied in order; the answers then hold for the
 /// whole frame. A key pressed and released within one frame still reads as pressed that frame; a touch
@@ -31,12 +31,15 @@ public sealed class InputState : EngineService
     private readonly List<InputEvent> _applying = [];
     private readonly List<Finger> _fingers = [];
     private readonly List<Touch> _touches = [];
+    private readonly GamepadState _pad = new();
     private Vector2 _previousMouse;
     private Vector2 _mouseDelta;
     private Vector2 _motion;
     private bool _mousePositioned;
     private bool _motionSettled;
     private float _mouseWheel;
+    private float _wheelCarry;
+    private int _wheelSteps;
     private bool _anyKeyDown;
 
     public IInputSource? Source { get; set; }
@@ -70,13 +73,40 @@ public sealed class InputState : EngineService
     /// <summary>Wheel steps this frame; positive away from the user.</summary>
     public float MouseWheel => Captured ? 0f : _mouseWheel;
 
+    /// <summary>
+    /// Whole wheel steps this frame, positive away from the user. A touchpad scrolls in fractions of a
+    /// step: the rest waits for more, so slow scrolling still adds up to steps.
+    /// </summary>
+    public int WheelSteps => Captured ? 0 : _wheelSteps;
+
     /// <summary>True once any mouse event has arrived (hover only means something with a mouse).</summary>
     public bool MousePresent { get; private set; }
 
     public bool AnyKeyDown => !Captured && _anyKeyDown;
 
-    /// <summary>The back key (Escape) went down this frame.</summary>
-    public bool BackPressed => GetKeyDown(Key.Escape);
+    /// <summary>The back key (Escape, or the gamepad's B) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetPadButtonDown(GamepadButton.B);
+
+    /// <summary>A gamepad is connected (one is followed at a time).</summary>
+    public bool GamepadConnected => _pad.Connected;
+
+    /// <summary>Any gamepad button went down this frame.</summary>
+    public bool AnyPadButtonDown => !Captured && _pad.AnyButtonDown;
+
+    public bool GetPadButton(GamepadButton button) => !Captured && _pad.Held(button);
+
+    public bool GetPadButtonDown(GamepadButton button) => !Captured && _pad.Down(button);
+
+    public bool GetPadButtonUp(GamepadButton button) => !Captured && _pad.Up(button);
+
+    /// <summary>An axis as last reported; see <see cref="GamepadAxis"/> for the ranges.</summary>
+    public float GetAxis(GamepadAxis axis) => Captured ? 0f : _pad.Axis(axis);
+
+    /// <summary>The left stick (x right, y pushed away), each axis -1 to 1.</summary>
+    public Vector2 LeftStick => new(GetAxis(GamepadAxis.LeftX), GetAxis(GamepadAxis.LeftY));
+
+    /// <summary>The right stick (x right, y pushed away), each axis -1 to 1.</summary>
+    public Vector2 RightStick => new(GetAxis(GamepadAxis.RightX), GetAxis(GamepadAxis.RightY));
 
     public Touch GetTouch(int index) => Touches[index];
 
@@ -108,6 +138,7 @@ public sealed class InputState : EngineService
         _anyKeyDown = false;
         _mouseWheel = 0f;
         _motion = Vector2.Zero;
+        _pad.BeginFrame();
         _previousMouse = MousePosition;
         StartFingerFrame();
 
@@ -119,6 +150,9 @@ public sealed class InputState : EngineService
             Apply(e);
 
         _mouseDelta = MousePosition - _previousMouse + _motion;
+        _wheelCarry += _mouseWheel;
+        _wheelSteps = (int)MathF.Truncate(_wheelCarry);
+        _wheelCarry -= _wheelSteps;
         BuildTouches();
     }
 
@@ -197,6 +231,10 @@ public sealed class InputState : EngineService
             case InputEventKind.FocusLost:
                 ReleaseEverything();
                 break;
+            case >= InputEventKind.GamepadButtonDown and <= InputEventKind.GamepadDisconnected:
+                if (_pad.Apply(e))
+                    LastDevice = InputDevice.Gamepad;
+                break;
         }
     }
 
@@ -248,6 +286,7 @@ public sealed class InputState : EngineService
         foreach (var finger in _fingers)
             if (finger.End is null)
                 finger.End = TouchPhase.Canceled;
+        _pad.ReleaseAll();
     }
 
     // --- fingers -------------------------------------------------------------------------------

@@ -21,6 +21,38 @@ public enum MouseButton
     Middle,
 }
 
+/// <summary>A gamepad's buttons, named as on the common layout (A below, B right, X left, Y above); the triggers count as buttons past half way.</summary>
+public enum GamepadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    LeftShoulder,
+    RightShoulder,
+    LeftTrigger,
+    RightTrigger,
+    Back,
+    Start,
+    LeftStick,
+    RightStick,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+}
+
+/// <summary>A gamepad's axes: sticks from -1 to 1 (+X right, +Y pushed away, "up"), triggers from 0 (free) to 1 (pulled).</summary>
+public enum GamepadAxis
+{
+    LeftX,
+    LeftY,
+    RightX,
+    RightY,
+    LeftTrigger,
+    RightTrigger,
+}
+
 public enum TouchPhase
 {
     /// <summary>The finger touched the screen this frame.</summary>
@@ -58,6 +90,14 @@ public enum InputEventKind
     PointerCaptured,
     /// <summary>The window gave the pointer back: visible and free to point at widgets again.</summary>
     PointerReleased,
+    GamepadButtonDown,
+    GamepadButtonUp,
+    /// <summary>An axis of the gamepad has a new value (see <see cref="GamepadAxis"/> for the ranges).</summary>
+    GamepadAxisMoved,
+    /// <summary>A gamepad came (plugged in, or switched on); its state follows as buttons and axes.</summary>
+    GamepadConnected,
+    /// <summary>The gamepad went: its buttons are released and its axes centred.</summary>
+    GamepadDisconnected,
 }
 
 /// <summary>What the player touched last: the on-screen touch controls show only for <see cref="Touch"/>.</summary>
@@ -66,6 +106,7 @@ public enum InputDevice
     Mouse,
     Keyboard,
     Touch,
+    Gamepad,
 }
 
 /// <summary>
@@ -79,7 +120,10 @@ public readonly record struct InputEvent(
     int FingerId = 0,
     Vector2 Position = default,
     float Wheel = 0f,
-    Vector2 Motion = default)
+    Vector2 Motion = default,
+    GamepadButton PadButton = GamepadButton.A,
+    GamepadAxis Axis = GamepadAxis.LeftX,
+    float Value = 0f)
 {
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, Key: key);
 
@@ -109,6 +153,16 @@ public readonly record struct InputEvent(
     public static InputEvent PointerCaptured() => new(InputEventKind.PointerCaptured);
 
     public static InputEvent PointerReleased() => new(InputEventKind.PointerReleased);
+
+    public static InputEvent PadDown(GamepadButton button) => new(InputEventKind.GamepadButtonDown, PadButton: button);
+
+    public static InputEvent PadUp(GamepadButton button) => new(InputEventKind.GamepadButtonUp, PadButton: button);
+
+    public static InputEvent PadAxis(GamepadAxis axis, float value) => new(InputEventKind.GamepadAxisMoved, Axis: axis, Value: value);
+
+    public static InputEvent PadConnected() => new(InputEventKind.GamepadConnected);
+
+    public static InputEvent PadDisconnected() => new(InputEventKind.GamepadDisconnected);
 }
 
 /// <summary>

@@ -68,6 +68,27 @@ public sealed class ScriptedInput : IInputSource
     public ScriptedInput ClickCaptured(MouseButton button = MouseButton.Left) =>
         Send(InputEvent.MouseDown(button, default)).Wait(1).Send(InputEvent.MouseUp(button, default)).Wait(1);
 
+    /// <summary>A gamepad button: down now, up on the next frame.</summary>
+    public ScriptedInput PressPad(GamepadButton button) => Send(InputEvent.PadDown(button)).Wait(1).Send(InputEvent.PadUp(button)).Wait(1);
+
+    /// <summary>A gamepad button held for <paramref name="frames"/> frames.</summary>
+    public ScriptedInput HoldPad(GamepadButton button, int frames) =>
+        Send(InputEvent.PadDown(button)).Wait(frames).Send(InputEvent.PadUp(button)).Wait(1);
+
+    /// <summary>Puts a stick at <paramref name="at"/> (x right, y pushed away) now; it stays there until moved again.</summary>
+    public ScriptedInput Stick(bool right, Vector2 at) =>
+        Send(InputEvent.PadAxis(right ? GamepadAxis.RightX : GamepadAxis.LeftX, at.X))
+            .Send(InputEvent.PadAxis(right ? GamepadAxis.RightY : GamepadAxis.LeftY, at.Y));
+
+    /// <summary>A trigger pulled all the way now and let go on the next frame, as the window reports one: its axis, and its button past half way.</summary>
+    public ScriptedInput PullTrigger(bool right)
+    {
+        var axis = right ? GamepadAxis.RightTrigger : GamepadAxis.LeftTrigger;
+        var button = right ? GamepadButton.RightTrigger : GamepadButton.LeftTrigger;
+        return Send(InputEvent.PadAxis(axis, 1f)).Send(InputEvent.PadDown(button)).Wait(1)
+            .Send(InputEvent.PadAxis(axis, 0f)).Send(InputEvent.PadUp(button)).Wait(1);
+    }
+
     /// <summary>A finger tap: down now, up on the next frame.</summary>
     public ScriptedInput Tap(int fingerId, Vector2 position) =>
         Send(InputEvent.TouchDown(fingerId, position)).Wait(1).Send(InputEvent.TouchUp(fingerId, position)).Wait(1);

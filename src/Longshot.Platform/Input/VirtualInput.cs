@@ -3,35 +3,27 @@ using Longshot.Platform.Core;
 namespace Longshot.Platform.Input;
 
 /// <summary>
-/// Named buttons ("Fire1", "Cancel") that on-screen controls press and keys or mouse buttons are bound
-/// to, plus the keys the game asks about through the same layer (the back key in the mission). A press
-/// from an on-screen control shows as "down" from the next frame, like a key; a tap of one frame still
-/// reads as down once. The back key is bound to "Cancel".
+/// Named buttons ("Fire1") that on-screen controls hold, read like keys: a press shows as "down" from the
+/// next frame, and a tap of one frame still reads as down once. Keys, mouse buttons and the gamepad reach
+/// the game's actions through the player's bindings (<see cref="PlayerControls"/>) instead.
 /// </summary>
 public sealed class VirtualInput : EngineService
 {
-    public const string Cancel = "Cancel";
-
     private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private InputState? _input;
 
     private InputState State => _input ??= Engine.Service<InputState>();
 
-    protected override void OnAttached()
+    // Registered after the input state, so an overlay's hold on the frame's input is known when buttons are read.
+    protected override void OnAttached() => _input = Engine.Service<InputState>();
+
+    /// <summary>Creates a button that on-screen controls press.</summary>
+    public void Register(string name)
     {
-        // Registered first so the key state is current when the buttons read it.
-        _input = Engine.Service<InputState>();
-        Bind(Cancel, Key.Escape);
+        if (!_buttons.ContainsKey(name))
+            _buttons[name] = new VirtualButton();
     }
-
-    /// <summary>Creates the button if needed and lets <paramref name="key"/> hold it.</summary>
-    public void Bind(string name, Key key) => Button(name).Keys.Add(key);
-
-    public void Bind(string name, MouseButton button) => Button(name).MouseButtons.Add(button);
-
-    /// <summary>Creates a button that only on-screen controls press.</summary>
-    public void Register(string name) => Button(name);
 
     /// <summary>An on-screen control started holding the button (several may hold it at once).</summary>
     public void SetButtonDown(string name)
@@ -58,45 +50,17 @@ public sealed class VirtualInput : EngineService
 
     public bool GetButtonUp(string name) => Find(name)?.Up == true && !State.Captured;
 
-    public bool GetKeyDown(Key key) => State.GetKeyDown(key);
-
-    public bool GetKey(Key key) => State.GetKey(key);
-
-    /// <summary>The back key went down this frame (Escape, or anything else bound to "Cancel").</summary>
-    public bool BackPressed => GetButtonDown(Cancel);
-
     protected internal override void BeginFrame()
     {
-        var input = State;
         foreach (var button in _buttons.Values)
         {
-            bool bound = false, boundDown = false, boundUp = false;
-            foreach (var key in button.Keys)
-            {
-                bound |= input.GetKey(key);
-                boundDown |= input.GetKeyDown(key);
-                boundUp |= input.GetKeyUp(key);
-            }
-            foreach (var mouse in button.MouseButtons)
-            {
-                bound |= input.GetMouseButton(mouse);
-                boundDown |= input.GetMouseButtonDown(mouse);
-                boundUp |= input.GetMouseButtonUp(mouse);
-            }
-            bool held = bound || button.ScreenHolds > 0;
-            button.Down = (held && !button.Held) || boundDown || button.ScreenPressed;
-            button.Up = (!held && button.Held) || (boundUp && !held) || (button.ScreenReleased && !held);
+            bool held = button.ScreenHolds > 0;
+            button.Down = (held && !button.Held) || button.ScreenPressed;
+            button.Up = (!held && button.Held) || (button.ScreenReleased && !held);
             button.Held = held;
             button.ScreenPressed = false;
             button.ScreenReleased = false;
         }
-    }
-
-    private VirtualButton Button(string name)
-    {
-        if (!_buttons.TryGetValue(name, out var button))
-            _buttons[name] = button = new VirtualButton();
-        return button;
     }
 
     private VirtualButton? Find(string name)
@@ -110,8 +74,6 @@ public sealed class VirtualInput : EngineService
 
     private sealed class VirtualButton
     {
-        public HashSet<Key> Keys { get; } = [];
-        public HashSet<MouseButton> MouseButtons { get; } = [];
         public int ScreenHolds { get; set; }
         public bool ScreenPressed { get; set; }
         public bool ScreenReleased { get; set; }

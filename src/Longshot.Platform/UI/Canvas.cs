@@ -15,6 +15,9 @@ public sealed class Canvas : Component
 
     public System.Numerics.Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
+    /// <summary>The colour of the frame round the widget the keyboard or gamepad has focused.</summary>
+    public Graphics.Color FocusColor { get; set; } = Graphics.Color.White;
+
     public float MatchWidthOrHeight
     {
         get => _match;

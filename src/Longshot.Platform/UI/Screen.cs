@@ -12,6 +12,9 @@ public sealed class Screen : EngineService
 
     public int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>The size of the monitor the window is on, in pixels; 0 while unknown (headless).</summary>
+    public (int Width, int Height) Monitor { get; set; }
+
     /// <summary>The window has no area (minimised): what is measured in screen sizes should wait.</summary>
     public bool IsMinimised { get; private set; }
 

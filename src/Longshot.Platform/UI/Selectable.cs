@@ -21,7 +21,8 @@ public readonly record struct PointerPress(int PointerId, Vector2 Position, Rect
 /// A widget the pointer can press: buttons, toggles, sliders. It takes presses where it shows an
 /// enabled graphic on its own object (see <see cref="UiSystem.HitTest"/>). A widget that is not
 /// interactable (or disabled, or on an inactive object) takes no presses and lets them through.
-/// Hover and press state are tracked for the tint the renderer draws its target graphic with.
+/// Hover, keyboard-or-gamepad focus and press state are tracked for the tint the renderer draws its target
+/// graphic with; a focused widget also gets a frame round it.
 /// </summary>
 public abstract class Selectable : Component
 {
@@ -48,6 +49,12 @@ public abstract class Selectable : Component
 
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The keyboard or gamepad has this widget: Enter or A presses it.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>The widget focus goes to first on its page (the page's main action).</summary>
+    public bool PreferredFocus { get; set; }
+
     public bool IsPressed => _pressCount > 0;
 
     public bool IsInteractableNow => Interactable && IsActiveAndEnabled;
@@ -67,7 +74,7 @@ public abstract class Selectable : Component
         !Interactable ? Tints.Disabled :
         !Enabled ? Tints.Normal :
         IsPressed ? Tints.Pressed :
-        IsHovered ? Tints.Highlighted :
+        IsHovered || IsFocused ? Tints.Highlighted :
         Tints.Normal;
 
     protected internal override void OnCreate()
@@ -112,4 +119,7 @@ public abstract class Selectable : Component
 
     /// <summary>A pointer went down and up on this widget while it stayed interactable.</summary>
     protected virtual void HandleClick() { }
+
+    /// <summary>Left (-1) or right (+1) on the focused widget: true when the widget takes it (a slider, a spinner), else focus moves.</summary>
+    protected internal virtual bool StepSideways(int steps) => false;
 }

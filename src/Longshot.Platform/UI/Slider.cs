@@ -85,6 +85,26 @@ public sealed class Slider : Selectable
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false, fromCode: true);
 
+    /// <summary>How far one press of left or right moves a focused slider; 0 for a twentieth of the range (1 with whole numbers).</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>Moves the value by whole <see cref="KeyStep"/>s (the arrows on a focused slider), within the range.</summary>
+    public void StepBy(int steps)
+    {
+        if (!IsInteractableNow)
+            return;
+        float step = KeyStep > 0f ? KeyStep : _wholeNumbers ? 1f : (_max - _min) / 20f;
+        // On the grid of steps from the minimum, so repeated presses land on round values.
+        float value = _min + MathF.Round((_value + steps * step - _min) / step) * step;
+        Set(Math.Clamp(value, _min, _max), notify: true, fromCode: false);
+    }
+
+    protected internal override bool StepSideways(int steps)
+    {
+        StepBy(steps);
+        return true;
+    }
+
     protected override void HandlePointerDown(in PointerPress press) => DragTo(press);
 
     protected override void HandlePointerDrag(in PointerPress press) => DragTo(press);

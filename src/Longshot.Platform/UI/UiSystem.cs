@@ -30,6 +30,14 @@ public sealed class UiSystem : SceneSystem
 
     internal PointerRouter Pointers { get; } = new();
 
+    internal Focus.FocusNavigator Focus { get; } = new();
+
+    /// <summary>The widget the keyboard or gamepad has focused, shown with a frame round it; none while the mouse or touch was used last.</summary>
+    public Selectable? FocusedWidget => Focus.Focused;
+
+    /// <summary>Puts the keyboard and gamepad focus on a widget (a page that wants its next control focused).</summary>
+    public void FocusOn(Selectable? widget) => Focus.FocusOn(widget);
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas))
@@ -53,7 +61,10 @@ public sealed class UiSystem : SceneSystem
         SortIfNeeded();
         foreach (var canvas in _canvases)
             if (IsRoot(canvas))
+            {
+                _drawVisitor.Canvas = canvas;
                 UiLayout.Walk(canvas, _drawVisitor);
+            }
         return _drawList;
     }
 
@@ -87,7 +98,7 @@ public sealed class UiSystem : SceneSystem
         return null;
     }
 
-    private static bool IsRoot(Canvas canvas) => canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+    internal static bool IsRoot(Canvas canvas) => canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
 
     private void SortIfNeeded()
     {
@@ -105,18 +116,39 @@ public sealed class UiSystem : SceneSystem
 
     private sealed class DrawVisitor(UiDrawList list) : IUiVisitor
     {
+        public Canvas? Canvas { get; set; }
+
         public void Visit(in UiElement element)
         {
             var components = element.Object.Components;
+            bool drawn = false;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic)
                     continue;
                 var tint = graphic.TintSource is { } widget ? widget.CurrentTint : Color.White;
                 graphic.AddTo(list, element.Rect, element.Scale, tint);
+                drawn = true;
             }
+            if (drawn && element.Owner is { IsFocused: true } focused && focused.SceneObject == element.Object)
+                FocusFrame(element.Rect, element.Scale);
+        }
+
+        /// <summary>A frame just outside the focused widget's own graphic, in the canvas's focus colour.</summary>
+        private void FocusFrame(RectF rect, float scale)
+        {
+            var color = Canvas?.FocusColor ?? Color.White;
+            float w = MathF.Max(2f, FocusFrameWidth * scale);
+            var outer = new RectF(rect.X - w, rect.Y - w, rect.Width + 2f * w, rect.Height + 2f * w);
+            list.Add(UiDrawCommand.ForTexture(outer with { Height = w }, null, color, Color.White));
+            list.Add(UiDrawCommand.ForTexture(outer with { Y = outer.Bottom - w, Height = w }, null, color, Color.White));
+            list.Add(UiDrawCommand.ForTexture(new RectF(outer.X, rect.Y, w, rect.Height), null, color, Color.White));
+            list.Add(UiDrawCommand.ForTexture(new RectF(rect.Right, rect.Y, w, rect.Height), null, color, Color.White));
         }
     }
+
+    /// <summary>Width of the focus frame in canvas units.</summary>
+    private const float FocusFrameWidth = 3f;
 
     private sealed class HitVisitor : IUiVisitor
     {

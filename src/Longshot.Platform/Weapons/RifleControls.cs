@@ -5,26 +5,12 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Weapons;
 
-/// <summary>Which keys and buttons drive the rifle. On-screen controls press <see cref="FireButtonName"/>.</summary>
-public sealed record RifleBindings
-{
-    public MouseButton Fire { get; init; } = MouseButton.Left;
-
-    /// <summary>The virtual button the mission's on-screen fire buttons hold.</summary>
-    public string FireButtonName { get; init; } = "Fire1";
-
-    public MouseButton Zoom { get; init; } = MouseButton.Right;
-
-    public Key ZoomKey { get; init; } = Key.Z;
-
-    public Key Reload { get; init; } = Key.R;
-}
-
 /// <summary>
 /// Turns the frame's input into the rifle's operations, in the one place where controls meet the kit:
-/// fire (mouse button, or an on-screen button holding the fire virtual button), step the zoom (button or
-/// key), the mouse wheel's zoom, reload, and look by mouse movement or by a finger dragged off the
-/// on-screen controls. While the rifle is in play (enabled, the game running, no card up) it holds the
+/// fire, the scope and its zoom steps and reload through the player's bindings (<see cref="PlayerControls"/>),
+/// fire also from an on-screen button holding the fire virtual button, and look by mouse movement, by the
+/// right stick, or by a finger dragged off the on-screen controls. Look is slower in the scope by the
+/// scope's view angle and by the player's scoped sensitivity. While the rifle is in play (enabled, the game running, no card up) it holds the
 /// pointer: the window hides it and reports only motion, so turning has no edge and a click always
 /// fires, never pressing a widget under it. The mouse turns the view only while the pointer is held; a
 /// free pointer (a panel is up) points at widgets and turns nothing. A finger's press over a widget
@@ -36,15 +22,15 @@ public class RifleControls : Component
 {
     private static readonly MouseButton[] s_mouseButtons = Enum.GetValues<MouseButton>();
 
+    /// <summary>The virtual button the mission's on-screen fire buttons hold.</summary>
+    public const string FireButtonName = "Fire1";
+
     private readonly HashSet<int> _lookFingers = [];
     private InputState _input = null!;
     private VirtualInput _virtual = null!;
-    private MouseLook _mouseLook = null!;
+    private PlayerControls _controls = null!;
+    private LookSettings _look = null!;
     private PointerCapture _capture = null!;
-    private float _wheel;
-    private bool _leftOnWidget;
-
-    public RifleBindings Bindings { get; set; } = new();
 
     /// <summary>Look input per pixel of finger movement, relative to a pixel of mouse movement.</summary>
     public float TouchLookScale { get; set; } = 1f;
@@ -53,15 +39,17 @@ public class RifleControls : Component
     {
         _input = Engine.Service<InputState>();
         _virtual = Engine.Service<VirtualInput>();
-        _mouseLook = Engine.Service<MouseLook>();
+        _controls = Engine.Service<PlayerControls>();
+        _look = Engine.Service<LookSettings>();
         _capture = Engine.Service<PointerCapture>();
-        _virtual.Register(Bindings.FireButtonName);
+        _virtual.Register(FireButtonName);
     }
 
     protected internal override void Update()
     {
         var gun = Scene.FindFirstActive<Gun>();
-        if (gun is { IsActiveAndEnabled: true } && Time.TimeScale > 0f && !Engine.Service<Ads.AdServices>().Screen.IsShowing)
+        bool live = gun is { IsActiveAndEnabled: true } && Time.TimeScale > 0f && !Engine.Service<Ads.AdServices>().Screen.IsShowing;
+        if (live)
             _capture.Hold();
 
         if (Scene.FindFirstActive<ActionCamera>() is { IsViewing: true } actionCamera)
@@ -72,38 +60,42 @@ public class RifleControls : Component
             return;
         }
 
-        var b = Bindings;
-        if (_input.GetMouseButtonDown(b.Fire))
-            _leftOnWidget = !_input.PointerCaptured && OverWidget(_input.MousePosition);
         if (gun is not null)
         {
-            if ((_input.GetMouseButtonDown(b.Fire) && !_leftOnWidget) || _virtual.GetButtonDown(b.FireButtonName))
+            if ((_controls.Pressed(PlayerAction.Fire) && !MousePressOnWidget()) || _virtual.GetButtonDown(FireButtonName))
                 gun.Fire();
-            if (_input.GetMouseButtonDown(b.Zoom) || _input.GetKeyDown(b.ZoomKey))
+            for (int i = _controls.Presses(PlayerAction.Scope); i > 0; i--)
                 gun.StepZoom();
-            if (_input.GetKeyDown(b.Reload))
+            gun.ZoomBy(_controls.Presses(PlayerAction.ZoomIn) - _controls.Presses(PlayerAction.ZoomOut));
+            if (_controls.Pressed(PlayerAction.Reload))
                 gun.Reload();
-            Wheel(gun);
         }
         if (Scene.FindFirstActive<PlayerController>() is { } player)
-            player.Look(LookInput());
+            player.Look(LookInput(live) * _look.ScopeFactor(gun is { Zooming: true }));
     }
 
-    private void Wheel(Gun gun)
+    /// <summary>A mouse button went down with the pointer free over a widget: that press belongs to the widget.</summary>
+    private bool MousePressOnWidget()
     {
-        // A touchpad scrolls in fractions of a step: whole steps zoom, the rest waits for more.
-        _wheel += _input.MouseWheel;
-        int steps = (int)MathF.Truncate(_wheel);
-        _wheel -= steps;
-        gun.ZoomBy(steps);
+        if (_input.PointerCaptured || !_input.MousePresent)
+            return false;
+        foreach (var button in s_mouseButtons)
+            if (_input.GetMouseButtonDown(button))
+                return OverWidget(_input.MousePosition);
+        return false;
     }
 
-    /// <summary>This frame's look input, x right and y up: the held pointer's motion with the player's sensitivity and invert Y, and look drags.</summary>
-    private Vector2 LookInput()
+    /// <summary>
+    /// This frame's look input, x right and y up: the held pointer's motion with the player's sensitivity and
+    /// invert Y, the right stick while the rifle is in play (a panel up, it turns nothing), and look drags.
+    /// </summary>
+    private Vector2 LookInput(bool live)
     {
         var look = Vector2.Zero;
         if (_input.PointerCaptured)
-            look = _mouseLook.FromMouse(_input.MouseDelta);
+            look = _look.FromMouse(_input.MouseDelta);
+        if (live)
+            look += _look.FromStick(_input.RightStick, Time.UnscaledDeltaTime);
         var delta = Vector2.Zero;
         for (int i = 0; i < _input.TouchCount; i++)
         {
@@ -129,7 +121,7 @@ public class RifleControls : Component
 
     private bool SkipPressed()
     {
-        if (_input.AnyKeyDown)
+        if (_input.AnyKeyDown || _input.AnyPadButtonDown)
             return true;
         foreach (var button in s_mouseButtons)
             if (_input.GetMouseButtonDown(button))

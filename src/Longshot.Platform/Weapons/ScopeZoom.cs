@@ -7,9 +7,21 @@ namespace Longshot.Platform.Weapons;
 public sealed class ScopeZoom
 {
     private float _fieldOfView = float.NaN;
+    private float _hip = 60f;
 
-    /// <summary>Vertical view angle in degrees with the scope down.</summary>
-    public float HipFieldOfView { get; set; } = 60f;
+    /// <summary>Vertical view angle in degrees with the scope down. A new angle shows at once while the scope is down: a setting, not a zoom.</summary>
+    public float HipFieldOfView
+    {
+        get => _hip;
+        set
+        {
+            if (value == _hip)
+                return;
+            if (_fieldOfView == SaneAngle(_hip))
+                _fieldOfView = float.NaN;
+            _hip = value;
+        }
+    }
 
     /// <summary>How fast the view angle closes on its target, per second (exponential easing).</summary>
     public float EaseRate { get; set; } = 10f;

@@ -49,6 +49,28 @@ public class MainMenuTests
         }
     }
 
+    /// <summary>
+    /// A quality from the command line holds for the run and is shown, while the restore writes back the
+    /// stored word, never the run's; the player's own pick then ends the run's level and is stored.
+    /// </summary>
+    [Fact]
+    public void AQualityForTheRun_IsUsedAndShown_ButTheStoredWordIsWhatIsWritten()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString(SavedProgress.Qualitylevel, "low");
+
+        var menu = new MenuFixture(store, qualityForTheRun: QualitySettings.High);
+
+        Assert.Equal(QualitySettings.High, menu.Engine.Quality.Level);
+        Assert.Equal("low", store.GetString(SavedProgress.Qualitylevel, ""));
+        Assert.True(menu["High"].GetComponent<Toggle>()!.IsOn);
+        Assert.Equal("on", menu["High"].GetComponent<Image>()!.Sprite!.Name);
+
+        menu.Click("SettingsButton");
+        menu.Click("Mid");
+        Assert.Equal((QualitySettings.Mid, "mid", (int?)null), (menu.Engine.Quality.Level, store.GetString(SavedProgress.Qualitylevel, ""), menu.Engine.Quality.Override));
+    }
+
     [Fact]
     public void ClickingAQualityToggle_SwitchesLevelAndWord_WhileTheOneSwitchedOffOnlyClicks()
     {

@@ -25,9 +25,11 @@ internal sealed class MenuFixture
     private readonly Dictionary<string, SceneObject> _named = [];
 
     /// <param name="houseAds">Answer advertising with the offline house advertisements instead of a script.</param>
-    public MenuFixture(IKeyValueStore? store = null, float loadingSpeed = 1f, string? priceOfRifle2 = null, bool houseAds = false)
+    /// <param name="qualityForTheRun">A quality level the command line set for the run.</param>
+    public MenuFixture(IKeyValueStore? store = null, float loadingSpeed = 1f, string? priceOfRifle2 = null, bool houseAds = false, int? qualityForTheRun = null)
     {
         Engine = new Engine(new EngineOptions { Store = store ?? new MemoryKeyValueStore() });
+        Engine.Quality.Override = qualityForTheRun;
         if (!houseAds)
             Engine.Service<AdServices>().Use(Ads);
         Engine.Service<InputState>().Source = _input;

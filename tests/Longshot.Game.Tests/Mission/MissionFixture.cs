@@ -154,6 +154,7 @@ public sealed class MissionFixture
         controller.fire2 = Hidden("Fire2");
         controller.zoomSlider = scene.CreateObject("Zoom", canvasObject.Transform).AddComponent(new Slider { WholeNumbers = true });
         controller.PauseMenuPanel = Hidden("Pause");
+        controller.settingsPanel = Hidden("SettingsPage");
         controller.gameOverPanel = Hidden("GameOver");
         controller.reviveButton = scene.CreateObject("Revive", controller.gameOverPanel.Transform);
         controller.levelCompletePanel = Hidden("LevelComplete");

@@ -79,7 +79,7 @@ public class MissionSoundTests
     {
         var m = Start(play: false);
         Assert.Equal(0.4f, m.GainOf(CitySounds.Ambience));
-        Assert.Equal(0.25f, m.GainOf(MissionMusic.Clip));
+        Assert.Equal(0.25f * AudioMixer.DefaultMusicVolume, m.GainOf(MissionMusic.Clip), 3); // the music starts a little under the rest
 
         m.Mixer.MusicVolume = 0.5f;
         Assert.Equal(0.125f, m.GainOf(MissionMusic.Clip), 3);

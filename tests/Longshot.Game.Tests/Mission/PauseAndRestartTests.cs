@@ -119,4 +119,46 @@ public class PauseAndRestartTests
         Assert.Equal((MissionPhase.Live, 1f), (f.C.Phase, f.Engine.Time.TimeScale));
         Assert.True(f.Gun.Enabled);
     }
+
+    /// <summary>
+    /// The pause binding toggles (Escape and the pad's Start by default, or whatever the player bound), and
+    /// the back key (Escape, the pad's B) only ever goes back: it resumes from the pause menu and does
+    /// nothing in live play.
+    /// </summary>
+    [Theory]
+    [InlineData("pad-start", "pad-start", "Paused Live")]
+    [InlineData("pad-b", "pad-start", "Live Paused")] // B in play pauses nothing; Start does
+    [InlineData("pad-start", "pad-b", "Paused Live")]
+    [InlineData("key-escape", "key-escape", "Paused Live")]
+    [InlineData("key-p", "key-escape", "Paused Live", "key-p")] // pause bound to P: Escape still goes back
+    [InlineData("key-escape", "key-escape", "Live Live", "key-p")] // ... but no longer pauses
+    public void ThePauseBinding_Toggles_AndTheBackKeyResumes(string first, string second, string phases, string? pauseBoundTo = null)
+    {
+        var f = new MissionFixture().Load().Dismiss();
+        if (pauseBoundTo is not null && Control.TryParse(pauseBoundTo, out var bound))
+            f.Engine.Service<PlayerControls>().Bind(PlayerAction.Pause, BindingSlot.Primary, bound);
+        var seen = new List<MissionPhase>();
+        foreach (var word in new[] { first, second })
+        {
+            Assert.True(Control.TryParse(word, out var control));
+            if (control.IsPad)
+                f.Input.PressPad((GamepadButton)control.Code);
+            else
+                f.Input.PressKey(control.Key);
+            f.Frames(2);
+            seen.Add(f.C.Phase);
+        }
+        Assert.Equal(phases, string.Join(" ", seen));
+    }
+
+    [Fact]
+    public void Resuming_ClosesTheSettingsPageThePauseMenuOpened()
+    {
+        var f = new MissionFixture().Load().Dismiss();
+        Escape(f);
+        f.C.settingsPanel!.SetActive(true);
+        f.Input.PressPad(GamepadButton.Start);
+        f.Frames(2);
+        Assert.Equal((MissionPhase.Live, false), (f.C.Phase, f.C.settingsPanel.ActiveSelf));
+    }
 }

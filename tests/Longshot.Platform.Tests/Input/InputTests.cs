@@ -167,21 +167,18 @@ public class InputTests
     }
 
     [Fact]
-    public void VirtualInput_ReportsTheBackKey_AndOnScreenPressesFromTheNextFrame()
+    public void VirtualInput_ReportsOnScreenPressesFromTheNextFrame()
     {
-        var (engine, input, script) = Fixture();
+        var (engine, input, _) = Fixture();
         var virtualInput = engine.Service<VirtualInput>();
         virtualInput.Register("Fire1");
-        script.PressKey(Key.Escape);
         engine.Frame(0.02f);
-        Assert.True(virtualInput.BackPressed);
 
         virtualInput.SetButtonDown("Fire1");
         virtualInput.SetButtonUp("Fire1");
         Assert.False(virtualInput.GetButtonDown("Fire1"));
         engine.Frame(0.02f);
         Assert.True(virtualInput.GetButtonDown("Fire1"));
-        Assert.False(virtualInput.BackPressed);
 
         Assert.False(virtualInput.GetButton("Jump"));
         Assert.False(virtualInput.GetButton("Jump"));

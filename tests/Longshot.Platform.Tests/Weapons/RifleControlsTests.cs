@@ -143,9 +143,9 @@ public class RifleControlsTests
     public void MouseAndFingerMovement_TurnTheView_WithThePlayersMouseSettings_ScaledByTheZoom(float sensitivity, bool invertY, float yaw, float pitch)
     {
         var rig = Build();
-        var mouseLook = rig.Engine.Service<MouseLook>();
-        mouseLook.Sensitivity = sensitivity;
-        mouseLook.InvertY = invertY;
+        var look = rig.Engine.Service<LookSettings>();
+        look.MouseSensitivity = sensitivity;
+        look.InvertY = invertY;
         rig.Script.MoveRelative(new Vector2(400, 400)).Wait(1) // the first motion after the capture turns nothing
             .MoveRelative(new Vector2(60, -30)).Wait(1).MoveRelative(new Vector2(40, -20)).Wait(1);
         rig.Engine.Play(rig.Script);
@@ -188,5 +188,65 @@ public class RifleControlsTests
         Assert.False(camera.IsRunning);
         Assert.Equal(1f, rig.Engine.Time.EffectiveScale);
         Assert.Equal(1, Shots(rig.Gun));
+    }
+
+    /// <summary>The right stick turns as fast as it is pushed past its dead zone, on the curve, slower in the scope, and not at all while play is frozen.</summary>
+    [Theory]
+    [InlineData(0.1f, false, 0f)] // inside the dead zone
+    [InlineData(0.575f, false, 0.25f)] // half way past it, on a square curve
+    [InlineData(1f, false, 1f)]
+    [InlineData(1f, true, 0.5f)] // the player's scoped sensitivity, on top of the scope's own slowing
+    public void TheRightStick_Aims_ThroughItsCurveAndDeadZone(float push, bool scoped, float share)
+    {
+        var rig = Build();
+        var look = rig.Engine.Service<LookSettings>();
+        look.ScopedSensitivity = 0.5f;
+        if (scoped)
+        {
+            rig.Gun.StepZoom();
+            rig.Engine.RunFor(2f);
+        }
+        float scopeScale = rig.Gun.SensitivityScale;
+        rig.Script.Stick(right: true, new Vector2(push, 0f));
+        rig.Engine.RunFor(0.5f);
+        rig.Script.Stick(right: true, Vector2.Zero);
+        rig.Engine.RunFrames(2);
+
+        float expected = -0.5f * LookSettings.StickUnitsPerSecond * share * rig.Player.LookSensitivity * scopeScale;
+        Assert.Equal(expected, rig.Player.Yaw, MathF.Abs(expected) * 0.06f + 0.01f);
+    }
+
+    [Fact]
+    public void TheStick_TurnsNothingWhilePlayIsFrozen()
+    {
+        var rig = Build();
+        rig.Engine.Time.TimeScale = 0f;
+        rig.Script.Stick(right: true, new Vector2(1f, 1f));
+        rig.Engine.RunFor(0.5f);
+        Assert.Equal((0f, 0f), (rig.Player.Yaw, rig.Player.Pitch));
+    }
+
+    /// <summary>The rifle answers to the player's bindings: a fire key bound, the triggers and shoulders of the pad.</summary>
+    [Fact]
+    public void TheRifle_FollowsThePlayersBindings_AndThePad()
+    {
+        var rig = Build();
+        var controls = rig.Engine.Service<PlayerControls>();
+        controls.Bind(PlayerAction.Fire, BindingSlot.Secondary, Control.Of(Key.F));
+        rig.Script.PressKey(Key.F).PullTrigger(right: true);
+        rig.Engine.Play(rig.Script);
+        Assert.Equal(2, Shots(rig.Gun));
+
+        rig.Script.PullTrigger(right: false).PressPad(GamepadButton.RightShoulder).PressPad(GamepadButton.RightShoulder);
+        rig.Engine.Play(rig.Script);
+        Assert.Equal((true, 2), (rig.Gun.Zooming, rig.Gun.ZoomIndex));
+        rig.Script.PressPad(GamepadButton.LeftShoulder).PressPad(GamepadButton.LeftShoulder).PressPad(GamepadButton.LeftShoulder);
+        rig.Engine.Play(rig.Script);
+        Assert.False(rig.Gun.Zooming);
+
+        controls.Bind(PlayerAction.Fire, BindingSlot.Primary, Control.Of(Key.G)); // the left button no longer fires
+        rig.Script.ClickCaptured();
+        rig.Engine.Play(rig.Script);
+        Assert.Equal(2, Shots(rig.Gun));
     }
 }
