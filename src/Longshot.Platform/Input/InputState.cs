@@ -313,7 +313,14 @@ public sealed class InputState : EngineService
         }
     }
 
-    private Finger? Live(int id) => _fingers.Find(f => f.Id == id && f.End is null);
+    // A loop rather than Find: a predicate capturing the id would be allocated at every pointer move.
+    private Finger? Live(int id)
+    {
+        foreach (var finger in _fingers)
+            if (finger.Id == id && finger.End is null)
+                return finger;
+        return null;
+    }
 
     private void FingerDown(int id, Vector2 position)
     {
