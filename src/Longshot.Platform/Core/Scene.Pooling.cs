@@ -15,7 +15,15 @@ public sealed partial class Scene
     /// through its creation, enabling and activation steps again), so its components must set what a life
     /// changes in those steps; its hierarchy stays as built, and a child destroyed on its own is not rebuilt.
     /// </summary>
-    public SceneObject Reuse(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    public SceneObject Reuse(ObjectTemplate template, Vector3 position, Quaternion rotation) =>
+        Reuse(template, position, rotation, 0, null);
+
+    /// <summary>
+    /// <see cref="Reuse(ObjectTemplate, Vector3, Quaternion)"/>, with <paramref name="prepare"/> adjusting every
+    /// copy, fresh or used, before it wakes; it is handed <paramref name="state"/>, so it need capture nothing.
+    /// </summary>
+    public SceneObject Reuse<TState>(ObjectTemplate template, Vector3 position, Quaternion rotation, TState state,
+        Action<SceneObject, TState>? prepare)
     {
         if (!_pools.TryGetValue(template, out var pool))
             _pools[template] = pool = new ObjectPool();
@@ -25,6 +33,7 @@ public sealed partial class Scene
             copy.Pool = pool;
             pool.Made++;
         }
+        prepare?.Invoke(copy, state);
         copy.Transform.LocalPosition = position;
         copy.Transform.LocalRotation = rotation;
         _roots.Add(copy);
