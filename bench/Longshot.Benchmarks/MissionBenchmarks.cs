@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Content;
 using Longshot.Game.Mission;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 
@@ -35,7 +36,7 @@ public class MissionBenchmarks
         GameContent.Register(_engine);
         _input = new ScriptedInput();
         _engine.Service<InputState>().Source = _input;
-        _engine.Store.SetInt(SavedProgress.StartDeerlevel, Mission);
+        _engine.Store.SetInt(StoreKeys.StartDeerlevel, Mission);
     }
 
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4);

@@ -1,6 +1,7 @@
 using Longshot.Content.Scenes;
 using Longshot.Content.Ui;
 using Longshot.Game.Mission;
+using Longshot.Game;
 using Longshot.Platform.Core;
 
 namespace Longshot.Content;
@@ -11,8 +12,6 @@ namespace Longshot.Content;
 /// </summary>
 public static class GameContent
 {
-    public const string MainMenuScene = "MainMenu";
-
     public static void Register(Engine engine)
     {
         engine.RegisterScene(new MainMenuScene());

@@ -101,7 +101,7 @@ public sealed partial class BehaviourRecorder : EngineService
     /// <summary>The end of the mission as the controller has it: a win, or a loss and what caused it.</summary>
     private void WatchMission(PlayLog log)
     {
-        if (Missions.ControllerOf(Engine) is not { } controller)
+        if (MissionSignals.Of(Engine).ActiveController is not { } controller)
             return;
         var phase = controller.Phase;
         if (phase == MissionPhase.Live && double.IsNaN(_liveSince))

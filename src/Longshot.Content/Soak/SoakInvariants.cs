@@ -1,5 +1,6 @@
 using Longshot.Content.Scenes;
 using Longshot.Game.Mission;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Weapons;
@@ -61,7 +62,7 @@ public sealed class SoakInvariants
         if (scene?.FindFirstActive<SelfDamage>() is { } self && self.Health is < 0f or > 1f)
             Violate($"player health at {self.Health}");
 
-        var inMission = scene?.Name == MissionScene.SceneName && GameManagerScript.Instance is { IsDestroyed: false };
+        var inMission = scene?.Name == SceneNames.Mission && GameManagerScript.Instance is { IsDestroyed: false };
         var panelOpen = inMission && AnyPanelOpen(GameManagerScript.Instance!);
         if (inMission && _panelWasOpen && !panelOpen && scene!.FindFirstActive<ActionCamera>() is not { IsRunning: true }
             && _engine.Time.TimeScale != 1f)
@@ -76,8 +77,8 @@ public sealed class SoakInvariants
     private void ReadProgress(out int coins, out int unlockedMissions, out int riflesOwned)
     {
         var store = _engine.Store;
-        coins = store.GetInt(SavedProgress.Coins, 0);
-        unlockedMissions = store.GetInt(SavedProgress.DeerLevelCompleted, 1);
+        coins = store.GetInt(StoreKeys.Coins, 0);
+        unlockedMissions = store.GetInt(StoreKeys.DeerLevelCompleted, 1);
         riflesOwned = 0;
         for (int rifle = 1; rifle <= SavedProgress.RifleCount; rifle++)
             if (store.GetString(rifle.ToString(System.Globalization.CultureInfo.InvariantCulture), "") == SavedProgress.Unlocked)

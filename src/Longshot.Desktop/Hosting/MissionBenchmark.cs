@@ -5,6 +5,7 @@ using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Rendering;
 using Longshot.Game.Mission;
+using Longshot.Game;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
@@ -94,7 +95,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         void ShownFrame() => RenderBenchmark.Present(() => engine.Frame(Step));
         BackToMenuFor(mission, ShownFrame);
         var watch = Stopwatch.StartNew();
-        engine.LoadScene(MissionScene.SceneName);
+        engine.LoadScene(SceneNames.Mission);
         ShownFrame();
         return watch.Elapsed.TotalMilliseconds;
     }
@@ -102,9 +103,9 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     /// <summary>The menu loaded and run for a frame (which starts time again), mission <paramref name="mission"/> chosen in it.</summary>
     private void BackToMenuFor(int mission, Action frame)
     {
-        engine.LoadScene(GameContent.MainMenuScene);
+        engine.LoadScene(SceneNames.MainMenu);
         frame();
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
     }
 
     /// <summary>Types out and closes the briefing, as the player's click would, so the mission's people come out.</summary>
@@ -149,7 +150,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             if (!MissionLive())
             {
                 BackToMenuFor(mission, () => engine.Frame(Step));
-                engine.LoadScene(MissionScene.SceneName);
+                engine.LoadScene(SceneNames.Mission);
                 StartPlaying();
                 restarts++;
                 if (!MissionLive())
@@ -166,7 +167,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     }
 
     private bool MissionLive() => LevelManager.levelsActivated && engine.Time.TimeScale > 0f
-        && engine.ActiveScene?.Name == MissionScene.SceneName;
+        && engine.ActiveScene?.Name == SceneNames.Mission;
 
     /// <summary>Headless speed against real time, from live frames only, and how often the mission had to be started again.</summary>
     private readonly record struct HeadlessRun(double Speed, double SimulatedSeconds, int Frames, int Restarts);

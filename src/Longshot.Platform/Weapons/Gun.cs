@@ -12,8 +12,14 @@ namespace Longshot.Platform.Weapons;
 /// </summary>
 public class Gun : Component
 {
-    /// <summary>Whether the heads-up crosshair is drawn; the pause menu hides it for every gun.</summary>
-    public static bool ShowCrosshair = true;
+    /// <summary>Whether the heads-up crosshair is drawn; the pause menu hides it for every gun of its engine.</summary>
+    public static bool ShowCrosshair
+    {
+        get => s_showCrosshair.Value;
+        set => s_showCrosshair.Value = value;
+    }
+
+    private static readonly EngineLocal<bool> s_showCrosshair = new(true);
 
     private int _zoomIndex;
     private bool _zooming;

@@ -102,7 +102,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [InlineData(0f, -420f, CityWorld.GroundTag)] // the hills
     [InlineData(40f, 250f, CityWorld.GroundTag)] // the fields past the river
     [InlineData(20f, 195f, CityWorld.GroundTag)] // the bridge's deck
-    [InlineData(-139f, -139f, CityWorld.EnvironmentTag)] // a building
+    [InlineData(-139f, -139f, Tags.Environment)] // a building
     public void Walls_and_buildings_are_environment_and_the_ground_is_not(float x, float z, string tag)
     {
         Assert.Equal(tag, _city.TagBelow(x, z));

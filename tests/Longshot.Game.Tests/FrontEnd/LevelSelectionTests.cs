@@ -12,7 +12,7 @@ public class LevelSelectionTests
     {
         var store = new MemoryKeyValueStore();
         if (unlocked is { } u)
-            store.SetInt(SavedProgress.DeerLevelCompleted, u);
+            store.SetInt(StoreKeys.DeerLevelCompleted, u);
         var menu = new MenuFixture(store, loadingSpeed);
         menu.Click("Play").Click("Select 1");
         return menu;
@@ -45,7 +45,7 @@ public class LevelSelectionTests
 
         menu.Click("Level 3");
 
-        Assert.False(menu.Store.HasKey(SavedProgress.StartDeerlevel));
+        Assert.False(menu.Store.HasKey(StoreKeys.StartDeerlevel));
         Assert.True(menu["Levels"].ActiveSelf);
         Assert.False(menu["Loading"].ActiveSelf);
     }
@@ -59,7 +59,7 @@ public class LevelSelectionTests
 
         menu.Click("Level 4");
 
-        Assert.Equal(4, menu.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+        Assert.Equal(4, menu.Store.GetInt(StoreKeys.StartDeerlevel, 0));
         Assert.Equal(4, menu["Loading"].GetComponent<Loadiing>()!.lvl);
         Assert.False(menu["Levels"].ActiveSelf);
 
@@ -81,7 +81,7 @@ public class LevelSelectionTests
 
         Assert.Equal(0.43f, adAt, 0.06f);
         Assert.Equal(0.92f, loadAt, 0.06f);
-        Assert.Equal(Loadiing.MissionScene, menu.SceneName);
+        Assert.Equal(SceneNames.Mission, menu.SceneName);
         menu.RunFor(1f);
         Assert.Equal(1, menu.MissionBuilds);
         Assert.Single(menu.Ads.Calls, c => c == "interstitial.show");
@@ -95,7 +95,7 @@ public class LevelSelectionTests
         menu.Click("Level 1");
         menu.RunFor(3f);
 
-        Assert.Equal(Loadiing.MissionScene, menu.SceneName);
+        Assert.Equal(SceneNames.Mission, menu.SceneName);
         Assert.Equal(1, menu.MissionBuilds);
     }
 

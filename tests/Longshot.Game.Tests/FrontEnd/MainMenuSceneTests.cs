@@ -24,8 +24,8 @@ public class MainMenuSceneTests
         _engine.Service<InputState>().Source = _input;
         _engine.Service<AdServices>().Use(_ads);
         GameContent.Register(_engine);
-        _engine.RegisterScene(SceneDefinition.FromAction(Loadiing.MissionScene, s => s.CreateObject("Mission")));
-        _engine.LoadScene(GameContent.MainMenuScene);
+        _engine.RegisterScene(SceneDefinition.FromAction(SceneNames.Mission, s => s.CreateObject("Mission")));
+        _engine.LoadScene(SceneNames.MainMenu);
         _engine.Frame(GameTime.FixedDeltaTime);
     }
 
@@ -48,16 +48,16 @@ public class MainMenuSceneTests
 
         Click("Play");
         Assert.True(menu.guns[0].ActiveSelf);
-        Click(MenuManager.SelectObject, under: "1");
-        Assert.Equal(1, _engine.Store.GetInt(SavedProgress.Sniper, 0));
+        Click(ObjectNames.Select, under: "1");
+        Assert.Equal(1, _engine.Store.GetInt(StoreKeys.Sniper, 0));
         Click("Mission 2");
-        Assert.False(_engine.Store.HasKey(SavedProgress.StartDeerlevel)); // locked on a first run
+        Assert.False(_engine.Store.HasKey(StoreKeys.StartDeerlevel)); // locked on a first run
         _ads.Calls.Clear();
         Click("Mission 1");
-        Assert.Equal(1, _engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+        Assert.Equal(1, _engine.Store.GetInt(StoreKeys.StartDeerlevel, 0));
 
         _engine.RunFor(3f);
-        Assert.Equal(Loadiing.MissionScene, _engine.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Mission, _engine.ActiveScene!.Name);
         Assert.Single(_ads.Calls, c => c == "interstitial.show");
         Assert.DoesNotContain(_engine.Log.Lines, l => l.Level == LogLevel.Error);
     }

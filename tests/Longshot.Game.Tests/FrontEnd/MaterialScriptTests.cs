@@ -16,7 +16,7 @@ public class MaterialScriptTests
     {
         var engine = new Engine();
         if (mission is { } m)
-            engine.Store.SetInt(SavedProgress.StartDeerlevel, m);
+            engine.Store.SetInt(StoreKeys.StartDeerlevel, m);
         SceneObject[] groups = [];
         MaterialScript? script = null;
         engine.RegisterScene(SceneDefinition.FromAction("2", scene =>

@@ -37,7 +37,7 @@ internal sealed class MenuFixture
         LoadingSpeed = loadingSpeed;
         PriceOfRifle2 = priceOfRifle2;
         Engine.RegisterScene(SceneDefinition.FromAction(MenuScene, Build));
-        Engine.RegisterScene(SceneDefinition.FromAction(Loadiing.MissionScene, _ => MissionBuilds++));
+        Engine.RegisterScene(SceneDefinition.FromAction(SceneNames.Mission, _ => MissionBuilds++));
         Engine.LoadScene(MenuScene);
         Engine.Frame(GameTime.FixedDeltaTime);
     }
@@ -93,7 +93,7 @@ internal sealed class MenuFixture
     private void Build(Scene scene)
     {
         _named.Clear();
-        var light = scene.CreateObject(MenuManager.ClickSourceObject);
+        var light = scene.CreateObject(ObjectNames.DirectionalLight);
         light.AddComponent(new AudioSource { Clip = Clip("click") });
 
         var canvas = scene.CreateObject("Canvas");
@@ -124,7 +124,7 @@ internal sealed class MenuFixture
         for (int k = 1; k <= 4; k++)
         {
             var entry = entries[k - 1];
-            var select = Button(entry, $"Select {k}", 1, 1, null, objectName: MenuManager.SelectObject);
+            var select = Button(entry, $"Select {k}", 1, 1, null, objectName: ObjectNames.Select);
             select.SceneObject.GetComponent<Image>()!.Enabled = k == 1;
             select.OnClick.AddListener(() => menu.SelectWeapon(select.SceneObject));
             if (k > 1)
@@ -132,7 +132,7 @@ internal sealed class MenuFixture
                 var buy = Button(entry, $"Buy {k}", 1, 0, null);
                 buy.SceneObject.AddComponent(new UnlockWeapons { select = select.SceneObject });
                 buy.OnClick.AddListener(() => menu.BuyWeapon(buy.SceneObject));
-                var price = Group(entry, MenuManager.PriceObject);
+                var price = Group(entry, ObjectNames.GunPrice);
                 Text(price, "Amount", 300, 400).Text = k == 2 && PriceOfRifle2 is { } text ? text : Prices[k - 1].ToString();
             }
             var next = entries[k % 4];

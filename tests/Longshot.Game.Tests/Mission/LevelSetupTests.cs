@@ -170,6 +170,6 @@ public class LevelSetupTests
         Assert.Equal("2", f.Scene.Name);
         Assert.NotSame(first, f.Scene);
         f.C.NextLevel();
-        Assert.Equal(("2", 2, 2), (f.Scene.Name, LevelManager.instance!.n, f.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0)));
+        Assert.Equal(("2", 2, 2), (f.Scene.Name, LevelManager.instance!.n, f.Engine.Store.GetInt(StoreKeys.StartDeerlevel, 0)));
     }
 }

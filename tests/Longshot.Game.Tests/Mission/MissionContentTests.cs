@@ -25,8 +25,8 @@ public sealed class MissionContentTests
     {
         var engine = new Engine();
         GameContent.Register(engine);
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        engine.LoadScene(Longshot.Content.Scenes.MissionScene.SceneName);
+        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
+        engine.LoadScene(Longshot.Content.SceneNames.Mission);
         engine.Frame(0.02f);
         TextTyper.chkTrue = true;
         LevelManager.levelsActivated = true;
@@ -134,7 +134,7 @@ public sealed class MissionContentTests
     public void Every_gunman_starts_unaware_and_from_his_post_sees_the_rifle_and_has_a_clear_shot_at_it(int mission)
     {
         var scene = Play(mission, 0.1f).ActiveScene!;
-        var player = scene.FindWithTag(Gunman.PlayerTag)!;
+        var player = scene.FindWithTag(Tags.Player)!;
         var gunmen = new List<Gunman>();
         scene.FindAllActive(gunmen);
         Assert.NotEmpty(gunmen);
@@ -169,20 +169,20 @@ public sealed class MissionContentTests
         bool struck = gunman.Scene.Physics().Raycast(from, to - from, Vector3.Distance(from, to) + 1f, out var hit,
             c => c.Transform != self && !c.Transform.IsChildOf(self));
         blocker = struck ? $"'{hit.SceneObject.Name}'" : "nothing (the ray meets no player)";
-        return struck && hit.SceneObject.CompareTag(Gunman.PlayerTag);
+        return struck && hit.SceneObject.CompareTag(Tags.Player);
     }
 
     [Fact]
     public void The_rifle_has_a_body_that_a_gunmans_ray_strikes()
     {
         var scene = Play(9, 0.1f).ActiveScene!;
-        var player = scene.FindWithTag(Gunman.PlayerTag)!;
+        var player = scene.FindWithTag(Tags.Player)!;
         var body = player.GetComponent<CapsuleCollider>();
         Assert.NotNull(body);
         Assert.False(body.IsTrigger);
         var aim = player.Transform.GetChild(1).Position;
         var from = aim + new Vector3(0f, 2f, 30f);
         Assert.True(scene.Physics().Raycast(from, aim - from, 40f, out var hit, c => c.SceneObject.Tag != "Enivorment"));
-        Assert.Equal(Gunman.PlayerTag, hit.Collider.SceneObject.Tag);
+        Assert.Equal(Tags.Player, hit.Collider.SceneObject.Tag);
     }
 }

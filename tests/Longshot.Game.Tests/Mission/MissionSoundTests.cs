@@ -45,8 +45,8 @@ public class MissionSoundTests
         engine.Service<Screen>().SetSize(1280, 720);
         var heard = new RecordingAudioBackend(engine.Time);
         engine.Service<AudioMixer>().Backend = heard;
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
-        engine.Store.SetInt(SavedProgress.Sniper, rifle);
+        engine.Store.SetInt(StoreKeys.StartDeerlevel, 1);
+        engine.Store.SetInt(StoreKeys.Sniper, rifle);
         engine.LoadScene("2");
         engine.Frame(0.02f);
         var mission = new Mission(engine, heard, input);

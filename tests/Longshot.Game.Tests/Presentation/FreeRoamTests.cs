@@ -26,14 +26,14 @@ public sealed class FreeRoamTests : IDisposable
         Directory.CreateDirectory(_folder);
         var log = new Log();
         var store = FileKeyValueStore.Open(_folder, log);
-        store.SetInt(SavedProgress.Coins, 1500);
-        store.SetInt(SavedProgress.DeerLevelCompleted, 4);
-        store.SetInt(SavedProgress.StartDeerlevel, 3);
+        store.SetInt(StoreKeys.Coins, 1500);
+        store.SetInt(StoreKeys.DeerLevelCompleted, 4);
+        store.SetInt(StoreKeys.StartDeerlevel, 3);
         _engine = new Engine(new EngineOptions { Store = store, Log = log });
         _engine.Service<InputState>().Source = _input;
         _engine.Service<AdServices>().Use(new ScriptedAds { LoadOnRequest = true });
         GameContent.Register(_engine);
-        _engine.LoadScene(GameContent.MainMenuScene);
+        _engine.LoadScene(SceneNames.MainMenu);
         Frames(5);
         store.Flush();
     }
@@ -71,7 +71,7 @@ public sealed class FreeRoamTests : IDisposable
     public void OnFoot_TheHeldPointerTurnsThePerson_WithNoEdge()
     {
         _input.Capture = _engine.Service<PointerCapture>();
-        Click("FreeRoam");
+        Click("Roam");
         var person = Named("Person");
         Frames(5);
         Assert.True(_input.PointerCaptured);
@@ -88,8 +88,8 @@ public sealed class FreeRoamTests : IDisposable
     public void WalkDriveLeaveAndBackToTheMenu_LeavesTheSaveFileAsItWas()
     {
         var before = SaveFile();
-        Click("FreeRoam");
-        Assert.Equal(FreeRoam.SceneName, Scene.Name);
+        Click("Roam");
+        Assert.Equal(SceneNames.FreeRoam, Scene.Name);
 
         var person = Named("Person");
         Frames(20); // settle on the ground
@@ -138,7 +138,7 @@ public sealed class FreeRoamTests : IDisposable
         Play();
         Assert.Equal(0f, _engine.Time.TimeScale);
         Click("Main Menu");
-        Assert.Equal(GameContent.MainMenuScene, Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, Scene.Name);
         Frames(5);
         _engine.Store.Flush();
         Assert.Equal(before, SaveFile());

@@ -16,7 +16,7 @@ public class WinterMissionTests
         var engine = new Engine();
         GameContent.Register(engine);
         engine.Service<AdServices>().Use(new ScriptedAds());
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
         engine.LoadScene("2");
         engine.RunFrames(3);
         return engine;
