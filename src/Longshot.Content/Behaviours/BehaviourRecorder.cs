@@ -126,9 +126,10 @@ public sealed partial class BehaviourRecorder : EngineService
         (_triggersReached, _civiliansKilled) = (reached, killed);
         bool preyTaken = _preyTaken;
         _preyTaken = false;
-        if (Timer.timeOver)
+        var signals = MissionSignals.Of(Engine);
+        if (signals.TimeOver)
             return "countdown";
-        if (SelfDamage.gameOver)
+        if (signals.PlayerKilled)
             return $"health ({_lastHurt})";
         if (controller.preyDeath || preyTaken)
             return "prey killed";

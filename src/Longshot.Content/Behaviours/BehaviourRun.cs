@@ -56,7 +56,7 @@ public static class BehaviourRun
         var store = engine.Store;
         store.SetInt(StoreKeys.Coins, SavedProgress.WinReward * (mission - 1));
         store.SetInt(StoreKeys.DeerLevelCompleted, mission);
-        store.SetInt(StoreKeys.StartDeerlevel, mission);
+        MissionSignals.Of(engine).Choose(mission);
 
         recorder.Begin($"mission {mission}", marksman ? Playtest : StaysPut);
         engine.LoadScene(SceneNames.Mission);

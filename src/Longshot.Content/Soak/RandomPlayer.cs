@@ -103,7 +103,7 @@ public sealed class RandomPlayer(Engine engine, ScriptedInput input, int seed)
             engine.LoadScene(SceneNames.MainMenu);
             return;
         }
-        engine.Store.SetInt(StoreKeys.StartDeerlevel, _random.Next(1, SavedProgress.MissionCount + 1));
+        MissionSignals.Of(engine).Choose(_random.Next(1, SavedProgress.MissionCount + 1));
         engine.Time.TimeScale = 1f; // as the menu's start leaves it
         engine.LoadScene(SceneNames.Mission);
     }

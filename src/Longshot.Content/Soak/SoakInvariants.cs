@@ -62,8 +62,9 @@ public sealed class SoakInvariants
         if (scene?.FindFirstActive<SelfDamage>() is { } self && self.Health is < 0f or > 1f)
             Violate($"player health at {self.Health}");
 
-        var inMission = scene?.Name == SceneNames.Mission && GameManagerScript.Instance is { IsDestroyed: false };
-        var panelOpen = inMission && AnyPanelOpen(GameManagerScript.Instance!);
+        var controller = MissionSignals.Of(_engine).Controller;
+        var inMission = scene?.Name == SceneNames.Mission && controller is { IsDestroyed: false };
+        var panelOpen = inMission && AnyPanelOpen(controller!);
         if (inMission && _panelWasOpen && !panelOpen && scene!.FindFirstActive<ActionCamera>() is not { IsRunning: true }
             && _engine.Time.TimeScale != 1f)
             Violate($"time scale {_engine.Time.TimeScale} after the last panel closed");

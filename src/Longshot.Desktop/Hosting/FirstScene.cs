@@ -32,7 +32,7 @@ internal static class FirstScene
         {
             if (engine.HasScene(SceneNames.Mission))
             {
-                engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
+                MissionSignals.Of(engine).Choose(mission);
                 return SceneNames.Mission;
             }
             engine.Log.Error($"--mission {mission}: the mission scene is not part of this build; opening the main menu");

@@ -105,14 +105,14 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     {
         engine.LoadScene(SceneNames.MainMenu);
         frame();
-        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
+        MissionSignals.Of(engine).Choose(mission);
     }
 
     /// <summary>Types out and closes the briefing, as the player's click would, so the mission's people come out.</summary>
     private void StartPlaying()
     {
         engine.Frame(Step); // the briefing arms itself on its first frame
-        for (int i = 0; i < 600 && !TextTyper.chkTrue; i++)
+        for (int i = 0; i < 600 && !MissionSignals.Of(engine).BriefingDismissed; i++)
         {
             if (engine.ActiveScene!.FindFirstActive<TextTyper>() is { } briefing)
             {
@@ -166,7 +166,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         return (simulated, restarts);
     }
 
-    private bool MissionLive() => LevelManager.levelsActivated && engine.Time.TimeScale > 0f
+    private bool MissionLive() => MissionSignals.Of(engine).ContentLive && engine.Time.TimeScale > 0f
         && engine.ActiveScene?.Name == SceneNames.Mission;
 
     /// <summary>Headless speed against real time, from live frames only, and how often the mission had to be started again.</summary>

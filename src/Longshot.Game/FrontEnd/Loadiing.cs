@@ -31,7 +31,7 @@ public class Loadiing : Component
     {
         once = false;
         loadOnce = false;
-        lvl = Engine.Store.GetInt(StoreKeys.StartDeerlevel, 1);
+        lvl = MissionSignals.Of(Engine).ChosenMission ?? 1;
         if (!(speed > 0f) || !float.IsFinite(speed))
         {
             Log.Error($"{this}: loading speed {speed} would never fill the bar; using {FallbackSpeed}");

@@ -11,9 +11,10 @@ public static class MissionStateValues
 
     private static void AddTo(Engine engine, StateHash hash)
     {
+        var signals = MissionSignals.Of(engine);
         hash.Add(engine.Time.Time).Add(engine.Time.TimeScale).Add(engine.Time.SlowMotion)
-            .Add(LevelManager.deers).Add(LevelManager.levelsActivated)
-            .Add(Timer.timeLeft).Add(Timer.timeOver).Add(SelfDamage.gameOver)
+            .Add(signals.TargetsLeft).Add(signals.ContentLive)
+            .Add(signals.SecondsLeft).Add(signals.TimeOver).Add(signals.PlayerKilled)
             .Add(engine.Store.GetInt(StoreKeys.Coins, 0)).Add(engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         if (engine.ActiveScene is not { } scene)
             return;
