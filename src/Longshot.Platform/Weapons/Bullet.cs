@@ -7,12 +7,13 @@ namespace Longshot.Platform.Weapons;
 /// <summary>
 /// A fired round. Its flight is a straight line from the shot's origin; where it is drawn (its object's
 /// position, which the kill camera rides) can start elsewhere, at the muzzle below the eye, and closes
-/// on the line of flight by the impact, so the picture agrees with where the shot lands. Each physics step it flies <see cref="Speed"/> × step along its line, casting a ray over
-/// exactly that stretch so no thin target is skipped, and then a detection ray ahead; the detection ray is
-/// also cast once at firing. The rays are the physics world's all-hits casts; trigger volumes are not
-/// met. Every collider a ray meets goes through <see cref="tagCheck"/>, nearest first;
-/// those it accepts on the flight ray are hit in that order: its hit receiver's hit handler, then the
-/// "ApplyDamage" message up the collider's hierarchy. The bullet passes through hit receivers (up to
+/// on the line of flight by the impact, so the picture agrees with where the shot lands. Each physics
+/// step it flies <see cref="Speed"/> × step along its line, casting a ray over exactly that stretch so no
+/// thin target is skipped, and then a detection ray ahead; the detection ray is also cast once at firing.
+/// The rays are the physics world's all-hits casts; trigger volumes are not met. Every collider a ray
+/// meets goes through <see cref="tagCheck"/>, nearest first; those it accepts on the flight ray are hit in
+/// that order, each through its hit receiver's typed hit handler (the one way damage travels: receiver
+/// to the target's damage). The bullet passes through hit receivers (up to
 /// <see cref="MaxHits"/>) and stops at anything else it accepts. After <see cref="Lifetime"/> it is gone,
 /// though not before its own delayed calls have run.
 /// </summary>
@@ -192,8 +193,6 @@ public class Bullet : Component
             receiver.OnHit(hit, this);
         else
             Impacts.Spawn(this, SurfaceImpacts.TryGetValue(hit.Collider.Surface, out var effect) ? effect : ImpactEffect, hit, 2f, ImpactPitch);
-        for (var o = hit.SceneObject; o is not null; o = o.Parent)
-            o.SendMessage("ApplyDamage", Damage, requireReceiver: false);
     }
 
     private void Stop(Vector3 point)
