@@ -59,9 +59,9 @@ public sealed class FirstSceneTests
         viaMenu.LoadScene(FirstScene.Choose(CommandLine.Parse([], TextWriter.Null, TextWriter.Null, out _)!, viaMenu));
         viaMenu.Frame(Step);
         Press(viaMenu, "Play");
-        Press(viaMenu, Game.FrontEnd.ObjectNames.Select, under: "1");
+        Press(viaMenu, ObjectNames.Select, under: "1");
         Press(viaMenu, $"Mission {mission}");
-        for (int i = 0; i < 1000 && viaMenu.ActiveScene!.Name != Content.SceneNames.Mission; i++)
+        for (int i = 0; i < 1000 && viaMenu.ActiveScene!.Name != SceneNames.Mission; i++)
             viaMenu.Frame(Step);
         viaMenu.Frame(Step);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content;
 using System.Globalization;
 using Longshot.Content.City;
+using Longshot.Content.Missions;
 using Longshot.Content.Scenes;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
@@ -175,7 +176,7 @@ public class MissionPlaytests(ITestOutputHelper output)
                     p.Zoom();
                     p.ClearTargets(t => t.GetComponent<Zombie>() is not null);
                 }
-                Assert.True(p.PlayUntil(p.GameOverShown, MissionSites.For(mission).CountdownSeconds + 5f, frame: 0.1f));
+                Assert.True(p.PlayUntil(p.GameOverShown, MissionBook.Of(mission).ClockSeconds + 5f, frame: 0.1f));
                 Assert.True(Timer.timeOver);
                 break;
             case Loss.CivilianReached:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Missions;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
@@ -49,7 +50,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [MemberData(nameof(Missions))]
     public void The_rifle_sees_every_civilian_and_zombie_start(int mission)
     {
-        var site = MissionSites.For(mission);
+        var site = MissionBook.Of(mission).Site;
         foreach (var target in site.Civilians.Concat(site.Zombies))
         {
             var blocker = _city.Blocker(site.RiflePosition, target + Chest);
@@ -63,7 +64,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [MemberData(nameof(Missions))]
     public void Zombies_walk_a_clear_level_line_to_the_first_civilian(int mission)
     {
-        var site = MissionSites.For(mission);
+        var site = MissionBook.Of(mission).Site;
         foreach (var start in site.Zombies)
         {
             Assert.InRange(MathF.Abs(start.Y - site.Civilians[0].Y), 0f, 0.25f);

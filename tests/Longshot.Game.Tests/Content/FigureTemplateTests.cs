@@ -1,5 +1,6 @@
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Missions;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -85,7 +86,7 @@ public sealed class FigureTemplateTests
     [Fact]
     public void A_mission_cast_puts_its_first_civilian_first_and_a_trigger_round_them()
     {
-        var site = MissionSites.For(2);
+        var site = MissionBook.Of(2).Site;
         MissionCastParts? cast = null;
         var (_, scene) = Load(s => cast = MissionCast.Place(s, s.CreateObject("Mission 2").Transform, site, seed => FigureTemplates.Zombie(seed), seed => FigureTemplates.Civilian(seed)));
         Assert.Same(cast!.Civilians[0], scene.FindWithTag("Civilian"));

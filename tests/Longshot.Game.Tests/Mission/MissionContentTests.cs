@@ -4,6 +4,7 @@ using Longshot.Content.City;
 using Longshot.Content.Figures;
 using Longshot.Content.Hostiles;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
@@ -26,7 +27,7 @@ public sealed class MissionContentTests
         var engine = new Engine();
         GameContent.Register(engine);
         engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
-        engine.LoadScene(Longshot.Content.SceneNames.Mission);
+        engine.LoadScene(SceneNames.Mission);
         engine.Frame(0.02f);
         TextTyper.chkTrue = true;
         LevelManager.levelsActivated = true;
@@ -62,10 +63,10 @@ public sealed class MissionContentTests
         // Long enough for the deer the east park lets in.
         var engine = Play(mission, 2f * GameOverTrigger10.ReleaseInterval + 0.5f);
         var scene = engine.ActiveScene!;
-        var plan = MissionThreats.Plan(mission);
+        var plan = MissionBook.Of(mission).Threats();
 
-        Assert.Equal(row, MissionTable.Of(mission).Targets);
-        Assert.Equal((zombies, placed, spawned), (MissionSites.For(mission).Zombies.Count, plan.Placed, plan.Spawned));
+        Assert.Equal(row, MissionBook.Of(mission).Briefing.Targets);
+        Assert.Equal((zombies, placed, spawned), (MissionBook.Of(mission).Site.Zombies.Count, plan.Placed, plan.Spawned));
         var targets = Killable(scene);
         Assert.Equal(row + spawned, LevelManager.deers);
         Assert.Equal(LevelManager.deers, targets.Count);
@@ -75,7 +76,7 @@ public sealed class MissionContentTests
 
         // What the briefing says will be counted is what the counter holds, kind by kind.
         var line = scene.FindFirstActive<ObjectiveLine>()!;
-        Assert.Equal(ObjectiveLine.Planned(mission).OrderBy(k => k.Key.One), line.Left.OrderBy(k => k.Key.One));
+        Assert.Equal(ObjectiveLine.Planned(MissionBook.Of(mission)).OrderBy(k => k.Key.One), line.Left.OrderBy(k => k.Key.One));
         Assert.Equal(LevelManager.deers, line.Left.Values.Sum());
     }
 

@@ -1,5 +1,6 @@
 using Longshot.Content;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -47,7 +48,7 @@ public class MissionSceneTests
 
         Assert.True(TextTyper.chkTrue);
         Assert.True(scene.FindFirstActive<Gun>()!.Enabled);
-        Assert.Equal((MissionTable.Of(mission).Targets + MissionThreats.Plan(mission).Spawned).ToString(), Named<Label>(engine, "Remaining").Text);
+        Assert.Equal((MissionBook.Of(mission).Briefing.Targets + MissionBook.Of(mission).Threats().Spawned).ToString(), Named<Label>(engine, "Remaining").Text);
         Assert.Matches(@"^0[1-3]:\d\d$", Named<Label>(engine, "Timer").Text);
         Assert.NotNull(scene.Find($"Mission {mission}"));
         Assert.Equal(scene.Find($"Spawn {mission}")!.Transform.Position, scene.FindWithTag("Player")!.Transform.Position);
@@ -61,7 +62,7 @@ public class MissionSceneTests
     public void TheObjectiveLine_NamesWhatTheCounterHolds_AndTheWinPageWhatWasShot()
     {
         var (engine, input, _) = Start(5);
-        Assert.Equal(MissionTable.Of(5).Message, Named<TextTyper>(engine, "LevelManager").message);
+        Assert.Equal(MissionBook.Of(5).Briefing.Message, Named<TextTyper>(engine, "LevelManager").message);
         Assert.Equal("3 zombies · 1 wolf", engine.ActiveScene!.Find("Instructions")!.Transform.Find("Briefing/Objective")!.SceneObject.GetComponent<Label>()!.Text);
         input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
         engine.RunFor(3f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -31,7 +32,7 @@ public class WinterMissionTests
     {
         var engine = Start(mission);
         var scene = engine.ActiveScene!;
-        Assert.Equal(winter, WinterLook.IsWinter(mission));
+        Assert.Equal(winter, MissionBook.Of(mission).Look.Winter);
         var snow = scene.Find("Snow");
         Assert.Equal(winter, snow is not null);
         if (snow is null)
