@@ -29,6 +29,7 @@ public sealed partial class Engine
         Random = new SeededRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         _services = new TypeRegistry<EngineService>(service => service.Attach(this));
+        t_current = this; // what the maker sets up before the first frame reaches this engine
     }
 
     public Log Log { get; }

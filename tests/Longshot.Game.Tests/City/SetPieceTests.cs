@@ -71,8 +71,8 @@ public class CarScriptTests
     [InlineData("Car", 0, 0)]
     public void Entering_ShowsTheInteriorByName_AndSwapsPersonForCar(string name, int before, int expected)
     {
-        CarScript.carNo = before;
         var car = Build(name);
+        CarScript.carNo = before;
         Step(car, Vector3.Zero);
 
         Assert.Equal(expected, CarScript.carNo);
@@ -87,8 +87,8 @@ public class CarScriptTests
     [Fact]
     public void AnythingLeaving_GivesTheViewBack_PanelsStayAsEntryLeftThem()
     {
-        CarScript.carNo = 0;
         var car = Build("2");
+        CarScript.carNo = 0;
         Step(car, Vector3.Zero);
         car.Walker.Tag = "Untagged"; // leaving needs no tag
         Step(car, new Vector3(30f, 0f, 0f));
@@ -104,8 +104,8 @@ public class CarScriptTests
     [Fact]
     public void NonPersonEntering_ChangesNothing()
     {
-        CarScript.carNo = 0;
         var car = Build("5");
+        CarScript.carNo = 0;
         car.Walker.Tag = "Player";
         Step(car, Vector3.Zero);
 
@@ -118,8 +118,8 @@ public class CarScriptTests
     [Fact]
     public void CarIndexPastThePanels_ShowsNone_AndLogsOnce()
     {
-        CarScript.carNo = 5; // kept from a scene with six cars
         var car = Build("7", interiors: 2);
+        CarScript.carNo = 5; // kept from a scene with six cars
         for (int i = 0; i < 2; i++)
         {
             Step(car, Vector3.Zero);

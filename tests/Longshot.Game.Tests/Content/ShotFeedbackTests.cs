@@ -41,7 +41,6 @@ public class ShotFeedbackTests
     /// </summary>
     private static Range Street(params float[] distances)
     {
-        LevelManager.deers = 0;
         var engine = new Engine();
         var zombies = new SceneObject[distances.Length];
         HitMarker? marker = null;

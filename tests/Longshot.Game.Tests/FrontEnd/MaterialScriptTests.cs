@@ -1,3 +1,4 @@
+using Longshot.Content.Missions;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
@@ -16,7 +17,7 @@ public class MaterialScriptTests
     {
         var engine = new Engine();
         if (mission is { } m)
-            engine.Store.SetInt(StoreKeys.StartDeerlevel, m);
+            MissionSignals.Of(engine).Choose(m);
         SceneObject[] groups = [];
         MaterialScript? script = null;
         engine.RegisterScene(SceneDefinition.FromAction("2", scene =>
@@ -33,7 +34,7 @@ public class MaterialScriptTests
                 }
                 return group;
             })];
-            script = scene.CreateObject("Looks").AddComponent(new MaterialScript { DeerMat = [Base, Alternative] });
+            script = scene.CreateObject("Looks").AddComponent(new MaterialScript { DeerMat = [Base, Alternative], rows = MissionBook.ClothesRows });
         }));
         engine.LoadScene("2");
         LevelManager.instance = new LevelManager { level = groups };

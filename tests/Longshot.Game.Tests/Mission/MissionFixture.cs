@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Missions;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Animation;
@@ -43,7 +44,7 @@ public sealed class MissionFixture
         Engine.Service<AudioMixer>().Backend = Audio;
         Input = new ScriptedInput();
         Engine.Service<InputState>().Source = Input;
-        Engine.RegisterScene(SceneDefinition.FromAction("2", Build));
+        Engine.RegisterScene(new Scene2(Build));
         Engine.RegisterScene(SceneDefinition.FromAction("MainMenu", _ => { }));
     }
 
@@ -99,7 +100,7 @@ public sealed class MissionFixture
         var controller = new GameManagerScript();
 
         var levelObject = scene.CreateObject("Level");
-        var level = new LevelManager { timers = Timers };
+        var level = new LevelManager { timers = Timers, rows = [.. MissionBook.All.Select(m => m.Briefing)] };
         var typer = new TextTyper { letterPause = 0.01f };
 
         var rigs = new SceneObject[2];
@@ -181,5 +182,15 @@ public sealed class MissionFixture
         levelObject.AddComponent(level);
         levelObject.AddComponent(typer);
         levelObject.AddComponent(new BriefingKeys());
+    }
+
+    /// <summary>The fixture's scene as the mission scene: it reads the chosen mission as it starts, as the game's does.</summary>
+    private sealed class Scene2(Action<Scene> build) : MissionSceneDefinition
+    {
+        protected override IEnumerable<float> Build(Scene scene, int mission)
+        {
+            build(scene);
+            yield return 1f;
+        }
     }
 }

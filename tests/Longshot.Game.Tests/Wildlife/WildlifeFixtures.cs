@@ -18,12 +18,6 @@ internal static class WildlifeFixtures
 
     public static Engine Load(Action<Scene> build, int seed = 7)
     {
-        // Mission values are process-wide; other tests leave them set.
-        LevelManager.deers = 0;
-        LevelManager.levelsActivated = false;
-        SelfDamage.gameOver = false;
-        Timer.timeOver = false;
-        GameManagerScript.Instance = null;
         var engine = new Engine(new EngineOptions { Seed = seed });
         engine.RegisterScene(SceneDefinition.FromAction("2", build));
         engine.LoadScene("2");
