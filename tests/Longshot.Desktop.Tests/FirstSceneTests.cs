@@ -10,7 +10,6 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Desktop.Tests;
 
-[Collection(MissionValuesCollection.Name)]
 public sealed class FirstSceneTests
 {
     private const float Step = 0.02f;
