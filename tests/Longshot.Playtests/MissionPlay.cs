@@ -112,11 +112,5 @@ internal static class MissionPlay
     private static string Entry(int rifle) => rifle.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Opens mission <paramref name="mission"/> as the level selection leaves it stored, straight into scene "2".</summary>
-    public static void OpenMission(this ScriptedPlayer p, int mission)
-    {
-        p.Engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
-        p.Engine.Time.TimeScale = 1f; // as the main menu's start leaves it
-        p.Engine.LoadScene("2");
-        p.Frames(1);
-    }
+    public static void OpenMission(this ScriptedPlayer p, int mission) => p.Rig.OpenMission(mission);
 }

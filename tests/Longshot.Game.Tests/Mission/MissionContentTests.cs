@@ -15,6 +15,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -24,15 +25,7 @@ public sealed class MissionContentTests
     /// <summary>The mission scene of <paramref name="mission"/>, its briefing dismissed and its content live for <paramref name="seconds"/>.</summary>
     private static Engine Play(int mission, float seconds)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
-        engine.LoadScene(SceneNames.Mission);
-        engine.Frame(0.02f);
-        TextTyper.chkTrue = true;
-        LevelManager.levelsActivated = true;
-        engine.RunFor(seconds, 0.02f);
-        return engine;
+        return MissionRig.Open(mission).DismissBriefing().Run(seconds).Engine;
     }
 
     /// <summary>Live figures that take the counter down when they die: a damage component and no protected hit zone.</summary>

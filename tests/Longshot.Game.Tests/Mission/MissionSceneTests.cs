@@ -7,6 +7,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -15,17 +16,8 @@ public class MissionSceneTests
 {
     private static (Engine Engine, ScriptedInput Input, ScriptedAds Ads) Start(int mission, int width = 1280, int height = 720)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        var ads = new ScriptedAds();
-        engine.Service<AdServices>().Use(ads);
-        var input = new ScriptedInput();
-        engine.Service<InputState>().Source = input;
-        engine.Service<Screen>().SetSize(width, height);
-        engine.Store.SetInt("StartDeerlevel", mission);
-        engine.LoadScene("2");
-        engine.Frame(0.02f);
-        return (engine, input, ads);
+        var rig = MissionRig.Open(mission, width: width, height: height);
+        return (rig.Engine, rig.Input, rig.Game.Ads);
     }
 
     private static T Named<T>(Engine engine, string name) where T : class => engine.ActiveScene!.Find(name)!.GetComponent<T>()!;

@@ -2,6 +2,7 @@ using Longshot.Content;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
+using Longshot.TestKit;
 using SemaphoreSlim = System.Threading.SemaphoreSlim;
 using Thread = System.Threading.Thread;
 
@@ -125,13 +126,8 @@ public class MissionSignalsTests
     /// <summary>A fresh game opened straight into <paramref name="mission"/>, its briefing to be skipped and dismissed by the space key.</summary>
     private static Engine Open(int mission)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        var input = new ScriptedInput();
-        engine.Service<InputState>().Source = input;
-        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
-        engine.LoadScene(SceneNames.Mission);
-        input.Wait(5).PressKey(Key.Space).Wait(2).PressKey(Key.Space);
-        return engine;
+        var rig = MissionRig.Open(mission);
+        rig.Input.Wait(5).PressKey(Key.Space).Wait(2).PressKey(Key.Space);
+        return rig.Engine;
     }
 }

@@ -6,6 +6,7 @@ using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -14,13 +15,7 @@ public class WinterMissionTests
 {
     private static Engine Start(int mission)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Service<AdServices>().Use(new ScriptedAds());
-        engine.Store.SetInt(StoreKeys.StartDeerlevel, mission);
-        engine.LoadScene("2");
-        engine.RunFrames(3);
-        return engine;
+        return MissionRig.Open(mission).Frames(2).Engine;
     }
 
     [Theory]
