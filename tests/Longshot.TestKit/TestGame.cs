@@ -16,10 +16,12 @@ public sealed class TestGame
 {
     public const float Frame = 0.02f;
 
-    public TestGame(int seed = 1, IKeyValueStore? store = null, Log? log = null)
+    /// <param name="houseAds">Answer advertising with the offline house advertisements instead of <see cref="Ads"/>.</param>
+    public TestGame(int seed = 1, IKeyValueStore? store = null, Log? log = null, bool houseAds = false)
     {
         Engine = new Engine(new EngineOptions { Seed = seed, Store = store, Log = log });
-        Engine.Service<AdServices>().Use(Ads);
+        if (!houseAds)
+            Engine.Service<AdServices>().Use(Ads);
         Engine.Service<InputState>().Source = Input;
     }
 

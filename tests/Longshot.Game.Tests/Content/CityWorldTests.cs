@@ -5,6 +5,7 @@ using Longshot.Content.Missions;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -15,9 +16,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     {
         public City()
         {
-            Engine = new Engine();
-            Engine.RegisterScene(SceneDefinition.FromAction("City", scene => Parts = CityWorld.Build(scene)));
-            Engine.LoadScene("City");
+            Engine = TestGame.With(scene => Parts = CityWorld.Build(scene), "City").Engine;
         }
 
         public Engine Engine { get; }
@@ -120,10 +119,8 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [Fact]
     public void A_second_city_shares_the_first_ones_meshes_but_none_of_its_objects_or_materials()
     {
-        var engine = new Engine();
         CityWorldParts? again = null;
-        engine.RegisterScene(SceneDefinition.FromAction("City again", scene => again = CityWorld.Build(scene)));
-        engine.LoadScene("City again");
+        var engine = TestGame.With(scene => again = CityWorld.Build(scene), "City again").Engine;
 
         var first = Renderers(_city.Parts.Root);
         var second = Renderers(again!.Root);

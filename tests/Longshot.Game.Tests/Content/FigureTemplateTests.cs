@@ -5,6 +5,7 @@ using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -12,9 +13,7 @@ public sealed class FigureTemplateTests
 {
     private static (Engine Engine, Scene Scene) Load(Action<Scene> build)
     {
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("Figures", build));
-        engine.LoadScene("Figures");
+        var engine = TestGame.With(build, "Figures").Engine;
         return (engine, engine.ActiveScene!);
     }
 

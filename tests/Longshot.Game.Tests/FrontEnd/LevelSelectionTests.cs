@@ -3,6 +3,7 @@ using Longshot.Game.FrontEnd;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
@@ -112,15 +113,13 @@ public class LevelSelectionTests
     public void LoadingCaptions_CycleInTwoThirdsOfASecond_TheEndsShownHalfAsLong()
     {
         Label? caption = null;
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("Captions", s =>
+        var engine = TestGame.With(s =>
         {
             var o = s.CreateObject("Caption");
             caption = o.AddComponent(new Label());
             o.AddComponent(new loadingText { loading = caption, TextArray = ["Loading", "Loading.", "Loading.."] });
             s.CreateObject("Empty").AddComponent(new loadingText { loading = new Label() });
-        }));
-        engine.LoadScene("Captions");
+        }, "Captions").Engine;
 
         var shown = new List<string>();
         for (int frame = 0; frame < 35; frame++)

@@ -3,6 +3,7 @@ using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
@@ -15,12 +16,13 @@ public class MaterialScriptTests
     /// <summary>Twelve mission groups of seven figures, each with a body carrying a skinned mesh; the script on its own object.</summary>
     private static (Engine Engine, MaterialScript Script, SceneObject[] Groups) Build(int? mission, int figures = 7, bool bodies = true)
     {
-        var engine = new Engine();
-        if (mission is { } m)
-            MissionSignals.Of(engine).Choose(m);
         SceneObject[] groups = [];
         MaterialScript? script = null;
-        engine.RegisterScene(SceneDefinition.FromAction("2", scene =>
+        var game = new TestGame();
+        var engine = game.Engine;
+        if (mission is { } m)
+            MissionSignals.Of(engine).Choose(m);
+        game.Stage(SceneNames.Mission, scene =>
         {
             groups = [.. Enumerable.Range(1, SavedProgress.MissionCount).Select(n =>
             {
@@ -35,8 +37,7 @@ public class MaterialScriptTests
                 return group;
             })];
             script = scene.CreateObject("Looks").AddComponent(new MaterialScript { DeerMat = [Base, Alternative], rows = MissionBook.ClothesRows });
-        }));
-        engine.LoadScene("2");
+        }).Load(SceneNames.Mission);
         LevelManager.instance = new LevelManager { level = groups };
         engine.RunFrames(1);
         return (engine, script!, groups);

@@ -9,6 +9,7 @@ using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -19,14 +20,15 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionFixture
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestGame.Frame;
     public static readonly Vector3 Spawn1 = new(10f, 2f, -5f);
 
-    public Engine Engine { get; }
-    public ScriptedAds Ads { get; } = new();
-    public ScriptedInput Input { get; }
+    public TestGame Game { get; }
+    public Engine Engine => Game.Engine;
+    public ScriptedAds Ads => Game.Ads;
+    public ScriptedInput Input => Game.Input;
     public RecordingAudioBackend Audio { get; }
-    public Scene Scene => Engine.ActiveScene!;
+    public Scene Scene => Game.Scene;
 
     /// <summary>Zoom steps of the rifle rigs the next load builds.</summary>
     public List<float> ZoomSteps { get; set; } = [30f, 15f, 8f, 4f];
@@ -37,15 +39,9 @@ public sealed class MissionFixture
 
     public MissionFixture(Action<Longshot.Platform.Persistence.IKeyValueStore>? store = null)
     {
-        Engine = new Engine();
+        Game = new TestGame().StageMission((scene, _) => Build(scene)).Stage(SceneNames.MainMenu, _ => { });
         store?.Invoke(Engine.Store);
-        Engine.Service<AdServices>().Use(Ads);
-        Audio = new RecordingAudioBackend(Engine.Time);
-        Engine.Service<AudioMixer>().Backend = Audio;
-        Input = new ScriptedInput();
-        Engine.Service<InputState>().Source = Input;
-        Engine.RegisterScene(new Scene2(Build));
-        Engine.RegisterScene(SceneDefinition.FromAction("MainMenu", _ => { }));
+        Audio = Game.HearAudio();
     }
 
     public GameManagerScript Controller => Scene.Find("GUI_Manager")!.GetComponent<GameManagerScript>()!;
@@ -63,14 +59,13 @@ public sealed class MissionFixture
 
     public MissionFixture Load()
     {
-        Engine.LoadScene("2");
-        Engine.Frame(Frame);
+        Game.Load(SceneNames.Mission).Frames(1);
         return this;
     }
 
-    public void Run(float seconds) => Engine.RunFor(seconds, Frame);
+    public void Run(float seconds) => Game.Run(seconds);
 
-    public void Frames(int count) => Engine.RunFrames(count, Frame);
+    public void Frames(int count) => Game.Frames(count);
 
     /// <summary>Lets the briefing type out and presses its button.</summary>
     public MissionFixture Dismiss()
@@ -182,15 +177,5 @@ public sealed class MissionFixture
         levelObject.AddComponent(level);
         levelObject.AddComponent(typer);
         levelObject.AddComponent(new BriefingKeys());
-    }
-
-    /// <summary>The fixture's scene as the mission scene: it reads the chosen mission as it starts, as the game's does.</summary>
-    private sealed class Scene2(Action<Scene> build) : MissionSceneDefinition
-    {
-        protected override IEnumerable<float> Build(Scene scene, int mission)
-        {
-            build(scene);
-            yield return 1f;
-        }
     }
 }
