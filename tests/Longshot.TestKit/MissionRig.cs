@@ -3,6 +3,7 @@ using Longshot.Content.Missions;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
@@ -34,9 +35,9 @@ public sealed class MissionRig
     /// A new game of the shipped content on <paramref name="store"/> (a fresh one when none is given); the
     /// input holds and frees the pointer as the window does when <paramref name="holdsPointer"/>.
     /// </summary>
-    public static MissionRig NewGame(int seed = 1, IKeyValueStore? store = null, bool holdsPointer = false, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
+    public static MissionRig NewGame(int seed = 1, IKeyValueStore? store = null, bool holdsPointer = false, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, Log? log = null)
     {
-        var game = new TestGame(seed, store);
+        var game = new TestGame(seed, store, log);
         GameContent.Register(game.Engine);
         if (holdsPointer)
             game.Input.Capture = game.Engine.Service<PointerCapture>();

@@ -8,24 +8,23 @@ using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
 /// <summary>The real main menu scene, clicked through from the first screen to the mission's loading.</summary>
 public class MainMenuSceneTests
 {
-    private readonly ScriptedInput _input = new();
+    private readonly ScriptedInput _input;
     private readonly Engine _engine;
-    private readonly ScriptedAds _ads = new() { LoadOnRequest = true };
+    private readonly ScriptedAds _ads;
 
     public MainMenuSceneTests()
     {
-        _engine = new Engine(new EngineOptions { Store = new MemoryKeyValueStore() });
-        _engine.Service<InputState>().Source = _input;
-        _engine.Service<AdServices>().Use(_ads);
-        GameContent.Register(_engine);
-        _engine.RegisterScene(SceneDefinition.FromAction(SceneNames.Mission, s => s.CreateObject("Mission")));
-        _engine.LoadScene(SceneNames.MainMenu);
+        var game = MissionRig.NewGame().Game;
+        (_engine, _input, _ads) = (game.Engine, game.Input, game.Ads);
+        _ads.LoadOnRequest = true;
+        game.StageMission((s, _) => s.CreateObject("Mission")).Load(SceneNames.MainMenu);
         _engine.Frame(GameTime.FixedDeltaTime);
     }
 

@@ -11,6 +11,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -18,7 +19,7 @@ namespace Longshot.Game.Tests.Presentation;
 public sealed class FreeRoamTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"longshot-free-roam-{Guid.NewGuid():N}");
-    private readonly ScriptedInput _input = new();
+    private readonly ScriptedInput _input;
     private readonly Engine _engine;
 
     public FreeRoamTests()
@@ -29,11 +30,10 @@ public sealed class FreeRoamTests : IDisposable
         store.SetInt(StoreKeys.Coins, 1500);
         store.SetInt(StoreKeys.DeerLevelCompleted, 4);
         store.SetInt(StoreKeys.StartDeerlevel, 3);
-        _engine = new Engine(new EngineOptions { Store = store, Log = log });
-        _engine.Service<InputState>().Source = _input;
-        _engine.Service<AdServices>().Use(new ScriptedAds { LoadOnRequest = true });
-        GameContent.Register(_engine);
-        _engine.LoadScene(SceneNames.MainMenu);
+        var game = MissionRig.NewGame(store: store, log: log).Game;
+        (_engine, _input) = (game.Engine, game.Input);
+        game.Ads.LoadOnRequest = true;
+        game.Load(SceneNames.MainMenu);
         Frames(5);
         store.Flush();
     }
