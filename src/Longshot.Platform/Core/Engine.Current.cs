@@ -8,17 +8,11 @@ public sealed partial class Engine
     private readonly Dictionary<object, object> _locals = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
-    /// The engine whose code this thread runs: the one that was last made here, ran a frame, a scene load or
-    /// its shutdown here, or was made current. Two engines on two threads each see their own; what the game keeps in
-    /// static names (see <see cref="EngineLocal{T}"/>) reaches its engine through this.
+    /// The engine whose code this thread runs: the one that was last made here, or ran a frame, a scene load
+    /// or its shutdown here. Two engines on two threads each see their own; what the game keeps in static
+    /// names (see <see cref="EngineLocal{T}"/>) reaches its engine through this.
     /// </summary>
-    public static Engine Current => t_current ?? throw new InvalidOperationException("no engine runs on this thread: make one here, run a frame or a scene load, or call MakeCurrent");
-
-    /// <summary>
-    /// Makes this engine the one this thread runs. Frames, scene loads and the shutdown do it themselves;
-    /// code that runs components another way (a test pressing a button between frames) calls it first.
-    /// </summary>
-    public void MakeCurrent() => t_current = this;
+    public static Engine Current => t_current ?? throw new InvalidOperationException("no engine runs on this thread: make one here, or run a frame or a scene load");
 
     /// <summary>
     /// This engine runs on this thread until the scope ends. It stays current afterwards, unless another

@@ -93,7 +93,7 @@ public class Gun : Component
     public Vector2 SwayOffset { get; private set; }
 
     /// <summary>What the renderer needs to draw the scope this frame.</summary>
-    public ScopeSight Sight => new(ShowCrosshair && IsActiveAndEnabled, _zooming, FieldOfView, Scope.ZoomAmount(ZoomFovList), SwayOffset);
+    public ScopeSight Sight => new(s_showCrosshair[Engine] && IsActiveAndEnabled, _zooming, FieldOfView, Scope.ZoomAmount(ZoomFovList), SwayOffset);
 
     /// <summary>Raised after each shot with its bullet (for the shot sound and muzzle flash).</summary>
     public event Action<Bullet>? Fired;
