@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Content;
-using Longshot.Game.Mission;
 using Longshot.Game;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 

@@ -1,7 +1,7 @@
 using Longshot.Content.Scenes;
 using Longshot.Content.Ui;
-using Longshot.Game.Mission;
 using Longshot.Game;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Content;

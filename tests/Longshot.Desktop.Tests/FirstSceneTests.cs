@@ -1,8 +1,8 @@
 using Longshot.Content;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Hosting;
-using Longshot.Game.Mission;
 using Longshot.Game;
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;

@@ -1,5 +1,5 @@
-using Longshot.Game.Mission;
 using Longshot.Game;
+using Longshot.Game.Mission;
 using Longshot.Platform.Persistence;
 
 namespace Longshot.Playtests;

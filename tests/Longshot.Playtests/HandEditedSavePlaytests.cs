@@ -1,7 +1,7 @@
 using Longshot.Content;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
-using Longshot.Game;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;

@@ -3,11 +3,11 @@ using System.Numerics;
 using Longshot.Content;
 using Longshot.Content.Players;
 using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game;
 using Longshot.Platform.Core;
 
 namespace Longshot.Playtests;

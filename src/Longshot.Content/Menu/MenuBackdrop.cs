@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Presentation;
-using Longshot.Game;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;

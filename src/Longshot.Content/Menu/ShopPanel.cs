@@ -1,8 +1,8 @@
 using System.Globalization;
 using Longshot.Content.Ui;
 using Longshot.Content.Weapons;
-using Longshot.Game.FrontEnd;
 using Longshot.Game;
+using Longshot.Game.FrontEnd;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.UI;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Longshot.Content.City;
-using Longshot.Content.Roaming;
 using Longshot.Content.Procedural;
+using Longshot.Content.Roaming;
+using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.Presentation;
-using Longshot.Game;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

@@ -1,7 +1,7 @@
 using Longshot.Content.Menu;
 using Longshot.Content.Ui;
-using Longshot.Game.FrontEnd;
 using Longshot.Game;
+using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longshot.Content.Players;
 using Longshot.Content.Scenes;
-using Longshot.Game.Mission;
 using Longshot.Game;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;

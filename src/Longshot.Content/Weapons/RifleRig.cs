@@ -1,9 +1,9 @@
 using System.Numerics;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Movement;
 using Longshot.Game.Wildlife.Predators;
-using Longshot.Game;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;

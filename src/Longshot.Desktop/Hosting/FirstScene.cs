@@ -2,8 +2,8 @@ using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
-using Longshot.Game.Mission;
 using Longshot.Game;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Desktop.Hosting;

@@ -1,6 +1,6 @@
 using Longshot.Content;
-using Longshot.Content.Scenes;
 using Longshot.Content.Mission;
+using Longshot.Content.Scenes;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
@@ -8,8 +8,8 @@ using Longshot.Desktop.Input;
 using Longshot.Desktop.Links;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
-using Longshot.Game.FrontEnd;
 using Longshot.Game;
+using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;

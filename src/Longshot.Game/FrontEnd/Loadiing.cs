@@ -1,5 +1,5 @@
-using Longshot.Game.Mission;
 using System.Globalization;
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;

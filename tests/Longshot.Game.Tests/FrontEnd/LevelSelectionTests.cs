@@ -1,5 +1,5 @@
-using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;

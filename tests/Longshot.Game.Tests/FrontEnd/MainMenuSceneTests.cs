@@ -1,7 +1,7 @@
-using Longshot.Game.Mission;
 using Longshot.Content;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;

@@ -1,6 +1,6 @@
-using Longshot.Platform.Animation;
-using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
+using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
