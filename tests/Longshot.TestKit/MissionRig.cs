@@ -1,5 +1,4 @@
 using Longshot.Content;
-using Longshot.Content.Missions;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
@@ -27,9 +26,6 @@ public sealed class MissionRig
     public Scene Scene => Game.Scene;
 
     public MissionSignals Signals => Game.Signals;
-
-    /// <summary>The book's entry of the mission that is playing.</summary>
-    public MissionEntry Entry => MissionBook.Of(Signals.Mission);
 
     /// <summary>
     /// A new game of the shipped content on <paramref name="store"/> (a fresh one when none is given); the
