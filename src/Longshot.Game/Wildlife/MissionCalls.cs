@@ -6,13 +6,12 @@ namespace Longshot.Game.Wildlife;
 
 /// <summary>
 /// Where wildlife reaches the mission flow: a bite or a shot on the player's health, the loss of the mission and
-/// the prey's death. The loss and the death go out as messages to the object that owns them, so every
-/// component there with that operation hears them; a hurt goes to the player's health itself. Missing scene
-/// content skips the call with one log line.
+/// the prey's death. Each goes out as a message to the object that owns it, so every component there
+/// with that operation hears it. Missing scene content skips the call with one log line.
 /// </summary>
 public static class MissionCalls
 {
-    /// <summary>The player's <see cref="SelfDamage"/> takes the amount off its health bar.</summary>
+    /// <summary>"Damage" (amount) to the player, whose <see cref="SelfDamage"/> lowers its health bar.</summary>
     public static void HurtPlayer(Component from, SceneObject? player, float amount, OnceLog missing)
     {
         if (player is null || player.IsDestroyed)
@@ -20,13 +19,12 @@ public static class MissionCalls
             missing.Warn(from, "has no player to hurt");
             return;
         }
-        if (player.GetComponent<SelfDamage>() is not { } self)
+        if (player.GetComponent<SelfDamage>() is null)
         {
             missing.Warn(from, $"'{player.Name}' has no SelfDamage; the hit does no harm");
             return;
         }
-        // Not a message: that would box the amount at every hit.
-        self.Damage(amount);
+        player.SendMessage("Damage", amount);
     }
 
     /// <summary>"GameOver" to the mission controller (<see cref="GameManagerScript.Instance"/>).</summary>
