@@ -1,3 +1,4 @@
+using Longshot.Harness.Stages;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
@@ -41,7 +42,7 @@ public class DesktopHudPlaytests
     {
         var p = new ScriptedPlayer();
         p.OpenMission(1);
-        Content.Mission.ScreenshotStage.AddTo(p.Scene, Content.Mission.Stage.Killcam);
+        ScreenshotStage.AddTo(p.Scene, Stage.Killcam);
         var camera = p.Scene.FindFirstActive<ActionCamera>()!;
         var display = p.Scene.Find("HudDisplay")!.GetComponent<Canvas>()!;
         var controls = p.Scene.Find("HudControls")!.GetComponent<Canvas>()!;

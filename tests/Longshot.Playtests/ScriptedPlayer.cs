@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;

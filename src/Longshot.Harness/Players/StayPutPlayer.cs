@@ -2,7 +2,7 @@ using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 
-namespace Longshot.Content.Players;
+namespace Longshot.Harness.Players;
 
 /// <summary>
 /// A player who dismisses the briefing and then stays put and never fires, so the mission plays itself

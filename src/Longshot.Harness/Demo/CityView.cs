@@ -2,13 +2,12 @@ using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Figures;
 using Longshot.Content.Missions;
-using Longshot.Desktop.Cli;
 using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
-namespace Longshot.Desktop.Demo;
+namespace Longshot.Harness.Demo;
 
 /// <summary>
 /// <c>--demo --mission N</c>: the city seen from mission N's rifle, with its civilians and zombies in
@@ -19,8 +18,8 @@ public sealed class CityView(int mission) : SceneDefinition
 {
     public const string SceneName = "CityView";
 
-    /// <summary>The demo scene to open for these options: the city view when a mission is named.</summary>
-    public static SceneDefinition For(LaunchOptions options) => options.Mission is { } n ? new CityView(n) : new DemoScene();
+    /// <summary>The demo scene to open: the city view when a mission is named.</summary>
+    public static SceneDefinition For(int? mission) => mission is { } n ? new CityView(n) : new DemoScene();
 
     public override string Name => SceneName;
 

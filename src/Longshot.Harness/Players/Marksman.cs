@@ -6,7 +6,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Content.Players;
+namespace Longshot.Harness.Players;
 
 /// <summary>
 /// The playtest player, one step at a time: in live play it raises the scope, takes the most urgent target,

@@ -4,7 +4,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Content.Players;
+namespace Longshot.Harness.Players;
 
 /// <summary>
 /// A walk through free roam on the keys and the mouse (held by the window, as on foot it is): to each of

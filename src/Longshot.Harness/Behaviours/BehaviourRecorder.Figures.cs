@@ -5,7 +5,7 @@ using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;
 
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 // The figures: predators and deer on their route, gunmen and the patrol, zombies and the person on foot.
 public sealed partial class BehaviourRecorder

@@ -1,10 +1,10 @@
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 /// <summary>
 /// Watches a play frame by frame and writes what its components did into a <see cref="PlayLog"/>. It only

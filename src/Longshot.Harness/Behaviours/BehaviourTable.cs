@@ -8,9 +8,9 @@ using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Spawning;
 using Longshot.Game.Wildlife;
-using static Longshot.Content.Behaviours.Behaviour;
+using static Longshot.Harness.Behaviours.Behaviour;
 
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 /// <summary>
 /// The plays of a behaviour run side by side: one row a play, with what each component did in it and how

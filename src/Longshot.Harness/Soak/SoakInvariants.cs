@@ -5,7 +5,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Content.Soak;
+namespace Longshot.Harness.Soak;
 
 /// <summary>
 /// What must hold after every frame of any play: nothing logged as an error (a failed step logs its

@@ -1,4 +1,4 @@
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 /// <summary>What a component was seen to do in play. Each counts only once its effect shows: a walk that covers ground, a shot that is fired.</summary>
 public enum Behaviour

@@ -1,4 +1,4 @@
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 /// <summary>
 /// What one play of a mission (or of free roam) reached: for each component, by its class name, the

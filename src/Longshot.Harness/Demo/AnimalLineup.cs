@@ -4,7 +4,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
-namespace Longshot.Desktop.Demo;
+namespace Longshot.Harness.Demo;
 
 /// <summary>
 /// The wildlife figures in a row, side on, each playing one of its clips, with the fallen bodies at the

@@ -4,7 +4,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.UI;
 
-namespace Longshot.Desktop.Demo;
+namespace Longshot.Harness.Demo;
 
 /// <summary>
 /// A panel of every kind of UI the renderer draws, over the demo scene: text at several sizes with

@@ -12,7 +12,7 @@ using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Content.Players;
+namespace Longshot.Harness.Players;
 
 /// <summary>
 /// What a player aiming with full knowledge of the scene goes by: the living targets the map shows, which

@@ -1,10 +1,11 @@
 using Longshot.Content.Figures;
+using Longshot.Content.Settings;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 
-namespace Longshot.Content.Mission;
+namespace Longshot.Harness.Stages;
 
 /// <summary>The states of the game the screenshot stage can bring up.</summary>
 public enum Stage
@@ -64,7 +65,7 @@ public sealed class ScreenshotStage : Component
             else
                 menu.Settings();
             if (_stage == Stage.Controls)
-                menu.settingsPanel.Transform.Parent?.Find(Settings.ControlsPage.ObjectName)?.SceneObject.SetActive(true);
+                menu.settingsPanel.Transform.Parent?.Find(ControlsPage.ObjectName)?.SceneObject.SetActive(true);
             _done = true;
             return;
         }

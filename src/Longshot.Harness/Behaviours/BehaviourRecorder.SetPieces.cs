@@ -8,7 +8,7 @@ using Longshot.Game.Wildlife;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 // What is not a figure: rounds in flight, spawners, loss triggers, vehicles and the gate, the fall and the typewriter.
 public sealed partial class BehaviourRecorder

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.Mission;
@@ -7,7 +7,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
-namespace Longshot.Content.Soak;
+namespace Longshot.Harness.Soak;
 
 /// <summary>
 /// A seeded player with no plan: whenever its last action is done it picks another, clicking a widget

@@ -6,7 +6,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
-namespace Longshot.Desktop.Demo;
+namespace Longshot.Harness.Demo;
 
 /// <summary>
 /// The renderer's own scene for screenshots and the render benchmark: hills, a city at dusk merged

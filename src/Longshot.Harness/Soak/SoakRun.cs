@@ -1,9 +1,10 @@
+using Longshot.Content;
 using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
-namespace Longshot.Content.Soak;
+namespace Longshot.Harness.Soak;
 
 /// <summary>
 /// The game played headless by a <see cref="RandomPlayer"/> from the main menu, with the

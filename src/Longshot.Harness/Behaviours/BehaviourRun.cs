@@ -1,8 +1,9 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Missions;
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Content.Scenes;
+using Longshot.Content;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
@@ -10,7 +11,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 /// <summary>
 /// Plays the game headless under a <see cref="BehaviourRecorder"/>: every mission once by the playtest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 
-namespace Longshot.Content.Behaviours;
+namespace Longshot.Harness.Behaviours;
 
 /// <summary>
 /// How far each watched component's object has moved since it was last looked at, how long it has spent

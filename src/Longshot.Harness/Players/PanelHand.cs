@@ -2,7 +2,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
-namespace Longshot.Content.Players;
+namespace Longshot.Harness.Players;
 
 /// <summary>Clicks a scene's buttons where they are drawn, once they take presses, as a hand on the mouse does.</summary>
 public static class PanelHand

@@ -6,7 +6,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Content.Mission;
+namespace Longshot.Harness.Stages;
 
 /// <summary>
 /// For pictures of the game: dismisses the briefing as soon as it is up, raises the scope to its
