@@ -150,6 +150,7 @@ public static class MissionHud
         new("fire", [PlayerAction.Fire]),
         new("scope", [PlayerAction.Scope]),
         new("zoom", [PlayerAction.ZoomIn, PlayerAction.ZoomOut]),
+        new("hold breath", [PlayerAction.HoldBreath]),
         new("reload", [PlayerAction.Reload]),
         new("pause", [PlayerAction.Pause]),
     ];

@@ -62,12 +62,14 @@ public sealed class MissionScene : SceneDefinition
         yield return 1f;
     }
 
-    /// <summary>The rifle's controls, the hip crosshair, the kill line, the corner map and what tells of a hit.</summary>
+    /// <summary>The rifle's controls, the hip crosshair, the scope's marks and breath meter, the kill line, the corner map and what tells of a hit.</summary>
     private static void KitControls(Scene scene)
     {
         var o = scene.CreateObject("RifleControls");
         o.AddComponent(new RifleControls());
         o.AddComponent(new HipCrosshair());
+        o.AddComponent(new ScopeMarks());
+        o.AddComponent(new BreathMeter());
         o.AddComponent(new ScoreDisplay());
         o.AddComponent(new MinimapOverlay());
         HitCues.AddTo(o);

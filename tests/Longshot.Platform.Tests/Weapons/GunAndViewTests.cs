@@ -115,23 +115,24 @@ public class GunAndViewTests
     }
 
     /// <summary>
-    /// The rifle hangs right of and below the eye, as in a mission: a small mark dead ahead of the eye is
-    /// hit, though the barrel's own line passes it by; the round is drawn from the muzzle and meets the
-    /// line of flight at the mark.
+    /// The rifle hangs right of and below the eye, as in a mission: a small mark ahead of the eye, as far below
+    /// its ray as a round falls over that range, is hit, though the barrel's own line passes it by; the round is
+    /// drawn from the muzzle and meets its falling path at the mark.
     /// </summary>
     [Theory]
     [InlineData(10f)]
     [InlineData(120f)]
     [InlineData(300f)]
-    public void TheShot_FollowsTheEyesRay_WhileTheRoundIsDrawnFromTheMuzzle(float range)
+    public void TheShot_LeavesAlongTheEyesRayAndFalls_WhileTheRoundIsDrawnFromTheMuzzle(float range)
     {
+        float drop = new Ballistics(400f).Drop(range);
         Gun? gun = null;
         var engine = Fixtures.Load(scene =>
         {
             var eye = scene.CreateObject("eye", null, new Vector3(0f, 20f, 0f));
             var muzzle = scene.CreateObject("muzzle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f));
             gun = muzzle.AddComponent(new Gun { Eye = eye.Transform, BulletTemplate = WeaponScene.BulletTemplate() });
-            var o = scene.CreateObject("mark", null, new Vector3(0f, 20f, -range));
+            var o = scene.CreateObject("mark", null, new Vector3(0f, 20f - drop, -range));
             o.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
             o.AddComponent(new JournalReceiver());
         });
@@ -145,7 +146,7 @@ public class GunAndViewTests
             engine.RunFrames(1);
 
         Assert.Equal(["mark"], JournalReceiver.Hits);
-        Assert.Equal(bullet.Position, bullet.Transform.Position); // drawn on the line of flight from the mark on
+        Assert.Equal(bullet.Position, bullet.Transform.Position); // drawn on its path from the mark on
     }
 
     [Fact]

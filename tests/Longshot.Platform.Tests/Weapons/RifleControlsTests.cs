@@ -176,7 +176,7 @@ public class RifleControlsTests
     {
         var rig = Build();
         var camera = rig.Engine.Scene().CreateObject("actionCam").AddComponent<ActionCamera>();
-        WeaponScene.AddWall(rig.Engine.Scene(), "zombie", -300f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
+        WeaponScene.AddWall(rig.Engine.Scene(), "zombie", -150f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
         rig.Engine.RunFrames(1);
         rig.Script.ClickCaptured();
         rig.Engine.Play(rig.Script);
