@@ -67,7 +67,7 @@ public static class Program
         if (options.CrashTest is { } crashTest)
             engine.AddService(new CrashTrigger(crashTest));
         StartupWarmup.Start([new Content.Scenes.MissionScene()],
-            [typeof(Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Mission.SavedProgress).Assembly, typeof(GameContent).Assembly, typeof(Program).Assembly]);
+            [.. Engine.Assemblies, typeof(Game.Mission.SavedProgress).Assembly, typeof(GameContent).Assembly, typeof(Program).Assembly]);
 
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();

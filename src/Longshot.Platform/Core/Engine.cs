@@ -72,6 +72,9 @@ public sealed class Engine
 
     public bool HasScene(string name) => _scenes.ContainsKey(name);
 
+    /// <summary>The engine's own code and the libraries it runs on, for a host that compiles them ahead of their first use.</summary>
+    public static IReadOnlyList<System.Reflection.Assembly> Assemblies { get; } = [typeof(Engine).Assembly, typeof(Jitter2.World).Assembly];
+
     /// <summary>Loads a scene. Inside a frame the switch happens at the frame's end; outside, at once.</summary>
     public void LoadScene(string name)
     {

@@ -56,7 +56,7 @@ public sealed partial class CharacterController
         world.SyncMoving();
         if (Transform.ChangeStamp != SyncedStamp)
             SyncPose();
-        (_capsuleRadius, _capsuleHalf) = CapsuleGeometry.Dimensions(_radius, _height, AbsoluteScale(Transform));
+        (_capsuleRadius, _capsuleHalf) = Dimensions(AbsoluteScale(Transform));
         _walkableCos = MathF.Cos(_slopeLimit * MathUtil.Deg2Rad);
 
         var start = WorldCenter;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Longshot.Platform.Core;
 
 namespace Longshot.Platform.Physics;
@@ -11,26 +10,11 @@ namespace Longshot.Platform.Physics;
 /// triggers, contacts) and is not pushed by the simulation. Each move tells this object's components
 /// about every collider it touched (<see cref="Component.OnControllerHit"/>).
 /// </summary>
-public sealed partial class CharacterController : PrimitiveCollider
+public sealed partial class CharacterController : CapsuleShaped
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private float _slopeLimit = 45f;
     private float _stepOffset = 0.3f;
     private float _skinWidth = 0.05f;
-
-    public float Radius
-    {
-        get => _radius;
-        set => SetSize(ref _radius, value, "radius");
-    }
-
-    /// <summary>End to end, caps included.</summary>
-    public float Height
-    {
-        get => _height;
-        set => SetSize(ref _height, value, "height");
-    }
 
     /// <summary>Steepest walkable slope in degrees (0 to 90); steeper ground acts as a wall. May change every frame.</summary>
     public float SlopeLimit
@@ -80,6 +64,4 @@ public sealed partial class CharacterController : PrimitiveCollider
     private protected override Quaternion WorldRotation => Quaternion.Identity;
 
     private protected override bool CanRideRigidbody => false;
-
-    private protected override RigidBodyShape CreateShape(Vector3 scale) => CapsuleGeometry.Create(_radius, _height, scale);
 }

@@ -57,7 +57,7 @@ public abstract class Collider : Component, IPoseWatcher
         get
         {
             if (World is null)
-                return new Bounds(Transform.Position, Vector3.Zero);
+                return Bounds.FromCenterSize(Transform.Position, Vector3.Zero);
             if (Transform.ChangeStamp != SyncedStamp)
                 World.Sync(this);
             return ComputeBounds();

@@ -71,7 +71,7 @@ public sealed class MeshCollider : Collider
 
     internal override void SyncPose() => World!.Rebuild(this);
 
-    internal override Bounds ComputeBounds() => _body is null ? new Bounds(Transform.Position, Vector3.Zero) : _bounds;
+    internal override Bounds ComputeBounds() => _body is null ? Bounds.FromCenterSize(Transform.Position, Vector3.Zero) : _bounds;
 
     private static bool Valid(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Core;
 
 namespace Longshot.Platform.Rendering;
 

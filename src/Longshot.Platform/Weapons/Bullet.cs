@@ -13,8 +13,8 @@ namespace Longshot.Platform.Weapons;
 /// chords the rest of its path will take; they are also cast once at firing. The rays are the physics
 /// world's all-hits casts; trigger volumes are not met. Every collider a ray meets goes through
 /// <see cref="tagCheck"/>, nearest first (once per detection, though two chords meet where they join);
-/// those it accepts on the flight ray are hit in that order: its hit receiver's hit handler, then the
-/// "ApplyDamage" message up the collider's hierarchy. The bullet passes through hit receivers (up to
+/// those it accepts on the flight ray are hit in that order, each through its hit receiver's typed hit
+/// handler (the one way damage travels: receiver to the target's damage). The bullet passes through hit receivers (up to
 /// <see cref="MaxHits"/>) and stops at anything else it accepts. After <see cref="Lifetime"/> it is gone,
 /// though not before its own delayed calls have run.
 /// </summary>
@@ -263,8 +263,6 @@ public class Bullet : Component
             receiver.OnHit(hit, this);
         else
             Impacts.Spawn(this, SurfaceImpacts.TryGetValue(hit.Collider.Surface, out var effect) ? effect : ImpactEffect, hit, 2f, ImpactPitch);
-        for (var o = hit.SceneObject; o is not null; o = o.Parent)
-            o.SendMessage("ApplyDamage", Damage, requireReceiver: false);
     }
 
     private void Stop(Vector3 point)

@@ -27,14 +27,12 @@ public class BulletTests
     [Fact]
     public void BulletThroughSeveralColliders_AsksTagChecksNearestFirst_AndHitsAcceptedReceiversInOrder()
     {
-        DamageSink? sink = null;
         var engine = Fixtures.Load(scene =>
         {
             WeaponScene.AddWall(scene, "own", -1f, "Player").SceneObject.AddComponent(new JournalReceiver());
             WeaponScene.AddWall(scene, "shield", -2f, "preyBody").SceneObject.AddComponent(new JournalReceiver());
             WeaponScene.AddWall(scene, "alarm", -2.5f).IsTrigger = true; // bullets fly through trigger volumes unasked
             var zombie = scene.CreateObject("zombie");
-            sink = zombie.AddComponent<DamageSink>();
             // Added far first: the order of answers must come from distance, not from the scene.
             WeaponScene.AddWall(scene, "body", -4f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
             WeaponScene.AddWall(scene, "head", -3f, "Target", zombie.Transform).SceneObject.AddComponent(new JournalReceiver());
@@ -48,7 +46,6 @@ public class BulletTests
 
         Assert.Equal(["own", "shield", "head", "body", "wall", "own", "shield", "head", "body", "wall"], JournalBullet.Checks);
         Assert.Equal(["head", "body"], JournalReceiver.Hits);
-        Assert.Equal([40, 40], sink!.Received); // the message climbs from each hit collider to the zombie
 
         engine.RunFrames(5);
         Assert.False(bullet.IsFlying);

@@ -36,14 +36,6 @@ internal sealed class JournalReceiver : HitReceiver
     public override bool WouldKill(Bullet bullet) => Lethal;
 }
 
-/// <summary>Receives the bullet's one-value damage message.</summary>
-internal sealed class DamageSink : Component
-{
-    public List<int> Received { get; } = [];
-
-    public void ApplyDamage(int damage) => Received.Add(damage);
-}
-
 internal static class WeaponScene
 {
     public static ObjectTemplate BulletTemplate(float speed = 400f) => new("Bullet", () =>
