@@ -317,8 +317,8 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
         return t - then > 0.05 ? (now - where) / (float)(t - then) : Vector3.Zero;
     }
 
-    /// <summary>Where the assisted scope shows its impact dot, in screen pixels; null where it shows none.</summary>
-    private Vector2? ImpactDot() => p.Scene.FindFirstActive<ScopeMarks>()?.ImpactDot;
+    /// <summary>Where the assisted scope shows its impact dot, in screen pixels; null where it shows none, or only the ring of a round landing behind.</summary>
+    private Vector2? ImpactDot() => p.Scene.FindFirstActive<ScopeMarks>() is { ImpactIsBehind: false } marks ? marks.ImpactDot : null;
 
     /// <summary>The round flies and the kill camera, if it comes, plays out; the player watches it through.</summary>
     private void WaitOutTheShot()

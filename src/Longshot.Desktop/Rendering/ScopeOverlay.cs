@@ -39,17 +39,13 @@ internal sealed unsafe class ScopeOverlay : IDisposable
 
         float thin = MathF.Max(1f, r / 360f);
         float thick = thin * 4f;
-        float gap = r * 0.04f;
-        // Fine cross hair through the middle, heavy posts from the rim.
-        Raylib.DrawRectangleV(new Vector2(center.X - r, center.Y - thin / 2f), new Vector2(r - gap, thin), black);
-        Raylib.DrawRectangleV(new Vector2(center.X + gap, center.Y - thin / 2f), new Vector2(r - gap, thin), black);
-        Raylib.DrawRectangleV(new Vector2(center.X - thin / 2f, center.Y - r), new Vector2(thin, r - gap), black);
-        Raylib.DrawRectangleV(new Vector2(center.X - thin / 2f, center.Y + gap), new Vector2(thin, r - gap), black);
+        // Fine cross hair through the middle (where they cross is the aim), heavy posts from the rim.
+        Raylib.DrawRectangleV(new Vector2(center.X - r, center.Y - thin / 2f), new Vector2(2f * r, thin), black);
+        Raylib.DrawRectangleV(new Vector2(center.X - thin / 2f, center.Y - r), new Vector2(thin, 2f * r), black);
         float post = r * 0.55f;
         Raylib.DrawRectangleV(new Vector2(center.X - r, center.Y - thick / 2f), new Vector2(r - post, thick), black);
         Raylib.DrawRectangleV(new Vector2(center.X + post, center.Y - thick / 2f), new Vector2(r - post, thick), black);
         Raylib.DrawRectangleV(new Vector2(center.X - thick / 2f, center.Y + post), new Vector2(thick, r - post), black);
-        Raylib.DrawCircleV(center, thin * 1.2f, new Color(200, 30, 30, 255));
     }
 
     // Alpha per pixel: clear in the lens, darkening towards its rim, a grey ring, black beyond.

@@ -25,6 +25,10 @@ public class Gun : Component
     private Vector3 _impactOrigin;
     private Vector3 _impactForward;
     private Vector3? _impact;
+    private bool _impactBehind;
+
+    /// <summary>Metres short of the impact within which what the eye sees counts as the impact's own surface.</summary>
+    private const float ImpactSlack = 0.3f;
 
     /// <summary>Vertical view angles in degrees, one per zoom step.</summary>
     public List<float> ZoomFovList { get; set; } = [30f, 15f, 8f, 4f];
@@ -100,15 +104,42 @@ public class Gun : Component
     {
         get
         {
-            var eye = AimingEye;
-            var origin = eye.Position;
-            var forward = eye.Forward;
-            if (_impactFrame == Time.FrameCount && origin == _impactOrigin && forward == _impactForward)
-                return _impact;
-            (_impactFrame, _impactOrigin, _impactForward) = (Time.FrameCount, origin, forward);
-            _impact = Forecast(forward) is { } hit ? hit.Point : null;
+            ForecastFromTheEye();
             return _impact;
         }
+    }
+
+    /// <summary>
+    /// The eye sees something nearer than <see cref="AimedImpact"/> where the impact shows: the round arcs over
+    /// what the dot covers and lands behind it, so what the dot covers would not be hit.
+    /// </summary>
+    public bool AimedImpactIsBehind
+    {
+        get
+        {
+            ForecastFromTheEye();
+            return _impactBehind;
+        }
+    }
+
+    private void ForecastFromTheEye()
+    {
+        var eye = AimingEye;
+        var origin = eye.Position;
+        var forward = eye.Forward;
+        if (_impactFrame == Time.FrameCount && origin == _impactOrigin && forward == _impactForward)
+            return;
+        (_impactFrame, _impactOrigin, _impactForward) = (Time.FrameCount, origin, forward);
+        _impact = Forecast(forward) is { } hit ? hit.Point : null;
+        _impactBehind = _impact is { } impact && Chambered is { } round && SeenBefore(round, origin, impact);
+    }
+
+    private bool SeenBefore(Bullet round, Vector3 origin, Vector3 impact)
+    {
+        var line = impact - origin;
+        float length = line.Length();
+        // A few centimetres short: the impact's own face is not in the way of itself.
+        return length > ImpactSlack && Scene.Physics().Raycast(origin, line / length, length - ImpactSlack, out _, round.WouldStrike);
     }
 
     /// <summary>What a round fired now from the eye along <paramref name="direction"/> would strike first; null for nothing within its reach.</summary>
