@@ -56,7 +56,7 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Zoom();
         p.ClearTargets();
         Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission 12 was not won; {LevelManager.deers} targets left");
-        Assert.Equal(250, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(250 + Career.StarCoins(store), store.GetInt(SavedProgress.Coins, 0)); // −250, the win's 500 and its stars
         Assert.Equal(99, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
         Assert.DoesNotContain(_log.Lines.Concat(p.Engine.Log.Lines), l => l.Level == LogLevel.Error);
     }
@@ -74,6 +74,6 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Zoom();
         p.ClearTargets();
         Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission 1 was not won; {LevelManager.deers} targets left");
-        Assert.Equal(250, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(250 + Career.StarCoins(p.Engine.Store), p.Engine.Store.GetInt(SavedProgress.Coins, 0));
     }
 }

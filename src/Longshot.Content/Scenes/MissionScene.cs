@@ -50,7 +50,9 @@ public sealed class MissionScene : SceneDefinition
 
         MissionHud.Build(scene, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
         Soundscape(scene);
-        scene.CreateObject("GUI_Manager").AddComponent(controller);
+        var manager = scene.CreateObject("GUI_Manager");
+        manager.AddComponent(controller);
+        manager.AddComponent(new MissionScorecard());
         var levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent(level);
         levelObject.AddComponent(briefing);

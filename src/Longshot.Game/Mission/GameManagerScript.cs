@@ -100,6 +100,9 @@ public partial class GameManagerScript : Component
 
     private bool _focused = true;
 
+    /// <summary>Raised once, as the win is paid.</summary>
+    public event Action? Won;
+
     /// <summary>Where the mission stands now.</summary>
     public MissionPhase Phase =>
         _won ? MissionPhase.Won
@@ -147,6 +150,7 @@ public partial class GameManagerScript : Component
         Gun.ShowCrosshair = false; // the hip crosshair would sit on the panel
         levelCompletePanel?.SetActive(true);
         SavedProgress.RecordWin(Engine.Store);
+        Won?.Invoke();
         ShowHud(false);
         ShowAd();
     }

@@ -1,11 +1,8 @@
-using Longshot.Content;
 using Longshot.Content.Ui;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
-using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
-using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 
@@ -15,7 +12,6 @@ namespace Longshot.Game.Tests.FrontEnd;
 public class ShopCardTests
 {
     private readonly Engine _engine;
-    private readonly ScriptedInput _input = new();
 
     /// <summary>The menu on a save with rifle 2 bought and in hand.</summary>
     public ShopCardTests()
@@ -23,12 +19,7 @@ public class ShopCardTests
         var store = new MemoryKeyValueStore();
         store.SetString("2", SavedProgress.Unlocked);
         store.SetInt(SavedProgress.Sniper, 2);
-        _engine = new Engine(new EngineOptions { Store = store });
-        _engine.Service<InputState>().Source = _input;
-        _engine.Service<AdServices>().Use(new ScriptedAds());
-        GameContent.Register(_engine);
-        _engine.LoadScene(GameContent.MainMenuScene);
-        _engine.Frame(GameTime.FixedDeltaTime);
+        _engine = RealMenu.Start(store);
     }
 
     /// <summary>The shop open on <paramref name="rifle"/>'s card with <paramref name="coins"/> to spend.</summary>
