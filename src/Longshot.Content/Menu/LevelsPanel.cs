@@ -49,7 +49,7 @@ internal static class LevelsPanel
             Theme.SmallSize * 0.75f, TextAlignment.UpperCenter, Theme.MutedText);
 
         var open = Group(button.SceneObject, "Number");
-        Image(open, "Picture", Top, new(0f, 6f), new(TileSize.X - 12f, 96f), Theme.Button);
+        Image(open, "Picture", Top, new(0f, 6f), new(TileSize.X - 12f, 96f), Theme.Button).SceneObject.AddComponent(new TilePicture { Mission = mission });
         var badge = Panel(open, "Badge", TopLeft, new(6f, 6f), new(40f, 36f), Theme.Panel);
         Label(badge, "Digits", mission.ToString(System.Globalization.CultureInfo.InvariantCulture), Center, Vector2.Zero, new(40f, 36f), Theme.BodySize, color: Theme.Accent);
         Label(open, "Caption", site.District.ToUpperInvariant(), Top, new(0f, 106f), new(TileSize.X - 12f, 26f), Theme.SmallSize * 0.85f);

@@ -53,6 +53,7 @@ public sealed class MissionScene : SceneDefinition
         var manager = scene.CreateObject("GUI_Manager");
         manager.AddComponent(controller);
         manager.AddComponent(new MissionScorecard());
+        manager.AddComponent(new MissionPicture());
         var levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent(level);
         levelObject.AddComponent(briefing);

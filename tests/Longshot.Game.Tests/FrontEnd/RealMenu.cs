@@ -9,9 +9,10 @@ namespace Longshot.Game.Tests.FrontEnd;
 /// <summary>The game's own main menu scene on a given save, its first frame run.</summary>
 internal static class RealMenu
 {
-    public static Engine Start(IKeyValueStore store)
+    public static Engine Start(IKeyValueStore store, Action<Engine>? services = null)
     {
         var engine = new Engine(new EngineOptions { Store = store });
+        services?.Invoke(engine);
         engine.Service<InputState>().Source = new ScriptedInput();
         engine.Service<AdServices>().Use(new ScriptedAds());
         GameContent.Register(engine);
