@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Content.City;
+using Longshot.Content.Missions;
 using Longshot.Content.Mission;
 using Longshot.Content.Ui;
 using Longshot.Game.FrontEnd;
@@ -39,7 +39,7 @@ internal static class LevelsPanel
         var button = Button(panel, $"Mission {mission}", "", Center, position, TileSize, () => menu.PlayLevel(mission));
         button.GetComponent<Image>()!.Color = Theme.Card;
         button.SceneObject.AddComponent(new LevelIconController { level = mission });
-        var site = MissionSites.For(mission);
+        var entry = MissionBook.Of(mission);
 
         var locked = Group(button.SceneObject, "Lock");
         locked.AddComponent(new Image { Color = Theme.Lock });
@@ -52,8 +52,8 @@ internal static class LevelsPanel
         Image(open, "Picture", Top, new(0f, 6f), new(TileSize.X - 12f, 96f), Theme.Button).SceneObject.AddComponent(new TilePicture { Mission = mission });
         var badge = Panel(open, "Badge", TopLeft, new(6f, 6f), new(40f, 36f), Theme.Panel);
         Label(badge, "Digits", mission.ToString(System.Globalization.CultureInfo.InvariantCulture), Center, Vector2.Zero, new(40f, 36f), Theme.BodySize, color: Theme.Accent);
-        Label(open, "Caption", site.District.ToUpperInvariant(), Top, new(0f, 106f), new(TileSize.X - 12f, 26f), Theme.SmallSize * 0.85f);
-        Label(open, "Clock", $"CLOCK  {WinStars.Clock(site.CountdownSeconds)}", Top, new(0f, 132f), new(TileSize.X - 12f, 24f), Theme.SmallSize * 0.75f, color: Theme.MutedText);
+        Label(open, "Caption", entry.Site.District.ToUpperInvariant(), Top, new(0f, 106f), new(TileSize.X - 12f, 26f), Theme.SmallSize * 0.85f);
+        Label(open, "Clock", $"CLOCK  {WinStars.Clock(entry.ClockSeconds)}", Top, new(0f, 132f), new(TileSize.X - 12f, 24f), Theme.SmallSize * 0.75f, color: Theme.MutedText);
         var stars = new Image[WinStars.Challenges.Count];
         for (int i = 0; i < stars.Length; i++)
             stars[i] = Image(open, $"Star{i + 1}", Top, new((i - 1) * (StarSize + 6f), 160f), new(StarSize, StarSize), Theme.StarUnlit, MenuArt.Star);

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using System.Globalization;
 using Longshot.Content.Ui;
 using Longshot.Content.Weapons;
@@ -38,7 +39,7 @@ internal sealed class ShopEntryView : Component
     protected override void Update()
     {
         var store = Engine.Store;
-        var held = RifleCatalog.Find(store.GetInt(SavedProgress.Sniper, 1)) ?? RifleCatalog.All[0];
+        var held = RifleCatalog.Find(store.GetInt(StoreKeys.Sniper, 1)) ?? RifleCatalog.All[0];
         bool owned = Rifle.Price == 0 || store.GetString(Rifle.EntryName, MenuProgress.Locked) == SavedProgress.Unlocked;
         bool comparing = held != Rifle;
         var meters = Enum.GetValues<RifleMeter>();
@@ -50,7 +51,7 @@ internal sealed class ShopEntryView : Component
         InHand.Text = comparing ? $"{held.Number} {held.Title} IN HAND" : "";
         InHandSwatch.Enabled = comparing;
         Owned.Text = !owned ? "" : comparing ? "OWNED" : "OWNED  ·  IN HAND";
-        ShowBuy(owned, store.GetInt(SavedProgress.Coins, 0));
+        ShowBuy(owned, store.GetInt(StoreKeys.Coins, 0));
     }
 
     private void ShowBuy(bool owned, int coins)

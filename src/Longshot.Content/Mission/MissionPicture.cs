@@ -20,12 +20,13 @@ public sealed class MissionPicture : Component
 
     protected override void Update()
     {
-        if (_asked || LevelManager.instance is not { } level || GameManagerScript.Instance is not { Phase: MissionPhase.Briefing })
+        var signals = MissionSignals.Of(Engine);
+        if (_asked || signals.Phase != MissionPhase.Briefing)
             return;
         _waited += Time.UnscaledDeltaTime;
         if (_waited < SettleSeconds)
             return;
-        Engine.Service<ViewPictures>().Want(NameOf(level.n));
+        Engine.Service<ViewPictures>().Want(NameOf(signals.Mission));
         _asked = true;
     }
 }

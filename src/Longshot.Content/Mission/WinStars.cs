@@ -1,3 +1,4 @@
+using Longshot.Game;
 using System.Globalization;
 using Longshot.Content.Ui;
 using Longshot.Game.Mission;
@@ -81,7 +82,7 @@ public sealed class WinStars : Component
         for (int i = 0; i < Lit.Length; i++)
             Lit[i].Color = card.Earned.HasFlag(Challenges[i].Star) ? Theme.Coin : Theme.StarUnlit;
         Coins.Text = CoinsLine(card.Fresh);
-        int mission = Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
+        int mission = MissionSignals.Of(Engine).Mission;
         Timing.Text = MissionStars.BestSeconds(Engine.Store, mission) is { } best && best < card.Seconds - 0.001f
             ? $"TIME {Clock(card.Seconds)}  ·  BEST {Clock(best)}"
             : $"TIME {Clock(card.Seconds)}  ·  A NEW BEST";

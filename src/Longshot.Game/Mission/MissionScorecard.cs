@@ -36,7 +36,7 @@ public class MissionScorecard : Component
         _feedback.Landed += OnLanded;
         _controller = GetComponent<GameManagerScript>();
         if (_controller is not null)
-            _controller.Won += OnWon;
+            _controller.WinPaid += OnWon;
     }
 
     protected override void OnDisabled()
@@ -44,16 +44,17 @@ public class MissionScorecard : Component
         if (_feedback is not null)
             _feedback.Landed -= OnLanded;
         if (_controller is not null)
-            _controller.Won -= OnWon;
+            _controller.WinPaid -= OnWon;
     }
 
     protected override void Update()
     {
-        if (Result is not null || _controller is not { Phase: MissionPhase.Live })
+        var signals = MissionSignals.Of(Engine);
+        if (Result is not null || signals.Phase != MissionPhase.Live)
             return;
         // The clock it went live with (a revive's, where that is the longer).
-        if (float.IsNaN(_clock) || Timer.timeLeft > _clock)
-            _clock = Timer.timeLeft;
+        if (float.IsNaN(_clock) || signals.SecondsLeft > _clock)
+            _clock = signals.SecondsLeft;
         _played += Time.DeltaTime;
     }
 
@@ -61,10 +62,11 @@ public class MissionScorecard : Component
     {
         if (Result is not null)
             return;
-        var result = new MissionResult(float.IsNaN(_clock) ? Timer.timeLeft : _clock, Timer.timeLeft, _kills, _headShotKills, _innocentsKilled);
+        var signals = MissionSignals.Of(Engine);
+        var result = new MissionResult(float.IsNaN(_clock) ? signals.SecondsLeft : _clock, signals.SecondsLeft, _kills, _headShotKills, _innocentsKilled);
         Result = result;
         Earned = result.Earned;
-        Fresh = MissionStars.Record(Engine.Store, Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1), Earned, _played);
+        Fresh = MissionStars.Record(Engine.Store, signals.Mission, Earned, _played);
     }
 
     private void OnLanded(HitReport report)

@@ -31,23 +31,19 @@ public readonly record struct MissionResult(float ClockSeconds, float SecondsLef
 
 /// <summary>
 /// Each mission's stars and best time in the store, beside the older keys (whose meaning does not change):
-/// "Mission&lt;n&gt;Stars" holds the challenges ever earned as bits (<see cref="Stars"/>), "Mission&lt;n&gt;BestTime"
-/// the fewest milliseconds a win took. Every star earned for the first time pays <see cref="CoinsPerNewStar"/>.
+/// <see cref="StoreKeys.MissionStars"/> holds the challenges ever earned as bits (<see cref="Stars"/>),
+/// <see cref="StoreKeys.MissionBestTime"/> the fewest milliseconds a win took. Every star earned for the first time pays <see cref="CoinsPerNewStar"/>.
 /// </summary>
 public static class MissionStars
 {
     public const int CoinsPerNewStar = 100;
 
-    public static string StarsKey(int mission) => $"Mission{mission}Stars";
-
-    public static string BestTimeKey(int mission) => $"Mission{mission}BestTime";
-
     /// <summary>The challenges ever earned on <paramref name="mission"/>; bits no challenge has are left out.</summary>
-    public static Stars Of(IKeyValueStore store, int mission) => (Stars)store.GetInt(StarsKey(mission), 0) & Stars.All;
+    public static Stars Of(IKeyValueStore store, int mission) => (Stars)store.GetInt(StoreKeys.MissionStars(mission), 0) & Stars.All;
 
     /// <summary>The fewest seconds a win of <paramref name="mission"/> took; null before the first win.</summary>
     public static float? BestSeconds(IKeyValueStore store, int mission) =>
-        store.GetInt(BestTimeKey(mission), 0) is > 0 and var ms ? ms / 1000f : null;
+        store.GetInt(StoreKeys.MissionBestTime(mission), 0) is > 0 and var ms ? ms / 1000f : null;
 
     public static int Count(Stars stars) => System.Numerics.BitOperations.PopCount((uint)(stars & Stars.All));
 
@@ -60,12 +56,12 @@ public static class MissionStars
     {
         var before = Of(store, mission);
         var fresh = earned & Stars.All & ~before;
-        store.SetInt(StarsKey(mission), (int)(before | fresh));
+        store.SetInt(StoreKeys.MissionStars(mission), (int)(before | fresh));
         if (float.IsFinite(seconds) && seconds >= 0f)
         {
             int ms = (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
-            if (store.GetInt(BestTimeKey(mission), 0) is var best && (best <= 0 || ms < best))
-                store.SetInt(BestTimeKey(mission), ms);
+            if (store.GetInt(StoreKeys.MissionBestTime(mission), 0) is var best && (best <= 0 || ms < best))
+                store.SetInt(StoreKeys.MissionBestTime(mission), ms);
         }
         if (fresh != Stars.None)
             SavedProgress.AddCoins(store, Count(fresh) * CoinsPerNewStar);

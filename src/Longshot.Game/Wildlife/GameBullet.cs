@@ -13,15 +13,11 @@ namespace Longshot.Game.Wildlife;
 /// </summary>
 public class GameBullet : Bullet
 {
-    public const string PreyTag = "prey";
-    public const string PreyBodyTag = "preyBody";
-    public const string AlarmTag = "stg";
-
     /// <summary>Seconds between meeting a protected figure and the game over.</summary>
     public const float PreyGameOverDelay = 1f;
 
     public override bool WouldStrike(Collider collider) =>
-        base.WouldStrike(collider) && collider is not CharacterController && collider.Tag is not (AlarmTag or PreyBodyTag);
+        base.WouldStrike(collider) && collider is not CharacterController && collider.Tag is not (Tags.Alarm or Tags.PreyBody);
 
     public override bool tagCheck(Collider Tag)
     {
@@ -30,13 +26,13 @@ public class GameBullet : Bullet
             return false;
         switch (Tag.Tag)
         {
-            case AlarmTag:
+            case Tags.Alarm:
                 if (Tag.GetComponentInParent<AnimalMovement>() is { } predator)
                     predator.Attack = true;
                 return false;
-            case PreyBodyTag:
+            case Tags.PreyBody:
                 return false;
-            case PreyTag:
+            case Tags.Prey:
                 if (once)
                     return true;
                 Invoke(nameof(InvokedGameOver), PreyGameOverDelay);

@@ -15,9 +15,9 @@ public class MissionTileTests
     public MissionTileTests()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.DeerLevelCompleted, 3);
-        store.SetInt(MissionStars.StarsKey(1), (int)Stars.All);
-        store.SetInt(MissionStars.StarsKey(2), (int)(Stars.Won | Stars.Clean));
+        store.SetInt(StoreKeys.DeerLevelCompleted, 3);
+        store.SetInt(StoreKeys.MissionStars(1), (int)Stars.All);
+        store.SetInt(StoreKeys.MissionStars(2), (int)(Stars.Won | Stars.Clean));
         _engine = RealMenu.Start(store);
         var menu = _engine.ActiveScene!.FindFirstActive<MenuManager>()!;
         menu.ActivateMenu(menu.levelSelectionPanel);

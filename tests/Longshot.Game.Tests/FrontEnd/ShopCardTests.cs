@@ -18,14 +18,14 @@ public class ShopCardTests
     {
         var store = new MemoryKeyValueStore();
         store.SetString("2", SavedProgress.Unlocked);
-        store.SetInt(SavedProgress.Sniper, 2);
+        store.SetInt(StoreKeys.Sniper, 2);
         _engine = RealMenu.Start(store);
     }
 
     /// <summary>The shop open on <paramref name="rifle"/>'s card with <paramref name="coins"/> to spend.</summary>
     private SceneObject Show(int rifle, int coins)
     {
-        _engine.Store.SetInt(SavedProgress.Coins, coins);
+        _engine.Store.SetInt(StoreKeys.Coins, coins);
         var menu = _engine.ActiveScene!.FindFirstActive<MenuManager>()!;
         menu.ActivateMenu(menu.weaponsPanel);
         for (int k = 1; k <= RifleCatalog.All.Count; k++)
@@ -52,7 +52,7 @@ public class ShopCardTests
         Assert.Equal(shortBy, entry.Transform.Find("Card/CoinsShort")?.SceneObject.GetComponent<Label>()!.Text ?? "");
         if (buyEnabled is not { } enabled)
         {
-            Assert.False(entry.Transform.Find($"Card/{MenuManager.PriceObject}")?.SceneObject.ActiveSelf ?? false);
+            Assert.False(entry.Transform.Find($"Card/{ObjectNames.GunPrice}")?.SceneObject.ActiveSelf ?? false);
             return;
         }
         Assert.Equal(enabled ? Theme.Accent : Theme.Button, Part<Image>(entry, "Buy").Color);

@@ -1,13 +1,11 @@
-using Longshot.Content;
 using Longshot.Content.Mission;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Game.Tests.FrontEnd;
-using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
-using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
+using Longshot.TestKit;
 using Longshot.Platform.UI;
 
 namespace Longshot.Game.Tests.Mission;
@@ -33,14 +31,9 @@ public class MissionPictureTests
 
     private Engine Mission(int mission)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Service<AdServices>().Use(new ScriptedAds());
-        engine.Service<InputState>().Source = new ScriptedInput();
-        engine.Service<ViewPictures>().Folder = _folder;
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        engine.LoadScene("2");
-        return engine;
+        var rig = MissionRig.NewGame();
+        rig.Engine.Service<ViewPictures>().Folder = _folder;
+        return rig.OpenMission(mission).Engine;
     }
 
     [Fact]
@@ -50,7 +43,7 @@ public class MissionPictureTests
         first.RunFor(0.2f);
         Assert.Empty(first.Service<ViewPictures>().Wanted); // the view has not stood long enough yet
         first.RunFor(MissionPicture.SettleSeconds);
-        Assert.Equal(MissionPhase.Briefing, GameManagerScript.Instance!.Phase);
+        Assert.Equal(MissionPhase.Briefing, MissionSignals.Of(first).Phase);
         Assert.Equal(["mission-3"], first.Service<ViewPictures>().Wanted);
         first.Service<ViewPictures>().TakeWanted();
 
@@ -65,7 +58,7 @@ public class MissionPictureTests
     {
         _folder.Take("mission-1");
         var store = new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.DeerLevelCompleted, 2);
+        store.SetInt(StoreKeys.DeerLevelCompleted, 2);
         var engine = RealMenu.Start(store, e => e.Service<ViewPictures>().Folder = _folder);
         var menu = engine.ActiveScene!.FindFirstActive<MenuManager>()!;
         menu.ActivateMenu(menu.levelSelectionPanel);

@@ -28,15 +28,15 @@ public class StarsTests
     public void StarsAddUpOverWins_EachPaidOnce_AndTheBestTimeIsKept()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.Coins, 50);
-        store.SetInt(SavedProgress.DeerLevelCompleted, 4);
+        store.SetInt(StoreKeys.Coins, 50);
+        store.SetInt(StoreKeys.DeerLevelCompleted, 4);
 
         Assert.Equal(Stars.Won | Stars.Clean, MissionStars.Record(store, 3, Stars.Won | Stars.Clean, 48.2f));
-        Assert.Equal(250, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(250, store.GetInt(StoreKeys.Coins, 0));
         Assert.Equal(Stars.OnTheClock, MissionStars.Record(store, 3, Stars.Won | Stars.OnTheClock, 61f));
-        Assert.Equal(350, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(350, store.GetInt(StoreKeys.Coins, 0));
         Assert.Equal(Stars.None, MissionStars.Record(store, 3, Stars.All, 40.5f));
-        Assert.Equal(350, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(350, store.GetInt(StoreKeys.Coins, 0));
 
         Assert.Equal(Stars.All, MissionStars.Of(store, 3));
         Assert.Equal(3, MissionStars.Count(MissionStars.Of(store, 3)));
@@ -44,7 +44,7 @@ public class StarsTests
         Assert.Equal(40.5f, MissionStars.BestSeconds(store, 3));
         Assert.Equal(Stars.None, MissionStars.Of(store, 2));
         Assert.Null(MissionStars.BestSeconds(store, 2));
-        Assert.Equal(4, store.GetInt(SavedProgress.DeerLevelCompleted, 0));
+        Assert.Equal(4, store.GetInt(StoreKeys.DeerLevelCompleted, 0));
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public class StarsTests
     public void TheScorecard_TalliesThePlayersKills_AndRecordsTheWinsStars(string second, Stars stars)
     {
         var f = Range();
-        f.Engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
+        f.Engine.Store.SetInt(StoreKeys.StartDeerlevel, 1);
         var card = f.Scene.Find("GUI_Manager")!.AddComponent(new MissionScorecard());
         f.Frames(1);
 
@@ -94,6 +94,6 @@ public class StarsTests
         Assert.Equal(stars, card.Earned);
         Assert.Equal(stars, MissionStars.Of(f.Engine.Store, 1));
         Assert.InRange(card.Seconds, 0.05f, 1f);
-        Assert.Equal(SavedProgress.WinReward + MissionStars.Count(stars) * MissionStars.CoinsPerNewStar, f.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(SavedProgress.WinReward + MissionStars.Count(stars) * MissionStars.CoinsPerNewStar, f.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 }
