@@ -34,7 +34,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
         Assert.True(LevelManager.levelsActivated, "briefing still up");
         person.PlayTheMission();
 
-        output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
+        output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots, stars {MissionStars.Of(p.Engine.Store, mission)}");
         Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won; {p.Targets().Count} targets left");
         Assert.Equal(Career.Paid(p.Engine.Store, mission), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
