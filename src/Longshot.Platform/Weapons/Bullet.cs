@@ -135,7 +135,10 @@ public class Bullet : Component
             if (length < 1e-6f)
                 return false;
             if (physics.Raycast(from, chord / length, length, out hit, _wouldStrike))
+            {
+                hit = hit with { Distance = flown + hit.Distance }; // along the whole path, not its last chord
                 return true;
+            }
             flown += length;
         }
         return false;

@@ -189,6 +189,7 @@ public class GunAndViewTests
         Assert.False(bullet.IsFlying);
         Assert.InRange(Vector3.Distance(forecast.Value, bullet.Position), 0f, 0.02f);
         Assert.Equal(-wallRange + 0.05f, forecast.Value.Z, 1); // on the wall's near face, the mark or not
+        Assert.InRange(gun.Forecast(gun.AimingEye.Forward)!.Value.Distance, wallRange - 0.05f, wallRange + 1f); // metres along the path
     }
 
     [Fact]
