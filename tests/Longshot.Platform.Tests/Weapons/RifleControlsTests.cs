@@ -249,4 +249,24 @@ public class RifleControlsTests
         rig.Engine.Play(rig.Script);
         Assert.Equal(2, Shots(rig.Gun));
     }
+
+    /// <summary>Shift held with the scope up holds the breath; at the hip it does nothing, and letting go lets the breath out.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void HoldingShift_HoldsTheBreath_OnlyWithTheScopeUp(bool scoped, bool holds)
+    {
+        var rig = Build();
+        if (scoped)
+            rig.Script.PressKey(Key.Z);
+        rig.Engine.Play(rig.Script);
+        rig.Script.Send(InputEvent.KeyDown(Key.LeftShift)).Wait(10);
+        rig.Engine.Play(rig.Script);
+        Assert.Equal(holds, rig.Gun.Breath.IsHolding);
+        Assert.Equal(holds, rig.Gun.Breath.Left < 1f);
+
+        rig.Script.Send(InputEvent.KeyUp(Key.LeftShift)).Wait(2);
+        rig.Engine.Play(rig.Script);
+        Assert.False(rig.Gun.Breath.IsHolding);
+    }
 }
