@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content;
+using Longshot.Content.Look;
 using Longshot.Content.Mission;
 using Longshot.Content.Missions;
 using Longshot.Game.Mission;

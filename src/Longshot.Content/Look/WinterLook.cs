@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Look;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Game.FrontEnd;
@@ -6,7 +7,7 @@ using Longshot.Game.Presentation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 
-namespace Longshot.Content.Mission;
+namespace Longshot.Content.Look;
 
 /// <summary>
 /// The snow-covered look of the missions the book plays in winter, for the mission content to call: a
@@ -29,13 +30,7 @@ public static class WinterLook
     /// <summary>Winter over a mission scene; <paramref name="content"/> is the mission's content object, shown after the briefing.</summary>
     public static void Apply(Scene scene, SceneObject content, float groundSize = 600f)
     {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(150, 166, 186);
-        atmosphere.SkyHorizon = new Rgba(222, 228, 236);
-        atmosphere.SkyBottom = new Rgba(200, 206, 214);
-        atmosphere.FogDensity = 0.012f;
-        atmosphere.AmbientSky = new Rgba(200, 210, 230);
-        atmosphere.AmbientIntensity = 0.7f;
+        Looks.Winter.Apply(scene);
 
         var cover = Shapes.Terrain("snow cover", groundSize, 48, (x, z) => 0.1f + 0.05f * MathF.Sin(x * 0.31f) * MathF.Cos(z * 0.27f),
             (h, _) => h > 0.1f ? new Rgba(246, 248, 252) : new Rgba(226, 232, 242));
