@@ -1,9 +1,10 @@
 using System.Numerics;
-using Longshot.Game.Presentation;
+using Longshot.Game.Hostiles;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.TestKit;
 
-namespace Longshot.Game.Tests.Presentation;
+namespace Longshot.Game.Tests.Mission;
 
 public class FollowerTests
 {

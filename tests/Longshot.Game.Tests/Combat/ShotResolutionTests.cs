@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
@@ -8,7 +9,7 @@ using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 
-namespace Longshot.Game.Tests.Wildlife;
+namespace Longshot.Game.Tests.Combat;
 
 public class ShotResolutionTests
 {

@@ -1,6 +1,6 @@
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game;
 
 /// <summary>How the followers find the player: the active object tagged "Player", or one warning and nothing.</summary>
 internal static class PlayerLookup

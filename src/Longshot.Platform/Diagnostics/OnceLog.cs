@@ -1,6 +1,6 @@
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Wildlife.Movement;
+namespace Longshot.Platform.Diagnostics;
 
 /// <summary>
 /// Warnings about missing scene content that a component meets every frame: each distinct problem is

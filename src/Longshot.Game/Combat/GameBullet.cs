@@ -1,9 +1,8 @@
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Game.Wildlife;
+namespace Longshot.Game.Combat;
 
 /// <summary>
 /// The rifle's round with the game's tag check: it flies through figures' walking capsules, protected bodies ("preyBody") and
@@ -27,8 +26,7 @@ public class GameBullet : Bullet
         switch (Tag.Tag)
         {
             case Tags.Alarm:
-                if (Tag.GetComponentInParent<AnimalMovement>() is { } predator)
-                    predator.Attack = true;
+                Tag.GetComponentInParent<IShotAlarm>()?.AlarmByShot();
                 return false;
             case Tags.PreyBody:
                 return false;

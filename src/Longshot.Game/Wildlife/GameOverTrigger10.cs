@@ -1,8 +1,10 @@
+using Longshot.Game.Combat;
+using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 
-namespace Longshot.Game.Mission;
+namespace Longshot.Game.Wildlife;
 
 /// <summary>
 /// A trigger volume that loses the mission when a target reaches it (the target is removed), and that

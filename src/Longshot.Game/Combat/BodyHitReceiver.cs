@@ -2,7 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Game.Wildlife;
+namespace Longshot.Game.Combat;
 
 /// <summary>
 /// A hit receiver on one collider of a target (head, body, legs): it scales the bullet's damage by the

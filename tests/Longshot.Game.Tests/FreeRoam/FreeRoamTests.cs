@@ -2,8 +2,8 @@ using System.Numerics;
 using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Game.City;
+using Longshot.Game.FreeRoam;
 using Longshot.Game.Mission;
-using Longshot.Game.Presentation;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
@@ -13,7 +13,7 @@ using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
 using Longshot.TestKit;
 
-namespace Longshot.Game.Tests.Presentation;
+namespace Longshot.Game.Tests.FreeRoam;
 
 /// <summary>The real free roam scene, opened from the real main menu over a save file on disk.</summary>
 public sealed class FreeRoamTests : IDisposable

@@ -1,9 +1,10 @@
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Predators;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 
-namespace Longshot.Game.Tests.Wildlife;
+namespace Longshot.Game.Tests.Combat;
 
 public class TagCheckTests
 {

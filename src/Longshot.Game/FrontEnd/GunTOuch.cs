@@ -2,7 +2,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FrontEnd;
 
 /// <summary>
 /// A value between 0 and 1 that a horizontal drag of the first finger moves: to the left raises it,

@@ -1,7 +1,7 @@
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FreeRoam;
 
 /// <summary>The pause binding (Escape, the pad's Start) opens and closes free roam's pause panel, the back key closes it; time stands still while it is open.</summary>
 public class FreeRoamPause : Component

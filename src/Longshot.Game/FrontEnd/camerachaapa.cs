@@ -3,7 +3,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FrontEnd;
 
 /// <summary>
 /// Turns its object left and right as one finger (or the mouse) drags across the screen: a drag

@@ -5,7 +5,7 @@ using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FreeRoam;
 
 /// <summary>
 /// The person on foot, through the player's bindings: the walk keys (or the left stick) walk relative to

@@ -5,7 +5,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Game.Wildlife;
+namespace Longshot.Game.Combat;
 
 /// <summary>
 /// A target's hit points, on its root object. When they run out the target is replaced by one of its

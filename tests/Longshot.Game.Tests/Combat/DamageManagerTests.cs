@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
@@ -6,7 +7,7 @@ using Longshot.Platform.Weapons;
 using Longshot.TestKit;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 
-namespace Longshot.Game.Tests.Wildlife;
+namespace Longshot.Game.Tests.Combat;
 
 public class DamageManagerTests
 {

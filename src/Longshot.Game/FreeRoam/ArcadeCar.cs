@@ -5,7 +5,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FreeRoam;
 
 /// <summary>
 /// A simple arcade car on its rigid body, driven while the car's own camera (its <see cref="CarScript"/>'s

@@ -9,7 +9,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using Longshot.TestKit;
 
-namespace Longshot.Game.Tests.Presentation;
+namespace Longshot.Game.Tests.Mission;
 
 /// <summary>The real mission scene in and out of winter.</summary>
 public class WinterMissionTests

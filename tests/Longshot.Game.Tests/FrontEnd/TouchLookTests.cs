@@ -1,11 +1,11 @@
 using System.Numerics;
-using Longshot.Game.Presentation;
+using Longshot.Game.FrontEnd;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.TestKit;
 
-namespace Longshot.Game.Tests.Presentation;
+namespace Longshot.Game.Tests.FrontEnd;
 
 public class TouchLookTests
 {

@@ -2,7 +2,7 @@ using Longshot.Game.Mission;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 
-namespace Longshot.Game.Wildlife;
+namespace Longshot.Game.Combat;
 
 /// <summary>
 /// A collider of a protected figure: any hit on it, killing or not, ends the mission half a second later,

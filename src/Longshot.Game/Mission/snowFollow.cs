@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.Mission;
 
 /// <summary>Keeps a snow emitter hovering <see cref="Height"/> above the player; it never turns.</summary>
 public class snowFollow : Component

@@ -1,6 +1,6 @@
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.City;
 
 /// <summary>Scatter settings for a kind of prop (trees, rocks, grass): what to place, how many, how much to turn each one at random.</summary>
 public class TerrainRand : Component

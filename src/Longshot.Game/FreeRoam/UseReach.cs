@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FreeRoam;
 
 /// <summary>
 /// The person's reach: a small solid volume tagged "person" that is put in front of them for one

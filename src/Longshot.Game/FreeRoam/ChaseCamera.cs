@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FreeRoam;
 
 /// <summary>A camera that trails behind and above a car, easing after it and looking at its roof.</summary>
 public class ChaseCamera : Component

@@ -1,6 +1,6 @@
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.Hostiles;
 
 /// <summary>Keeps its object's forward axis on the player's muzzle aim point (the player's second child), world up kept up.</summary>
 public class MuzzleLookAt : Component

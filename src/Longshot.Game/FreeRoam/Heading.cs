@@ -1,6 +1,6 @@
 using Longshot.Platform.Core;
 
-namespace Longshot.Game.Presentation;
+namespace Longshot.Game.FreeRoam;
 
 /// <summary>The compass heading of an object: the yaw, in degrees, that turns −Z to its forward seen from above.</summary>
 internal static class Heading

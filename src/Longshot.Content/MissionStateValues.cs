@@ -1,8 +1,11 @@
+using Longshot.Game.Combat;
+using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 
-namespace Longshot.Game.Mission;
+namespace Longshot.Content;
 
 /// <summary>The mission's values in the state hash: clock, counters, timers, health and the saved progress.</summary>
 public static class MissionStateValues
