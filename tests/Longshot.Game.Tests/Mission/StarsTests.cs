@@ -1,5 +1,5 @@
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Persistence;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
