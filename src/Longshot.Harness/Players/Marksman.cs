@@ -10,8 +10,8 @@ namespace Longshot.Harness.Players;
 
 /// <summary>
 /// The playtest player, one step at a time: in live play it raises the scope, takes the most urgent target,
-/// turns the rifle onto its head (an animal's body) with finger drags, leading it as it is seen to move,
-/// and fires, up to <see cref="ShotsPerTarget"/> rounds a target before it looks again. It knows where every
+/// turns the rifle onto its head (an animal's body) with finger drags, held over for the round's drop and
+/// leading the target as it is seen to move by the round's time of flight, and fires, up to <see cref="ShotsPerTarget"/> rounds a target before it looks again. It knows where every
 /// target stands; everything it does goes through the input model. Call <see cref="Step"/> before each frame.
 /// </summary>
 public sealed class Marksman(Engine engine, ScriptedInput input)
@@ -19,7 +19,6 @@ public sealed class Marksman(Engine engine, ScriptedInput input)
     public const int ShotsPerTarget = 4;
 
     private const int LookFinger = 1;
-    private const float BulletSpeed = 400f;
 
     /// <summary>Degrees off the mark a shot is let go within.</summary>
     private const float OnMarkDegrees = 0.03f;
@@ -67,8 +66,7 @@ public sealed class Marksman(Engine engine, ScriptedInput input)
         if (_target is null || !gun.Action.CanFire)
             return true;
 
-        var point = MissionTargets.AimPoint(_target);
-        point += Velocity(_target) * (Vector3.Distance(gun.AimingEye.Position, point) / BulletSpeed);
+        var point = MissionTargets.HoldFor(scene, MissionTargets.AimPoint(_target), Velocity(_target));
         if (MissionTargets.DragToward(scene, point) is not var (drag, off))
             return true;
         var centre = Centre();

@@ -40,23 +40,33 @@ public static class MissionTargets
     public static SceneObject? MostUrgent(Scene scene) => Living(scene).OrderBy(t => Urgency(scene, t)).FirstOrDefault(t => InSight(scene, t));
 
     /// <summary>
-    /// Whether a round from the rifle's eye would reach <paramref name="target"/>'s aim point: the first thing
-    /// on the line is part of it. What a round passes through (the rifle's own body, an animal's alarm box, a
-    /// protected animal's legs) does not count; anything else in the way, a civilian or a protected animal
-    /// included, hides the target.
+    /// Whether a round from the rifle's eye, fired to meet <paramref name="target"/>'s aim point, would reach it:
+    /// the first thing its falling path strikes is part of it. What a round passes through (the rifle's own body,
+    /// an animal's alarm box, a protected animal's legs, a figure's walking capsule) does not count; anything
+    /// else in the way, a civilian or a protected animal included, hides the target.
     /// </summary>
     public static bool InSight(Scene scene, SceneObject target)
     {
         if (scene.FindFirstActive<Gun>() is not { } gun)
             return false;
         var eye = gun.AimingEye.Position;
-        var line = AimPoint(target) - eye;
-        return scene.Physics().Raycast(eye, line, line.Length() + 1f, out var hit, c => !PassedThrough(c.SceneObject))
+        return gun.Forecast(HoldFor(scene, AimPoint(target), Vector3.Zero) - eye) is { } hit
             && (hit.SceneObject == target || hit.SceneObject.Transform.IsChildOf(target.Transform));
     }
 
-    private static bool PassedThrough(SceneObject o) =>
-        o.CompareTag(Tags.Player) || o.CompareTag(Tags.Alarm) || o.CompareTag(Tags.PreyBody);
+    /// <summary>
+    /// Where the live rifle's reticle must sit for its round to meet <paramref name="point"/> of a target moving
+    /// at <paramref name="velocity"/>: ahead by the round's time of flight and above by its drop on the way, as a
+    /// player who knows the rifle holds (on the assisted scope, what puts the dot on a still point). The point
+    /// itself without a live rifle.
+    /// </summary>
+    public static Vector3 HoldFor(Scene scene, Vector3 point, Vector3 velocity)
+    {
+        if (scene.FindFirstActive<Gun>() is not { Ballistics: { } ballistics } gun)
+            return point;
+        var eye = gun.AimingEye.Position;
+        return eye + ballistics.AimAt(eye, point, velocity, out _) * Vector3.Distance(eye, point);
+    }
 
     /// <summary>
     /// Which target to shoot first (lowest first): a predator stalking protected prey or charging the rifle,

@@ -10,8 +10,8 @@ namespace Longshot.Harness.Stages;
 
 /// <summary>
 /// For pictures of the game: dismisses the briefing as soon as it is up, raises the scope to its
-/// narrowest step and keeps the rifle on one hit part (the chest unless told) of the zombie nearest the
-/// rifle, through the player's own look, as a steady hand would. Told to, it fires once through the
+/// narrowest step and keeps the rifle's round on one hit part (the chest unless told) of the zombie nearest
+/// the rifle, through the player's own look, as a steady hand would. Told to, it fires once through the
 /// rifle's own trigger when the aim has settled, and leaves the rifle be from then on.
 /// </summary>
 public sealed class ScopeShowcase : Component
@@ -55,7 +55,9 @@ public sealed class ScopeShowcase : Component
         var eye = gun.AimingEye;
         if (NearestMark(eye.Position) is not { } mark)
             return;
-        var (dYaw, dPitch) = AimAngles.Turn(eye.Forward, Vector3.Normalize(mark - eye.Position));
+        // Held over by the round's drop, as the assisted scope's dot shows it.
+        var aim = gun.Ballistics is { } ballistics ? ballistics.AimAt(eye.Position, mark, Vector3.Zero, out _) : Vector3.Normalize(mark - eye.Position);
+        var (dYaw, dPitch) = AimAngles.Turn(eye.Forward, aim);
         if (FireOnMark && MathF.Abs(dYaw) < OnMarkDegrees && MathF.Abs(dPitch) < OnMarkDegrees && gun.Action.CanFire
             && MathF.Abs(gun.FieldOfView - gun.ZoomFovList[gun.ZoomIndex]) < 0.1f)
         {
