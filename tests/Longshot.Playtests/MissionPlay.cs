@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Content;
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.City;

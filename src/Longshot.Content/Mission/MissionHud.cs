@@ -150,6 +150,7 @@ public static class MissionHud
         new("fire", [PlayerAction.Fire]),
         new("scope", [PlayerAction.Scope]),
         new("zoom", [PlayerAction.ZoomIn, PlayerAction.ZoomOut]),
+        new("hold breath", [PlayerAction.HoldBreath]),
         new("reload", [PlayerAction.Reload]),
         new("pause", [PlayerAction.Pause]),
     ];
@@ -189,13 +190,13 @@ public static class MissionHud
     /// </summary>
     private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
         params (string Name, string Caption, Action OnClick)[] buttons) =>
-        Page(panels, name, title, titleColor, line, lineColor, LineHeight, buttons);
+        Page(panels, name, title, titleColor, line, lineColor, LineHeight, 0f, buttons);
 
     private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
-        float lineHeight, params (string Name, string Caption, Action OnClick)[] buttons)
+        float lineHeight, float roomUnderLine, params (string Name, string Caption, Action OnClick)[] buttons)
     {
         var page = Shade(panels, name, Theme.Backdrop);
-        float first = LineTop + lineHeight + 24f;
+        float first = LineTop + lineHeight + roomUnderLine + 24f;
         float Row(int i) => first + i * (Theme.ButtonHeight + Theme.Spacing);
         float height = Row(buttons.Length) - Theme.Spacing + PanelPad;
         var panel = Panel(page, "Panel", Center, Vector2.Zero, new(PanelWidth, height));
@@ -228,7 +229,9 @@ public static class MissionHud
         var buttons = new List<(string, string, Action)> { ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home) };
         if (c.rateUsUrl.Length > 0)
             buttons.Add(("RateUs", "RATE US", c.RateUs));
-        return Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, [.. buttons]);
+        var page = Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, LineHeight, WinStars.RowHeight, [.. buttons]);
+        WinStars.Build(page, LineTop + LineHeight + 12f);
+        return page;
     }
 
     /// <summary>The offer comes up over the game-over page: as wide and as tall, so only one panel shows.</summary>
@@ -237,7 +240,7 @@ public static class MissionHud
         SceneObject page = null!;
         page = Page(panels, "RewardedVideo", "SECOND CHANCE", Theme.Accent,
             $"Watch a short video to play on with full health and {GameManagerScript.ReviveSeconds:0} seconds on the clock.", Theme.Text,
-            OfferLine, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
+            OfferLine, 0f, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
         // Opaque, so the game-over buttons under it do not show through.
         page.Transform.Find("Panel")!.SceneObject.GetComponent<Image>()!.Color = Theme.Panel.WithAlpha(1f);
         return page;

@@ -7,17 +7,21 @@ namespace Longshot.Game.Combat;
 /// <summary>
 /// The rifle's round with the game's tag check: it flies through figures' walking capsules, protected bodies ("preyBody") and
 /// alarm volumes ("stg", alarming the predator they belong to), and the first time one of its rays meets a protected figure ("prey") it lets
-/// that ray pass and ends the mission a second later. Later rays of the same bullet hit the figure.
+/// that ray pass and ends the mission a second later. Later rays of the same bullet hit the figure, so a
+/// round flying on strikes a protected figure (<see cref="WouldStrike"/>): the first meeting is the detection's at firing.
 /// </summary>
 public class GameBullet : Bullet
 {
     /// <summary>Seconds between meeting a protected figure and the game over.</summary>
     public const float PreyGameOverDelay = 1f;
 
+    public override bool WouldStrike(Collider collider) =>
+        base.WouldStrike(collider) && collider is not CharacterController && collider.Tag is not (Tags.Alarm or Tags.PreyBody);
+
     public override bool tagCheck(Collider Tag)
     {
         // A figure's walking capsule is not its body: the round passes it and meets the hit zones inside.
-        if (!base.tagCheck(Tag) || Tag is CharacterController)
+        if (!base.WouldStrike(Tag) || Tag is CharacterController)
             return false;
         switch (Tag.Tag)
         {

@@ -115,7 +115,7 @@ public class MissionSceneTests
         LevelManager.deers = 0;
         engine.RunFor(2.2f);
         Assert.NotNull(engine.ActiveScene!.Find("LevelComplete"));
-        Assert.Equal(500, engine.Store.GetInt("Coins", 0));
+        Assert.Equal(800, engine.Store.GetInt("Coins", 0)); // the win, and its three first stars: nothing shot amiss, the clock nearly whole
         Named<Button>(engine, "NextLevel").Press();
         engine.Frame(0.02f);
         Assert.Equal(("2", 2), (engine.ActiveScene!.Name, LevelManager.instance!.n));
