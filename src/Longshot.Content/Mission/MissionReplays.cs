@@ -1,0 +1,25 @@
+using Longshot.Content.Scenes;
+using Longshot.Game.Mission;
+using Longshot.Platform.Core;
+using Longshot.Platform.Replays;
+
+namespace Longshot.Content.Mission;
+
+/// <summary>Every mission played is recorded, its file named by the mission's number.</summary>
+public static class MissionReplays
+{
+    public static ReplayRecorder Record(Engine engine, string gameVersion, ReplayShelf? shelf,
+        Func<IReadOnlyList<KeyValuePair<string, string>>>? settings = null)
+    {
+        var recorder = engine.Service<ReplayRecorder>();
+        recorder.Configure(new ReplayOptions
+        {
+            SceneName = MissionScene.SceneName,
+            Label = () => $"mission-{engine.Store.GetInt(SavedProgress.StartDeerlevel, 1)}",
+            GameVersion = gameVersion,
+            Shelf = shelf,
+            Settings = settings,
+        });
+        return recorder;
+    }
+}
