@@ -34,6 +34,9 @@ public class ReplayPlaytests
     {
         var p = new ScriptedPlayer(seed: 11);
         var recorder = MissionReplays.Record(p.Engine, "test", shelf: null);
+        Replay? watched = null;
+        ulong end = 0;
+        recorder.WatchRequested += r => (watched, end) = (r, StateHash.Of(p.Engine));
         p.Engine.Service<InputState>().Source = recorder.Wrap(p.Input);
         var live = p.Engine.Service<HashesBySecond>();
         if (won)
@@ -51,8 +54,17 @@ public class ReplayPlaytests
             p.ShootDown(p.FirstCivilian(), shots: 1);
         Assert.True(p.PlayUntil(won ? p.LevelCompleteShown : p.GameOverShown, 5f));
         p.PlayUntil(() => false, 2f, frame: 0.037f); // the panel, at another frame length
-        var end = StateHash.Of(p.Engine);
-        p.Engine.LoadScene(GameContent.MainMenuScene); // leaving the mission finishes its replay
+        if (won)
+        {
+            // WATCH REPLAY finishes the replay with the frame that pressed it, and hands it over.
+            p.Click("WatchReplay");
+            Assert.Same(recorder.Last, watched);
+        }
+        else
+        {
+            end = StateHash.Of(p.Engine);
+            p.Engine.LoadScene(GameContent.MainMenuScene); // leaving the mission finishes its replay
+        }
 
         Assert.True(ReplayFormat.TryRead(ReplayFormat.Write(recorder.Last!), out var replay, out var problem), problem);
         var engine = new Engine(ReplayPlayback.EngineOptionsFor(replay));
@@ -69,6 +81,8 @@ public class ReplayPlaytests
         Assert.True(recorded.Count >= 5, $"only {recorded.Count} seconds were played");
         Assert.Equal(recorded, played.Hashes.ToList());
         Assert.Equal(end, StateHash.Of(engine));
+        Assert.Equal(end, replay.EndState);
         Assert.NotNull(engine.ActiveScene!.Find(won ? "LevelComplete" : "GameOver"));
+        Assert.NotNull(engine.ActiveScene.Find("WatchReplay")); // the panels are built as in the play, though watching from a replay shows nothing
     }
 }

@@ -28,6 +28,9 @@ public sealed class Replay
 
     public int? QualityOverride { get; init; }
 
+    /// <summary>The game offered WATCH REPLAY on its panels (its host could show one).</summary>
+    public bool Watchable { get; init; }
+
     public (int Width, int Height) Monitor { get; set; }
 
     public (int Width, int Height) Screen { get; set; }
@@ -42,6 +45,9 @@ public sealed class Replay
     public IReadOnlyList<KeyValuePair<string, string>> Settings { get; init; } = [];
 
     public List<ReplayFrame> Frames { get; init; } = [];
+
+    /// <summary>The state hash after the last frame; none when the scene was gone before the replay was finished.</summary>
+    public ulong? EndState { get; set; }
 
     /// <summary>Seconds of real time the recorded frames took.</summary>
     public double Seconds => Frames.Sum(f => (double)f.Step);

@@ -12,7 +12,7 @@ namespace Longshot.Platform.Replays;
 /// A replay file: a line per starting value ("game", "seed", "clock", "input", a "store" line per saved
 /// value, a "setting" line per setting), then an "f" line per frame: its step, "s&lt;w&gt;x&lt;h&gt;" when the
 /// window's size changed, "u0"/"u1" when its focus did, and the frame's events (see <see cref="InputEventText"/>);
-/// inside the game's checksummed envelope ("longshot-replay 1").
+/// then "end" and the state hash the play ended in, when it was taken; inside the game's checksummed envelope ("longshot-replay 1").
 /// </summary>
 public static class ReplayFormat
 {
@@ -39,6 +39,7 @@ public static class ReplayFormat
         body.Append('\n');
         body.Append("quality ").Append(replay.Quality.ToString(Invariant)).Append(' ')
             .Append(replay.QualityOverride is { } q ? q.ToString(Invariant) : "-").Append('\n');
+        body.Append(replay.Watchable ? "watch 1\n" : "watch 0\n");
         body.Append(Invariant, $"monitor {replay.Monitor.Width} {replay.Monitor.Height}\n");
         body.Append(Invariant, $"screen {replay.Screen.Width} {replay.Screen.Height} {(replay.Focused ? 1 : 0)}\n");
         InputSnapshotText.Append(body.Append("input "), replay.Input);
@@ -66,6 +67,8 @@ public static class ReplayFormat
                 InputEventText.Append(body.Append(' '), e);
             body.Append('\n');
         }
+        if (replay.EndState is { } end)
+            body.Append("end ").Append(end.ToString("x16", Invariant)).Append('\n');
         return ChecksummedText.Seal(Kind, Version, body.ToString());
     }
 
@@ -111,6 +114,7 @@ public static class ReplayFormat
             var clock = Words("clock", 4);
             var clockReading = new ClockReading(Double(clock[0]), Double(clock[1]), Long(clock[2]), Float(clock[3]));
             var quality = Words("quality", 2);
+            var watch = Rest("watch");
             var monitor = Words("monitor", 2);
             var screen = Words("screen", 3);
             if (!InputSnapshotText.TryParse(Rest("input"), out var input))
@@ -142,6 +146,7 @@ public static class ReplayFormat
                 Clock = clockReading,
                 Quality = Int(quality[0]),
                 QualityOverride = quality[1] == "-" ? null : Int(quality[1]),
+                Watchable = watch == "1",
                 Monitor = (Int(monitor[0]), Int(monitor[1])),
                 Screen = (Int(screen[0]), Int(screen[1])),
                 Focused = screen[2] == "1",
@@ -159,6 +164,11 @@ public static class ReplayFormat
             var events = new List<InputEvent>();
             for (; _at < lines.Length; _at++)
             {
+                if (_at == lines.Length - 1 && lines[_at].StartsWith("end ", StringComparison.Ordinal))
+                {
+                    replay.EndState = ulong.TryParse(lines[_at].AsSpan(4), NumberStyles.AllowHexSpecifier, Invariant, out ulong end) ? end : throw Bad();
+                    break;
+                }
                 var words = lines[_at].Split(' ');
                 if (words.Length < 2 || words[0] != "f" || !InputEventText.TryNumber(words[1], out float step))
                     throw Bad();

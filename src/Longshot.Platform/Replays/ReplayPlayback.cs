@@ -43,6 +43,7 @@ public sealed class ReplayPlayback
         screen.SetSize(_replay.Screen.Width, _replay.Screen.Height);
         screen.Monitor = _replay.Monitor;
         _engine.Service<WindowEvents>().SetFocused(_replay.Focused);
+        _engine.Service<ReplayRecorder>().PlayBack(_replay.Watchable);
         _engine.Quality.Override = _replay.QualityOverride;
         _engine.Quality.Level = _replay.Quality;
         var input = _engine.Service<InputState>();

@@ -1,4 +1,5 @@
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
@@ -31,13 +32,16 @@ public sealed record ReplayOptions
 /// frame's events with the frame's time step, size and focus. As the scene's build starts it reseeds the
 /// engine's random source from it (so the play's draws start from a seed it can write down) and copies
 /// the progress and the settings; once the scene is in, the clock and the input held. The replay is
-/// finished when the next scene's build starts, when the player asks to watch it, or at quit.
+/// finished when the next scene's build starts, when the player asks to watch it, or at quit; it ends with the
+/// state hash the play ended in, for the playback to check its own end against.
 /// </summary>
 public sealed class ReplayRecorder : EngineService
 {
     private ReplayOptions? _options;
     private Replay? _starting;
     private Replay? _recording;
+    private bool? _replayedWatchable;
+    private bool _watchAsked;
 
     /// <summary>The last finished replay (kept or not).</summary>
     public Replay? Last { get; private set; }
@@ -47,8 +51,11 @@ public sealed class ReplayRecorder : EngineService
 
     public bool Recording => _recording is not null;
 
-    /// <summary>The host can show a replay now (it listens to <see cref="WatchRequested"/>).</summary>
-    public bool CanWatch => WatchRequested is not null;
+    /// <summary>
+    /// The host can show a replay now (it listens to <see cref="WatchRequested"/>); in a playback, whether the
+    /// recorded game could, so its panels are built as they were.
+    /// </summary>
+    public bool CanWatch => _replayedWatchable ?? WatchRequested is not null;
 
     /// <summary>Raised with the replay just finished when the player asks to watch it.</summary>
     public event Action<Replay>? WatchRequested;
@@ -58,9 +65,17 @@ public sealed class ReplayRecorder : EngineService
     /// <summary>The source whose events are recorded on their way to the input model.</summary>
     public IInputSource Wrap(IInputSource source) => new RecordedSource(this, source);
 
-    /// <summary>Ends the replay under way and hands it to the host to show.</summary>
-    public void Watch()
+    /// <summary>This engine plays a replay back: it records nothing, and shows WATCH REPLAY as the recorded game did, to no effect.</summary>
+    public void PlayBack(bool watchable) => _replayedWatchable = watchable;
+
+    /// <summary>Ends the replay under way with the frame that asked, and hands it to the host to show.</summary>
+    public void Watch() => _watchAsked = _replayedWatchable is null;
+
+    protected internal override void EndFrame()
     {
+        if (!_watchAsked)
+            return;
+        _watchAsked = false;
         Finish();
         if (Last is { } replay)
             WatchRequested?.Invoke(replay);
@@ -71,7 +86,7 @@ public sealed class ReplayRecorder : EngineService
     private void OnBuildStarting(string sceneName)
     {
         Finish();
-        if (_options is not { } options || sceneName != options.SceneName)
+        if (_options is not { } options || sceneName != options.SceneName || _replayedWatchable is not null)
             return;
         var random = Engine.Random;
         int seed = random.RangeInclusive(int.MinValue, int.MaxValue);
@@ -85,6 +100,7 @@ public sealed class ReplayRecorder : EngineService
             Seed = seed,
             Quality = Engine.Quality.Level,
             QualityOverride = Engine.Quality.Override,
+            Watchable = CanWatch,
             Store = Engine.Store is KeyValueStore store ? store.Copy() : new Dictionary<string, StoredValue>(),
             Settings = options.Settings?.Invoke() ?? [],
         };
@@ -115,12 +131,15 @@ public sealed class ReplayRecorder : EngineService
             Engine.Service<WindowEvents>().Focused, [.. events.Skip(from)]));
     }
 
-    private void Finish()
+    /// <summary>Ends the replay under way, if any, and keeps it; the host calls it before shutting the engine down, while the scene still stands.</summary>
+    public void Finish()
     {
         _starting = null;
         if (_recording is not { } replay)
             return;
         _recording = null;
+        if (Engine.ActiveScene?.Name == replay.SceneName)
+            replay.EndState = StateHash.Of(Engine);
         Last = replay;
         LastPath = _options?.Shelf?.Keep(replay);
     }

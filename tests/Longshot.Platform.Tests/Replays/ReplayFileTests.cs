@@ -29,6 +29,7 @@ public class ReplayFileTests
             Clock = new ClockReading(12.345678901234, 20.1, 1234, 1f),
             Quality = 3,
             QualityOverride = 1,
+            Watchable = true,
             Monitor = (1920, 1080),
             Screen = (1280, 720),
             Input = new InputSnapshot
@@ -61,6 +62,7 @@ public class ReplayFileTests
         replay.Frames.Add(new ReplayFrame(1f / 60f, 1280, 720, true, everything));
         replay.Frames.Add(new ReplayFrame(0f, 1280, 720, false, []));
         replay.Frames.Add(new ReplayFrame(0.1f, 800, 600, false, [InputEvent.MouseMotion(new Vector2(1f, 0f))]));
+        replay.EndState = 0xfedcba9876543210UL;
         return replay;
     }
 
@@ -85,6 +87,7 @@ public class ReplayFileTests
         Assert.Equal((original.Input.PointerCaptured, original.Input.LastDevice), (read.Input.PointerCaptured, read.Input.LastDevice));
         Assert.Equal(original.Clock, read.Clock);
         Assert.Equal(original.Settings, read.Settings);
+        Assert.Equal((original.EndState, original.Watchable), (read.EndState, read.Watchable));
         Assert.Equal("a=b\nc", new MemoryKeyValueStore(read.Store).GetString("name", ""));
     }
 
