@@ -96,22 +96,30 @@ internal sealed class ReplayViewer : IDisposable
         return ViewerExit.WindowClosed;
     }
 
-    /// <summary>The viewer's own keys; true to leave.</summary>
+    /// <summary>The viewer's own keys, from raylib's queue of presses (a tap within one poll is kept there); true to leave.</summary>
     private bool Keys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace))
-            return true;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-            _pacing.Paused = !_pacing.Paused;
-        if (Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressed(KeyboardKey.Up) || Raylib.IsKeyPressed(KeyboardKey.Equal))
-            _pacing.Faster();
-        if (Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressed(KeyboardKey.Down) || Raylib.IsKeyPressed(KeyboardKey.Minus))
-            _pacing.Slower();
-        if (Raylib.IsKeyPressed(KeyboardKey.C))
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            _free = !_free;
-            if (_free)
-                StartCameraAtTheView();
+            switch (key)
+            {
+                case KeyboardKey.Escape or KeyboardKey.Backspace:
+                    return true;
+                case KeyboardKey.Space:
+                    _pacing.Paused = !_pacing.Paused;
+                    break;
+                case KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Equal or KeyboardKey.KpAdd:
+                    _pacing.Faster();
+                    break;
+                case KeyboardKey.Left or KeyboardKey.Down or KeyboardKey.Minus or KeyboardKey.KpSubtract:
+                    _pacing.Slower();
+                    break;
+                case KeyboardKey.C:
+                    _free = !_free;
+                    if (_free)
+                        StartCameraAtTheView();
+                    break;
+            }
         }
         return false;
     }

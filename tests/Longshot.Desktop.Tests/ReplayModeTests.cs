@@ -1,0 +1,113 @@
+using Longshot.Content;
+using Longshot.Content.Mission;
+using Longshot.Content.Players;
+using Longshot.Desktop.Cli;
+using Longshot.Desktop.Replays;
+using Longshot.Game.Mission;
+using Longshot.Platform.Ads;
+using Longshot.Platform.Core;
+using Longshot.Platform.Input;
+using Longshot.Platform.Replays;
+using Longshot.Platform.UI;
+
+namespace Longshot.Desktop.Tests;
+
+/// <summary>longshot --replay: a replay it cannot play is refused in one line; one it can plays to the end the play had.</summary>
+public sealed class ReplayModeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("longshot-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>Mission 1 won by the playtest player headless, recorded as this build records it.</summary>
+    private string RecordAWin()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 3 });
+        GameContent.Register(engine);
+        engine.Service<AdServices>().Use(new ScriptedAds());
+        var shelf = new ReplayShelf(ReplayShelf.In(_folder), engine.Log);
+        var recorder = MissionReplays.Record(engine, CommandLine.Version, shelf);
+        var hands = new ScriptedInput { Capture = engine.Service<PointerCapture>() };
+        engine.Service<InputState>().Source = recorder.Wrap(hands);
+        engine.Service<Screen>().SetSize(1280, 720);
+        engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
+        engine.LoadScene(Content.Scenes.MissionScene.SceneName);
+        var shooter = new Marksman(engine, hands);
+        var reader = new StayPutPlayer(engine, hands, revives: false);
+        for (int frame = 0; frame < 6000 && Missions.ControllerOf(engine) is not { Phase: MissionPhase.Won }; frame++)
+        {
+            if (!shooter.Step())
+                reader.Step();
+            engine.Frame(1f / 60f);
+        }
+        Assert.True(Missions.ControllerOf(engine) is { Phase: MissionPhase.Won }, "the playtest player did not win mission 1");
+        engine.RunFrames(60, 1f / 60f);
+        recorder.Finish();
+        return recorder.LastPath ?? throw new InvalidOperationException("the replay was not written");
+    }
+
+    [Theory]
+    [InlineData("another version", "cannot be played by this one")]
+    [InlineData("damaged", "is not a replay Longshot can read (the checksum does not match the contents)")]
+    [InlineData("missing", "there is no replay at")]
+    public void AReplayItCannotPlay_IsRefusedInOneLine_WithExit2_AndNothingWritten(string which, string said)
+    {
+        var path = Path.Combine(_folder, "x.replay");
+        var data = Path.Combine(_folder, "data");
+        var sample = new Replay { GameVersion = which == "another version" ? "0.0.1+old" : CommandLine.Version, Label = "mission-1", SceneName = "2" };
+        var bytes = ReplayFormat.Write(sample);
+        if (which == "damaged")
+            bytes[bytes.Length / 2] ^= 1;
+        if (which != "missing")
+            File.WriteAllBytes(path, bytes);
+
+        var (code, output, error) = GameProcess.Run(["--replay", path, "--data-dir", data], new() { ["DISPLAY"] = null });
+
+        Assert.True(code == CommandLine.UsageExitCode, $"exit code {code}: {error}");
+        var line = Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith("longshot: ", line);
+        Assert.Contains(said, line);
+        Assert.Equal("", output);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [NeedsVirtualScreenTheory]
+    [InlineData(100_000)] // more than the replay has: it plays to its end
+    public void AWonMissionsReplay_PlaysInTheWindow_ToTheEndThePlayHad(int frames)
+    {
+        var path = RecordAWin();
+        var shot = Path.Combine(_folder, "shot.png");
+
+        var (code, _, error) = GameProcess.Run(["--replay", path, "--screenshot", shot, "--frames", $"{frames}"],
+            new() { ["LONGSHOT_LOG"] = "debug" }, GameProcess.OnVirtualScreen());
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.True(PngProbe.Read(shot).DistinctColors > 50, "the picture is blank");
+        Assert.Contains("replay: ended in state", error);
+        Assert.DoesNotContain("the play ended in", error); // said only when the end differs
+    }
+
+    [Fact]
+    public void Pacing_PlaysTheRecordedStepsAtTheChosenSpeed()
+    {
+        var steps = Enumerable.Repeat(1f / 60f, 1000).ToArray();
+        int Played(ReplayPacing pacing, int displayed) =>
+            Enumerable.Range(0, displayed).Sum(_ => pacing.FramesFor(1f / 60f + 1e-6f, steps));
+
+        var pacing = new ReplayPacing();
+        Assert.Equal(60, Played(pacing, 60));
+        pacing.Faster();
+        pacing.Faster();
+        pacing.Faster(); // no faster than 4x
+        Assert.Equal(4f, pacing.Speed);
+        Assert.Equal(240, Played(pacing, 60));
+        for (int i = 0; i < 9; i++)
+            pacing.Slower();
+        Assert.Equal(0.25f, pacing.Speed);
+        Assert.Equal(15, Played(pacing, 60));
+        pacing.Paused = true;
+        Assert.Equal(0, Played(pacing, 60));
+        pacing.Paused = false;
+        Assert.Equal(ReplayPacing.MaxFramesPerDisplay, pacing.FramesFor(10f, steps)); // a stall is not made up for
+    }
+}
