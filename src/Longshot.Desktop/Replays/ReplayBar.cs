@@ -17,7 +17,7 @@ internal static class ReplayBar
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, height - Height, width, Height, new Color(10, 12, 16, 200));
         var state = end ?? (pacing.Paused ? "PAUSED" : $"{pacing.Speed.ToString("0.##", CultureInfo.InvariantCulture)}\u00d7");
-        var text = $"REPLAY  {label.ToUpperInvariant()}   {Clock(seconds)} / {Clock(total)}   {state}{(free ? "   FREE CAMERA" : "")}";
+        var text = $"REPLAY  {label.Replace('-', ' ').ToUpperInvariant()}   {Clock(seconds)} / {Clock(total)}   {state}{(free ? "   FREE CAMERA" : "")}";
         float top = height - Height + (Height - font.LineHeight(FontSize)) / 2f;
         font.DrawLine(text, new Vector2(14f, top), FontSize, new Color(240, 200, 90, 255));
         float keysWidth = font.MeasureWidth(Keys, FontSize);
