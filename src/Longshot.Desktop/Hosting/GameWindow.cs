@@ -160,7 +160,11 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
         var audio = _audio?.Beside();
         ViewerExit exit;
         using (var viewer = new ReplayViewer(replay, audio, engine.Log))
+        {
             exit = viewer.Run();
+            if (exit == ViewerExit.Left)
+                viewer.PlayToTheEnd();
+        }
         audio?.Dispose();
         // The keys that left the replay are still down: the game must not take them as its own.
         input.Forget();
