@@ -30,6 +30,7 @@ internal sealed class ReplayViewer : IDisposable
     private readonly RaylibAudio? _audio;
     private readonly UiFont _font;
     private readonly float[] _steps;
+    private readonly double _seconds;
     private readonly ReplayPacing _pacing = new();
     private readonly FreeCamera _camera = new();
     private bool _free;
@@ -49,6 +50,7 @@ internal sealed class ReplayViewer : IDisposable
         _engine.Renderer = _renderer;
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), log);
         _steps = [.. replay.Frames.Select(f => f.Step)];
+        _seconds = replay.Seconds;
         _playback = new ReplayPlayback(_engine, replay);
         _playback.Start();
     }
@@ -81,7 +83,7 @@ internal sealed class ReplayViewer : IDisposable
                 CheckEnd();
             _audio?.SetPaused(_pacing.Paused || _playback.Finished);
             _audio?.Update();
-            ReplayBar.Draw(_font, _replay.Label, _playback.Seconds, _replay.Seconds, _pacing, _free, _end);
+            ReplayBar.Draw(_font, _replay.Label, _playback.Seconds, _seconds, _pacing, _free, _end);
             if (shooting && (_playback.Played >= frames || _playback.Finished))
             {
                 bool saved = Screenshot.Save(screenshotPath!);

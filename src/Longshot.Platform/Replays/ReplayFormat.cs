@@ -170,7 +170,8 @@ public static class ReplayFormat
                     break;
                 }
                 var words = lines[_at].Split(' ');
-                if (words.Length < 2 || words[0] != "f" || !InputEventText.TryNumber(words[1], out float step))
+                // A step the window could not have measured would stall or race the playback.
+                if (words.Length < 2 || words[0] != "f" || !InputEventText.TryNumber(words[1], out float step) || !float.IsFinite(step) || step < 0f)
                     throw Bad();
                 events.Clear();
                 for (int i = 2; i < words.Length; i++)

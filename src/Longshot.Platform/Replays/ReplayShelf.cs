@@ -71,7 +71,15 @@ public sealed partial class ReplayShelf(string folder, Log log, IStoreFileSystem
 
     private void Trim()
     {
-        var all = Replays();
+        IReadOnlyList<string> all;
+        try
+        {
+            all = Replays();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // the folder cannot be listed now; the next replay trims it
+        }
         for (int i = 0; i < all.Count - Kept; i++)
             DeleteQuietly(all[i]);
     }

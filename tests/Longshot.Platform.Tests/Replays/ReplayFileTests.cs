@@ -112,6 +112,7 @@ public class ReplayFileTests
         { "empty", "empty" },
         { "a save file", "first line" },
         { "a frame line garbled", "line" },
+        { "a time step no window measures", "line" },
         { "missing", "there is no replay" },
         { "a folder", "folder" },
     };
@@ -129,17 +130,22 @@ public class ReplayFileTests
             case "a byte changed": good[good.Length / 3] ^= 0x20; File.WriteAllBytes(path, good); break;
             case "empty": File.WriteAllBytes(path, []); break;
             case "a save file": File.WriteAllBytes(path, ChecksummedText.Seal("longshot-save", 1, "int coins=5\n")); break;
-            case "a frame line garbled":
-                var text = Encoding.UTF8.GetString(good);
-                var body = text[(text.IndexOf('\n') + 1)..text.LastIndexOf("checksum", StringComparison.Ordinal)].Replace("f 0.1 ", "f 0.1 99:q ");
-                File.WriteAllBytes(path, ChecksummedText.Seal(ReplayFormat.Kind, ReplayFormat.Version, body));
-                break;
+            case "a frame line garbled": File.WriteAllBytes(path, Resealed(good, body => body.Replace("f 0.1 ", "f 0.1 99:q "))); break;
+            case "a time step no window measures": File.WriteAllBytes(path, Resealed(good, body => body.Replace("f 0.1 ", "f NaN "))); break;
             case "a folder": Directory.CreateDirectory(path); break;
         }
 
         Assert.Null(ReplayFile.Open(path, Version, out var problem));
         Assert.Contains(said, problem);
         Assert.DoesNotContain('\n', problem);
+    }
+
+    /// <summary>The file with its body edited and a checksum that matches again: damage the checksum cannot see.</summary>
+    private static byte[] Resealed(byte[] file, Func<string, string> edit)
+    {
+        var text = Encoding.UTF8.GetString(file);
+        var body = text[(text.IndexOf('\n') + 1)..text.LastIndexOf("checksum", StringComparison.Ordinal)];
+        return ChecksummedText.Seal(ReplayFormat.Kind, ReplayFormat.Version, edit(body));
     }
 
     [Fact]
