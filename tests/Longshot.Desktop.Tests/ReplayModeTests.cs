@@ -3,6 +3,7 @@ using Longshot.Content.Mission;
 using Longshot.Content.Players;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Replays;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -13,6 +14,7 @@ using Longshot.Platform.UI;
 namespace Longshot.Desktop.Tests;
 
 /// <summary>longshot --replay: a replay it cannot play is refused in one line; one it can plays to the end the play had.</summary>
+[Collection(VirtualScreens.Name)]
 public sealed class ReplayModeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-replay-").FullName;
@@ -30,17 +32,17 @@ public sealed class ReplayModeTests : IDisposable
         var hands = new ScriptedInput { Capture = engine.Service<PointerCapture>() };
         engine.Service<InputState>().Source = recorder.Wrap(hands);
         engine.Service<Screen>().SetSize(1280, 720);
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
-        engine.LoadScene(Content.Scenes.MissionScene.SceneName);
+        engine.Store.SetInt(StoreKeys.StartDeerlevel, 1);
+        engine.LoadScene(SceneNames.Mission);
         var shooter = new Marksman(engine, hands);
         var reader = new StayPutPlayer(engine, hands, revives: false);
-        for (int frame = 0; frame < 6000 && Missions.ControllerOf(engine) is not { Phase: MissionPhase.Won }; frame++)
+        for (int frame = 0; frame < 6000 && MissionSignals.Of(engine).ActiveController is not { Phase: MissionPhase.Won }; frame++)
         {
             if (!shooter.Step())
                 reader.Step();
             engine.Frame(1f / 60f);
         }
-        Assert.True(Missions.ControllerOf(engine) is { Phase: MissionPhase.Won }, "the playtest player did not win mission 1");
+        Assert.True(MissionSignals.Of(engine).ActiveController is { Phase: MissionPhase.Won }, "the playtest player did not win mission 1");
         engine.RunFrames(60, 1f / 60f);
         recorder.Finish();
         return recorder.LastPath ?? throw new InvalidOperationException("the replay was not written");

@@ -1,6 +1,6 @@
 using Longshot.Content;
 using Longshot.Content.Mission;
-using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
@@ -20,7 +20,7 @@ public class ReplayPlaytests
         protected override void EndFrame()
         {
             var time = Engine.Time;
-            if (Engine.ActiveScene?.Name == MissionScene.SceneName
+            if (Engine.ActiveScene?.Name == SceneNames.Mission
                 && Math.Floor(time.UnscaledTime) > Math.Floor(time.UnscaledTime - time.UnscaledDeltaTime))
                 Hashes[time.FrameCount] = StateHash.Of(Engine);
         }
@@ -42,7 +42,7 @@ public class ReplayPlaytests
         if (won)
         {
             // The window's way in: the menu, the loading screen, the mission built over several frames.
-            p.Engine.LoadScene(GameContent.MainMenuScene);
+            p.Engine.LoadScene(SceneNames.MainMenu);
             p.PlayFromMenu(1);
         }
         else
@@ -63,7 +63,7 @@ public class ReplayPlaytests
         else
         {
             end = StateHash.Of(p.Engine);
-            p.Engine.LoadScene(GameContent.MainMenuScene); // leaving the mission finishes its replay
+            p.Engine.LoadScene(SceneNames.MainMenu); // leaving the mission finishes its replay
         }
 
         Assert.True(ReplayFormat.TryRead(ReplayFormat.Write(recorder.Last!), out var replay, out var problem), problem);

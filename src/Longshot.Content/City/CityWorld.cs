@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
@@ -19,9 +20,6 @@ public sealed record CityWorldParts(SceneObject Root, IReadOnlyList<SceneObject>
 public static class CityWorld
 {
     public const string RootName = "City";
-
-    /// <summary>What a figure bumps into: buildings, walls, cars, trees. An animal that walks into one stops to idle.</summary>
-    public const string EnvironmentTag = "Enivorment";
 
     /// <summary>
     /// The ground a figure walks on carries no tag: a character controller reports the ground under it as a
@@ -56,7 +54,7 @@ public static class CityWorld
             foreach (var solid in c.Solids)
             {
                 var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
-                o.Tag = solid.Floor ? GroundTag : EnvironmentTag;
+                o.Tag = solid.Floor ? GroundTag : Tags.Environment;
                 o.AddComponent(new BoxCollider { Size = solid.Size, Surface = solid.Surface });
                 colliders++;
             }
@@ -87,7 +85,7 @@ public static class CityWorld
         atmosphere.AmbientSky = new Rgba(124, 134, 190);
         atmosphere.AmbientGround = new Rgba(112, 84, 72);
         atmosphere.AmbientIntensity = 0.62f;
-        var sun = scene.CreateObject("Directional Light");
+        var sun = scene.CreateObject(ObjectNames.DirectionalLight);
         sun.Transform.LookAt(new Vector3(0.62f, -0.36f, 0.7f));
         sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
     }
@@ -113,7 +111,7 @@ public static class CityWorld
             if (p.Mesh == CityProps.Sedan || p.Mesh == CityProps.Van)
             {
                 var bounds = p.Mesh.Bounds;
-                o.Tag = EnvironmentTag;
+                o.Tag = Tags.Environment;
                 o.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size, Surface = SurfaceKind.Metal });
                 colliders++;
             }

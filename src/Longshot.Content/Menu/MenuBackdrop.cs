@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Presentation;
 using Longshot.Platform.Audio;
@@ -30,12 +31,12 @@ internal static class MenuBackdrop
         atmosphere.AmbientIntensity = 0.65f;
 
         var camera = scene.CreateObject("Main Camera", localPosition: new Vector3(0f, 1.6f, 0f));
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent(new Camera { FieldOfView = 55f, FarClip = 500f });
         camera.Transform.LookAt(new Vector3(0f, 2.1f, -10f));
         camera.AddComponent(new AudioListener());
 
-        var sun = scene.CreateObject(MenuManager.ClickSourceObject);
+        var sun = scene.CreateObject(ObjectNames.DirectionalLight);
         sun.Transform.LookAt(new Vector3(-0.35f, -0.18f, 0.9f));
         sun.AddComponent(new Light { Color = new Rgba(255, 180, 120), Intensity = 1.1f, Shadows = false });
         sun.AddComponent(new AudioSource { Clip = MenuAudio.Click });

@@ -1,5 +1,4 @@
-using Longshot.Content.Scenes;
-using Longshot.Game.Mission;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Replays;
 
@@ -14,8 +13,8 @@ public static class MissionReplays
         var recorder = engine.Service<ReplayRecorder>();
         recorder.Configure(new ReplayOptions
         {
-            SceneName = MissionScene.SceneName,
-            Label = () => $"mission-{engine.Store.GetInt(SavedProgress.StartDeerlevel, 1)}",
+            SceneName = SceneNames.Mission,
+            Label = () => $"mission-{engine.Store.GetInt(StoreKeys.StartDeerlevel, 1)}",
             GameVersion = gameVersion,
             Shelf = shelf,
             Settings = settings,

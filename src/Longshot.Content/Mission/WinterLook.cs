@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Presentation;
@@ -8,15 +9,12 @@ using Longshot.Platform.Rendering;
 namespace Longshot.Content.Mission;
 
 /// <summary>
-/// The snow-covered look of the late missions, for the mission content to call: a pale sky and thick
-/// fog, snow lying over the ground, snow falling round the player, and the figures of the missions
-/// with a material row changing into winter clothes when the mission's content is shown.
+/// The snow-covered look of the missions the book plays in winter, for the mission content to call: a
+/// pale sky and thick fog, snow lying over the ground, snow falling round the player, and the figures of
+/// the missions with a clothes row changing into winter clothes when the mission's content is shown.
 /// </summary>
 public static class WinterLook
 {
-    /// <summary>The missions played in winter.</summary>
-    public static readonly IReadOnlySet<int> Missions = new HashSet<int> { 9, 11, 12 };
-
     /// <summary>The figures' everyday look (entry 0) and winter look (entry 1), as <see cref="MaterialScript.DeerMat"/> takes them.</summary>
     public static Material[] FigureLooks() =>
     [
@@ -24,11 +22,9 @@ public static class WinterLook
         new Material("winter clothes", new Rgba(178, 196, 232)),
     ];
 
-    public static bool IsWinter(int mission) => Missions.Contains(mission);
-
-    /// <summary>The two looks on the mission scene's level object; every mission with a row can switch.</summary>
+    /// <summary>The two looks on the mission scene's level object; every mission with a clothes row can switch.</summary>
     public static MaterialScript AddFigureLooks(SceneObject levelObject) =>
-        levelObject.AddComponent(new MaterialScript { DeerMat = FigureLooks() });
+        levelObject.AddComponent(new MaterialScript { DeerMat = FigureLooks(), rows = MissionBook.ClothesRows });
 
     /// <summary>Winter over a mission scene; <paramref name="content"/> is the mission's content object, shown after the briefing.</summary>
     public static void Apply(Scene scene, SceneObject content, float groundSize = 600f)

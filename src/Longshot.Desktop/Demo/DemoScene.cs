@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
@@ -32,7 +33,7 @@ public sealed class DemoScene : SceneDefinition
         atmosphere.AmbientGround = new Rgba(110, 80, 70);
         atmosphere.AmbientIntensity = 0.6f;
 
-        var sun = scene.CreateObject("Directional Light");
+        var sun = scene.CreateObject(ObjectNames.DirectionalLight);
         sun.Transform.LookAt(new Vector3(0.55f, -0.32f, 0.75f));
         sun.AddComponent(new Light { Color = new Rgba(255, 196, 140), Intensity = 1.05f });
 
@@ -98,7 +99,7 @@ public sealed class DemoScene : SceneDefinition
         flakes.Reseed(3);
 
         var eye = scene.CreateObject("Main Camera", localPosition: new Vector3(0f, Height(0f, 60f) + 18f, 60f));
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.Transform.LookAt(new Vector3(0f, CityLevel + 8f, -120f));
         eye.AddComponent(new PlatformCamera { FieldOfView = 55f, FarClip = 500f });
 

@@ -38,7 +38,7 @@ internal sealed class AutoPlay : IInputSource
     {
         if (!_shooter.Step())
             _reader.Step();
-        if (Missions.ControllerOf(_engine) is not { Phase: MissionPhase.Won } || _watched || _engine.ActiveScene is not { } scene)
+        if (MissionSignals.Of(_engine).ActiveController is not { Phase: MissionPhase.Won } || _watched || _engine.ActiveScene is not { } scene)
             return;
         double now = _engine.Time.UnscaledTime;
         if (double.IsNaN(_wonAt))

@@ -1,6 +1,6 @@
 using Longshot.Content;
-using Longshot.Content.Scenes;
 using Longshot.Content.Mission;
+using Longshot.Content.Scenes;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
@@ -9,6 +9,7 @@ using Longshot.Desktop.Links;
 using Longshot.Desktop.Replays;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -100,7 +101,7 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
         int monitor = Raylib.GetCurrentMonitor();
         screen.Monitor = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         engine.LoadScene(FirstScene.Choose(options, engine));
-        if (options.Scope && engine.ActiveScene is { Name: MissionScene.SceneName } mission)
+        if (options.Scope && engine.ActiveScene is { Name: SceneNames.Mission } mission)
             ScopeShowcase.AddTo(mission);
         if (options.Stage is { } stage && engine.ActiveScene is { } staged)
             ScreenshotStage.AddTo(staged, stage);
@@ -160,11 +161,7 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
         var audio = _audio?.Beside();
         ViewerExit exit;
         using (var viewer = new ReplayViewer(replay, audio, engine.Log))
-        {
             exit = viewer.Run();
-            if (exit == ViewerExit.Left)
-                viewer.PlayToTheEnd();
-        }
         audio?.Dispose();
         // The keys that left the replay are still down: the game must not take them as its own.
         input.Forget();

@@ -179,19 +179,6 @@ internal sealed class ReplayViewer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Plays what is left without drawing or sound. Some of a mission's values are process-wide, so a game
-    /// waiting under the replay finds them as it left them only once the replay has reached the same end.
-    /// </summary>
-    public void PlayToTheEnd()
-    {
-        _engine.Renderer = null;
-        _engine.Service<AudioMixer>().Backend = null;
-        while (_playback.Step())
-        {
-        }
-    }
-
     public void Dispose()
     {
         _engine.Shutdown();
