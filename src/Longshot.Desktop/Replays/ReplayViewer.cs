@@ -63,6 +63,21 @@ internal sealed class ReplayViewer : IDisposable
     public ViewerExit Run(string? screenshotPath = null, int frames = 0)
     {
         Raylib.EnableCursor();
+        // The screen's rate at most, even where the swap does not wait (no vsync); the game paces itself again afterwards.
+        if (screenshotPath is null)
+            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        try
+        {
+            return Play(screenshotPath, frames);
+        }
+        finally
+        {
+            Raylib.SetTargetFPS(0);
+        }
+    }
+
+    private ViewerExit Play(string? screenshotPath, int frames)
+    {
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!Raylib.WindowShouldClose())
@@ -78,7 +93,7 @@ internal sealed class ReplayViewer : IDisposable
             if (_free)
                 _camera.Update(real);
             _renderer.ViewOverride = _free ? _camera.View : null;
-            Play(due);
+            PlayFrames(due);
             if (_playback.Finished)
                 CheckEnd();
             _audio?.SetPaused(_pacing.Paused || _playback.Finished);
@@ -127,7 +142,7 @@ internal sealed class ReplayViewer : IDisposable
     }
 
     /// <summary>Plays <paramref name="frames"/> recorded frames, drawing only the last; none: the last frame again.</summary>
-    private void Play(int frames)
+    private void PlayFrames(int frames)
     {
         if (frames == 0 || _playback.Finished)
         {
