@@ -1,3 +1,4 @@
+using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
@@ -38,6 +39,9 @@ public sealed class Replay
     public bool Focused { get; set; } = true;
 
     public InputSnapshot Input { get; set; } = new();
+
+    /// <summary>How far the house advertisements had loaded (the revive offer reads it), and which card came next.</summary>
+    public AdsSnapshot Ads { get; set; } = AdsSnapshot.Fresh;
 
     internal IReadOnlyDictionary<string, StoredValue> Store { get; init; } = new Dictionary<string, StoredValue>();
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
@@ -9,8 +10,8 @@ using Longshot.Platform.Persistence;
 namespace Longshot.Platform.Replays;
 
 /// <summary>
-/// A replay file: a line per starting value ("game", "seed", "clock", "input", a "store" line per saved
-/// value, a "setting" line per setting), then an "f" line per frame: its step, "s&lt;w&gt;x&lt;h&gt;" when the
+/// A replay file: a line per starting value ("game", "seed", "clock", "input", "ads" with a "placement" line
+/// per rewarded placement, a "store" line per saved value, a "setting" line per setting), then an "f" line per frame: its step, "s&lt;w&gt;x&lt;h&gt;" when the
 /// window's size changed, "u0"/"u1" when its focus did, and the frame's events (see <see cref="InputEventText"/>);
 /// then "end" and the state hash the play ended in, when it was taken; inside the game's checksummed envelope ("longshot-replay 1").
 /// </summary>
@@ -44,6 +45,14 @@ public static class ReplayFormat
         body.Append(Invariant, $"screen {replay.Screen.Width} {replay.Screen.Height} {(replay.Focused ? 1 : 0)}\n");
         InputSnapshotText.Append(body.Append("input "), replay.Input);
         body.Append('\n');
+        var ads = replay.Ads;
+        body.Append(Invariant, $"ads {ads.NextCard} {Slot(ads.Interstitial)} {Slot(ads.Video)}\n");
+        foreach (var (placement, state) in ads.Placements)
+        {
+            body.Append("placement ");
+            TextEscaping.Append(body, placement);
+            body.Append('=').Append(Slot(state)).Append('\n');
+        }
         foreach (var key in replay.Store.Keys.Order(StringComparer.Ordinal))
             SaveFileFormat.AppendEntry(body.Append("store "), key, replay.Store[key]);
         foreach (var (key, value) in replay.Settings)
@@ -91,6 +100,16 @@ public static class ReplayFormat
         }
     }
 
+    private static string Slot(AdSlotState slot) => string.Create(Invariant, $"{(slot.Loaded ? 1 : 0)}/{slot.Remaining:R}");
+
+    private static AdSlotState? SlotFrom(string text)
+    {
+        var slash = text.IndexOf('/');
+        return slash == 1 && text[0] is '0' or '1' && InputEventText.TryNumber(text[2..], out float remaining) && float.IsFinite(remaining)
+            ? new AdSlotState(text[0] == '1', remaining)
+            : null;
+    }
+
     private static void Line(StringBuilder body, string name, string text)
     {
         body.Append(name).Append(' ');
@@ -119,6 +138,17 @@ public static class ReplayFormat
             var screen = Words("screen", 3);
             if (!InputSnapshotText.TryParse(Rest("input"), out var input))
                 throw Bad();
+            var adWords = Words("ads", 3);
+            var placements = new List<KeyValuePair<string, AdSlotState>>();
+            while (_at < lines.Length && lines[_at].StartsWith("placement ", StringComparison.Ordinal))
+            {
+                var rest = lines[_at].AsSpan("placement ".Length);
+                if (!TextEscaping.TryRead(rest, stopAtEquals: true, out var placement, out var equals) || SlotFrom(rest[(equals + 1)..].ToString()) is not { } state)
+                    throw Bad();
+                placements.Add(new(placement, state));
+                _at++;
+            }
+            var ads = new AdsSnapshot(Int(adWords[0]), SlotFrom(adWords[1]) ?? throw Bad(), SlotFrom(adWords[2]) ?? throw Bad(), placements);
             var store = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             while (_at < lines.Length && lines[_at].StartsWith("store ", StringComparison.Ordinal))
             {
@@ -151,6 +181,7 @@ public static class ReplayFormat
                 Screen = (Int(screen[0]), Int(screen[1])),
                 Focused = screen[2] == "1",
                 Input = input,
+                Ads = ads,
                 Store = store,
                 Settings = settings,
             };

@@ -7,7 +7,7 @@ namespace Longshot.Platform.Replays;
 
 /// <summary>
 /// Plays a replay into an engine of its own: the progress in memory (a replay never pays coins into the
-/// save), the recorded seed, clock, quality and held input, then frame by frame the recorded window size,
+/// save), the recorded seed, clock, quality, held input and advertisements, then frame by frame the recorded window size,
 /// focus, events and time step. The host applies the recorded settings before <see cref="Start"/>.
 /// </summary>
 public sealed class ReplayPlayback
@@ -49,6 +49,7 @@ public sealed class ReplayPlayback
         var input = _engine.Service<InputState>();
         input.Source = _input;
         input.Restore(_replay.Input);
+        _engine.Service<Ads.AdServices>().Restore(_replay.Ads);
         _engine.Time.Restore(_replay.Clock);
         _engine.Random.Reseed(_replay.Seed);
         _engine.LoadScene(_replay.SceneName);

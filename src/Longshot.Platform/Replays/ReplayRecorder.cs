@@ -117,6 +117,7 @@ public sealed class ReplayRecorder : EngineService
         replay.Monitor = screen.Monitor;
         replay.Focused = Engine.Service<WindowEvents>().Focused;
         replay.Input = Engine.Service<InputState>().Snapshot();
+        replay.Ads = Engine.Service<Ads.AdServices>().Snapshot();
         _recording = replay;
     }
 

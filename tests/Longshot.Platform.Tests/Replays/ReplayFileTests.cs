@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
@@ -46,6 +47,7 @@ public class ReplayFileTests
                 PadAxes = [0.1f, -1f, 0f, 0f, 0f, 0.75f],
                 Fingers = [new FingerSnapshot(InputState.MouseFingerId, new Vector2(3f, 4f), TouchPhase.Ended, false)],
             },
+            Ads = new AdsSnapshot(5, new AdSlotState(true, -1f), new AdSlotState(false, 1.25f), [new("video", new AdSlotState(false, 0.5f)), new("odd name=x", new AdSlotState(true, -1f))]),
             Store = store.Copy(),
             Settings = [new("view.field-of-view", "70"), new("odd=key", "a b\tc")],
         };
@@ -86,6 +88,8 @@ public class ReplayFileTests
         Assert.Equal(original.Input.Fingers, read.Input.Fingers);
         Assert.Equal((original.Input.PointerCaptured, original.Input.LastDevice), (read.Input.PointerCaptured, read.Input.LastDevice));
         Assert.Equal(original.Clock, read.Clock);
+        Assert.Equal((original.Ads.NextCard, original.Ads.Interstitial, original.Ads.Video), (read.Ads.NextCard, read.Ads.Interstitial, read.Ads.Video));
+        Assert.Equal(original.Ads.Placements, read.Ads.Placements);
         Assert.Equal(original.Settings, read.Settings);
         Assert.Equal((original.EndState, original.Watchable), (read.EndState, read.Watchable));
         Assert.Equal("a=b\nc", new MemoryKeyValueStore(read.Store).GetString("name", ""));
