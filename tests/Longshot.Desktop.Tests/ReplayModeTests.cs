@@ -89,6 +89,28 @@ public sealed class ReplayModeTests : IDisposable
         Assert.DoesNotContain("the play ended in", error); // said only when the end differs
     }
 
+    [NeedsXSessionFact]
+    public void AMissionWonInTheWindow_IsKept_AndWatchReplayPlaysItToTheSameEnd()
+    {
+        using var x = new XSession();
+        x.Environment["LONGSHOT_LOG"] = "debug";
+        var errors = new List<string>();
+        var data = Path.Combine(_folder, "data");
+        var game = x.Start("dotnet", errors, GameProcess.Executable, "--windowed", "--size", "1280x720", "--data-dir", data,
+            "--mission", "1", "--autoplay");
+        string? said = null;
+        for (int i = 0; i < 900 && said is null && !game.HasExited; i++)
+        {
+            System.Threading.Thread.Sleep(100);
+            lock (errors)
+                said = errors.FirstOrDefault(l => l.Contains("replay: ended in state", StringComparison.Ordinal));
+        }
+        Assert.True(said is not null, $"the watched replay never reached its end: {string.Join(" | ", errors.TakeLast(5))}");
+        Assert.EndsWith("as the play did", said);
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+        Assert.Matches(@"mission-1-\d{8}T\d{6}Z\.replay$", kept);
+    }
+
     [Fact]
     public void Pacing_PlaysTheRecordedStepsAtTheChosenSpeed()
     {
