@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Weapons;
+using Longshot.Game.Combat;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;

@@ -5,6 +5,7 @@ using Longshot.Content.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.City;
+using Longshot.Game.Combat;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;

@@ -300,7 +300,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
     }
 
     private static bool Alive(SceneObject target) =>
-        !target.IsDestroyed && target.ActiveInScene && target.GetComponent<Game.Wildlife.DamageManager>() is { hp: >= 1 };
+        !target.IsDestroyed && target.ActiveInScene && target.GetComponent<Game.Combat.DamageManager>() is { hp: >= 1 };
 
     /// <summary>A target's movement per second as seen over the last moments (in game time, as the round flies in it).</summary>
     private Vector3 Motion(Queue<(double Time, Vector3 Where)> seen, Vector3 now)

@@ -1,6 +1,6 @@
 using Longshot.Game.City;
+using Longshot.Game.FreeRoam;
 using Longshot.Game.Hostiles;
-using Longshot.Game.Presentation;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;

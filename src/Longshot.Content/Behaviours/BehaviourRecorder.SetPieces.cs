@@ -1,9 +1,10 @@
 using Longshot.Game.City;
+using Longshot.Game.FreeRoam;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
-using Longshot.Game.Presentation;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Spawning;
+using Longshot.Game.Wildlife;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Longshot.Game.City;
+using Longshot.Game.FreeRoam;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
-using Longshot.Game.Presentation;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Spawning;
+using Longshot.Game.Wildlife;
 using static Longshot.Content.Behaviours.Behaviour;
 
 namespace Longshot.Content.Behaviours;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Look;
 using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -39,7 +40,7 @@ public static class CityWorld
     public static CityWorldParts Build(Scene scene)
     {
         var city = CityBlueprint.Shared;
-        Sky(scene);
+        Looks.Dusk.Apply(scene);
         var root = scene.CreateObject(RootName);
         var looks = new CityMaterials(city.FacadeTexture);
         var chunks = new List<SceneObject>();
@@ -72,22 +73,6 @@ public static class CityWorld
 
         colliders += PlaceProps(scene, root, city.Props, looks);
         return new CityWorldParts(root, chunks, triangles, city.Props.Count, colliders);
-    }
-
-    /// <summary>Dusk: a deep blue sky over an orange horizon, a low warm sun, haze that swallows the far hills.</summary>
-    private static void Sky(Scene scene)
-    {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(40, 56, 100);
-        atmosphere.SkyHorizon = new Rgba(236, 156, 106);
-        atmosphere.SkyBottom = new Rgba(74, 64, 72);
-        atmosphere.FogDensity = 0.0042f;
-        atmosphere.AmbientSky = new Rgba(124, 134, 190);
-        atmosphere.AmbientGround = new Rgba(112, 84, 72);
-        atmosphere.AmbientIntensity = 0.62f;
-        var sun = scene.CreateObject(ObjectNames.DirectionalLight);
-        sun.Transform.LookAt(new Vector3(0.62f, -0.36f, 0.7f));
-        sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
     }
 
     private static int Part(Scene scene, SceneObject chunk, string name, Mesh? mesh, Material material)

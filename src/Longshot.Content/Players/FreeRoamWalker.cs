@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Presentation;
+using Longshot.Game.FreeRoam;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Weapons;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
@@ -105,7 +106,7 @@ public sealed class Marksman(Engine engine, ScriptedInput input)
     }
 
     private static bool Alive(SceneObject target) =>
-        !target.IsDestroyed && target.ActiveInScene && target.GetComponent<Game.Wildlife.DamageManager>() is { hp: >= 1 };
+        !target.IsDestroyed && target.ActiveInScene && target.GetComponent<Game.Combat.DamageManager>() is { hp: >= 1 };
 
     private Vector2 Centre()
     {

@@ -3,6 +3,7 @@ using Longshot.Content.Figures;
 using Longshot.Content.Wildlife;
 using Longshot.Game;
 using Longshot.Game.City;
+using Longshot.Game.Combat;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Predators;

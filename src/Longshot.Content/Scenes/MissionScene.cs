@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.City;
+using Longshot.Content.Look;
 using Longshot.Content.Mission;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Look;
 using Longshot.Content.Procedural;
 using Longshot.Game;
 using Longshot.Platform.Core;
@@ -24,18 +25,7 @@ public sealed class DemoScene : SceneDefinition
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(38, 52, 96);
-        atmosphere.SkyHorizon = new Rgba(232, 150, 102);
-        atmosphere.SkyBottom = new Rgba(70, 60, 70);
-        atmosphere.FogDensity = 0.0045f;
-        atmosphere.AmbientSky = new Rgba(120, 130, 190);
-        atmosphere.AmbientGround = new Rgba(110, 80, 70);
-        atmosphere.AmbientIntensity = 0.6f;
-
-        var sun = scene.CreateObject(ObjectNames.DirectionalLight);
-        sun.Transform.LookAt(new Vector3(0.55f, -0.32f, 0.75f));
-        sun.AddComponent(new Light { Color = new Rgba(255, 196, 140), Intensity = 1.05f });
+        Looks.Dusk.Apply(scene);
 
         var ground = new Material("ground", Rgba.White) { Flat = true };
         // In tiles, so that a view (above all the narrow scope) only draws the ground it sees.

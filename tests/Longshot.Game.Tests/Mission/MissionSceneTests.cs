@@ -63,7 +63,7 @@ public class MissionSceneTests
 
         var counted = new List<CountedTarget>();
         engine.ActiveScene!.FindAllActive(counted);
-        var targets = counted.Select(c => c.GetComponent<Longshot.Game.Wildlife.DamageManager>()!).ToList();
+        var targets = counted.Select(c => c.GetComponent<Longshot.Game.Combat.DamageManager>()!).ToList();
         var zombie = targets.First(t => t.GetComponent<Longshot.Game.City.Zombie>() is not null);
         zombie.ApplyDamage(1000, System.Numerics.Vector3.Zero, 40f, 2);
         engine.Frame(0.02f);
