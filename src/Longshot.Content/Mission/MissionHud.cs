@@ -8,6 +8,7 @@ using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
+using Longshot.Platform.Replays;
 using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;
 
@@ -59,8 +60,9 @@ public static class MissionHud
         string title = $"MISSION {mission}";
         controller.PauseMenuPanel = PausePanel(panels, controller, title);
         controller.settingsPanel = PauseSettings.Build(panels);
-        controller.gameOverPanel = GameOverPanel(panels, controller, title);
-        controller.levelCompletePanel = LevelCompletePanel(panels, controller);
+        var watch = WatchReplay(scene.Engine);
+        controller.gameOverPanel = GameOverPanel(panels, controller, title, watch);
+        controller.levelCompletePanel = LevelCompletePanel(panels, controller, watch);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
         ObjectiveLine.Build(display, controller.levelCompletePanel);
     }
@@ -215,18 +217,22 @@ public static class MissionHud
             ("Resume", "RESUME", c.Resume), ("Replay", "RESTART MISSION", c.Replay), ("PauseSettings", "SETTINGS", () => c.settingsPanel?.SetActive(true)),
             ("Home", "MAIN MENU", c.Home));
 
-    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c, string mission)
+    /// <summary>WATCH REPLAY, where the host can show the play just recorded.</summary>
+    private static (string, string, Action)[] WatchReplay(Engine engine) =>
+        engine.TryGetService<ReplayRecorder>(out var recorder) && recorder.CanWatch ? [("WatchReplay", "WATCH REPLAY", recorder.Watch)] : [];
+
+    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c, string mission, (string, string, Action)[] watch)
     {
         var page = Page(panels, "GameOver", "MISSION FAILED", Theme.Danger, mission, Theme.MutedText,
-            ("Revive", "REVIVE  (WATCH VIDEO)", c.RewardedVideo), ("Replay", "TRY AGAIN", c.Replay), ("Home", "MAIN MENU", c.Home));
+            [("Revive", "REVIVE  (WATCH VIDEO)", c.RewardedVideo), ("Replay", "TRY AGAIN", c.Replay), ("Home", "MAIN MENU", c.Home), .. watch]);
         c.reviveButton = page.Transform.Find("Panel/Revive")!.SceneObject;
         return page;
     }
 
     /// <summary>RATE US shows only when the settings give it an address.</summary>
-    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c)
+    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c, (string, string, Action)[] watch)
     {
-        var buttons = new List<(string, string, Action)> { ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home) };
+        List<(string, string, Action)> buttons = [("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home), .. watch];
         if (c.rateUsUrl.Length > 0)
             buttons.Add(("RateUs", "RATE US", c.RateUs));
         var page = Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, LineHeight, WinStars.RowHeight, [.. buttons]);

@@ -75,6 +75,13 @@ public static class CommandLine
         CustomParser = r => ParseInt(r, int.MinValue, int.MaxValue),
     };
 
+    private static readonly Option<string?> s_replay = new("--replay")
+    {
+        Description = "Watch a recorded mission (the data folder's replays folder keeps the last 20): Space pauses, the arrow keys set the speed, C frees the camera, Escape quits.",
+        HelpName = "FILE",
+        CustomParser = ParsePath,
+    };
+
     private static readonly Option<bool> s_freeRoam = new("--free-roam") { Description = "Start walking in free roam instead of the menu." };
 
     private static readonly Option<int?> s_car = new("--car")
@@ -85,6 +92,11 @@ public static class CommandLine
     };
 
     private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu; with --mission N, the city from mission N's rifle." };
+
+    private static readonly Option<bool> s_autoplay = new("--autoplay")
+    {
+        Description = "The playtest player plays in the window (with --mission N): it shoots as the playtests do and, after a win, presses WATCH REPLAY.",
+    };
 
     private static readonly Option<bool> s_scope = new("--scope")
     {
@@ -136,7 +148,7 @@ public static class CommandLine
     /// <summary>Options for developers: they work as any other, and --help-dev lists them.</summary>
     private static readonly Option[] s_developer =
     [
-        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_stage, s_benchRender, s_bench, s_soak, s_behaviours, s_crashTest,
+        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_autoplay, s_stage, s_benchRender, s_bench, s_soak, s_behaviours, s_crashTest,
     ];
 
     private static readonly RootCommand s_root = BuildRoot();
@@ -208,7 +220,9 @@ public static class CommandLine
             Demo = result.GetValue(s_demo),
             FreeRoam = result.GetValue(s_freeRoam) || result.GetValue(s_car) is not null,
             Car = result.GetValue(s_car),
+            ReplayPath = result.GetValue(s_replay),
             Scope = result.GetValue(s_scope),
+            AutoPlay = result.GetValue(s_autoplay),
             BenchRender = result.GetValue(s_benchRender),
             Bench = result.GetValue(s_bench),
             SoakMinutes = result.GetValue(s_soak),
@@ -255,7 +269,7 @@ public static class CommandLine
         // The built-in --version prints more than the version; the game's own says just that.
         foreach (var option in root.Options.OfType<VersionOption>().ToList())
             root.Options.Remove(option);
-        foreach (var option in new Option[] { s_windowed, s_borderless, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_freeRoam, s_car, s_version, s_helpDev })
+        foreach (var option in new Option[] { s_windowed, s_borderless, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_freeRoam, s_car, s_replay, s_version, s_helpDev })
             root.Add(option);
         foreach (var option in s_developer)
         {

@@ -26,7 +26,11 @@ public sealed record LaunchOptions
     public bool FreeRoam { get; init; }
     /// <summary>The car (1 to 6) free roam starts in; null on foot.</summary>
     public int? Car { get; init; }
+    /// <summary>A replay file to watch instead of playing.</summary>
+    public string? ReplayPath { get; init; }
     public bool Scope { get; init; }
+    /// <summary>The playtest player has the controls.</summary>
+    public bool AutoPlay { get; init; }
     public bool BenchRender { get; init; }
     public bool Bench { get; init; }
     public int? SoakMinutes { get; init; }

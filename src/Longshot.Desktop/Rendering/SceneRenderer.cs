@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _ui = new UiPass(_cache, _font, engine.Log);
     }
 
+    /// <summary>A view to draw the scene from instead of its cameras (a replay's free camera); the scene never sees it.</summary>
+    public FreeView? ViewOverride { get; set; }
+
     /// <summary>Triangles and draw calls of the last frame, for the benchmark and the debug overlay.</summary>
     public (int Triangles, int DrawCalls) LastFrameStats { get; private set; }
 
@@ -98,8 +101,11 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             Raylib.BeginTextureMode(_scaled);
         }
 
-        for (int i = 0; i < _cameras.Count; i++)
-            RenderCamera(i, lighting, shadows, profile, targetW, targetH);
+        if (ViewOverride is { } free)
+            RenderView(FullScreenCamera(), free.View, free.FieldOfView, free.Position, free.Rotation, scope: false, lighting, shadows, profile, targetW, targetH);
+        else
+            for (int i = 0; i < _cameras.Count; i++)
+                RenderCamera(i, lighting, shadows, profile, targetW, targetH);
 
         if (scaled)
         {
@@ -192,14 +198,24 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private void RenderCamera(int index, in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
     {
         var camera = _cameras[index];
+        RenderView(index, camera.ViewMatrix, camera.FieldOfView, camera.Transform.Position, camera.Transform.Rotation, camera.Scope,
+            lighting, shadows, profile, targetW, targetH);
+    }
+
+    /// <summary>The first camera that covers the whole screen (the player's view), else the first.</summary>
+    private int FullScreenCamera() => Math.Max(0, _cameras.FindIndex(c => c.Viewport == ViewportRect.Full));
+
+    /// <summary>One view, with the clip planes, viewport and clearing of camera <paramref name="index"/>.</summary>
+    private void RenderView(int index, Matrix4x4 view, float fieldOfView, Vector3 position, Quaternion rotation, bool scope,
+        in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
+    {
+        var camera = _cameras[index];
         var rect = PixelRect(camera, targetW, targetH);
         if (rect.Width < 1f || rect.Height < 1f)
             return;
         float far = MathF.Max(camera.NearClip * 2f, camera.FarClip * profile.DrawDistance);
-        var view = camera.ViewMatrix;
-        var projection = Projection.Perspective(camera.FieldOfView, rect.Width / rect.Height, camera.NearClip, far);
+        var projection = Projection.Perspective(fieldOfView, rect.Width / rect.Height, camera.NearClip, far);
         var viewProjection = view * projection;
-        var position = camera.Transform.Position;
         int glX = (int)rect.X, glY = targetH - (int)(rect.Y + rect.Height), glW = (int)rect.Width, glH = (int)rect.Height;
 
         Rlgl.DrawRenderBatchActive();
@@ -213,9 +229,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D());
         // Every later view clears its own rectangle, and the scope is black round its lens.
         var pixels = Snapped(rect);
-        for (int later = index + 1; later < _cameras.Count; later++)
+        for (int later = index + 1; later < _cameras.Count && ViewOverride is null; later++)
             HiddenArea.Rectangle(pixels, Snapped(PixelRect(_cameras[later], targetW, targetH)));
-        if (camera.Scope)
+        if (scope)
             HiddenArea.OutsideCircle(pixels, ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
         Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
@@ -227,7 +243,6 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             _sky.Draw(lighting, position);
             _recording?.Sky(_sky.DomeMesh, position, far);
         }
-        var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         _particles.Draw(_emitters, right, up);
@@ -235,7 +250,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
 
-        if (camera.Scope)
+        if (scope)
             _scopeOverlay.Draw(rect);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
@@ -81,6 +82,22 @@ internal sealed class SettingsTable
     }
 
     public IReadOnlyList<SettingKey> Keys => _keys;
+
+    /// <summary>The table of an engine's own settings.</summary>
+    public static SettingsTable Of(Engine engine) =>
+        new(engine.Service<PlayerSettings>(), engine.Service<PlayerControls>(), engine.Service<ExternalLinks>());
+
+    /// <summary>Every key with the game's value, as <see cref="Capture"/> writes it.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Values() => [.. _keys.Select(k => new KeyValuePair<string, string>(k.Name, k.Read()))];
+
+    /// <summary>Puts values by key into the game, as a file holding just those lines would.</summary>
+    public void Apply(IEnumerable<KeyValuePair<string, string>> values, Log log)
+    {
+        var document = new SettingsDocument();
+        foreach (var (key, value) in values)
+            document.Set(new SettingLine(key, value));
+        Apply(document, log);
+    }
 
     /// <summary>Puts the file's values into the game, key by key; one log line for each value, line or key it cannot use.</summary>
     public void Apply(SettingsDocument document, Log log)
