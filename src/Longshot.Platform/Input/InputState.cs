@@ -198,7 +198,12 @@ public sealed class InputState : EngineService
         _pad.Restore(snapshot.PadConnected, snapshot.PadHeld, snapshot.PadAxes);
         _fingers.Clear();
         foreach (var f in snapshot.Fingers)
-            _fingers.Add(new Finger(f.Id, f.Position) { End = f.End, EndReported = f.EndReported });
+        {
+            var finger = new Finger().Press(f.Id, f.Position);
+            finger.End = f.End;
+            finger.EndReported = f.EndReported;
+            _fingers.Add(finger);
+        }
         _pending.Clear();
     }
 
