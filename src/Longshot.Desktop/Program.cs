@@ -72,7 +72,7 @@ public static class Program
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();
         if (options.Bench)
-            return new MissionBenchmark(engine, options).Run();
+            return new MissionBenchmark(engine, options, dataDir).Run();
         return new GameWindow(options, settings, engine).Run();
     }
 }
