@@ -124,6 +124,8 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
             pacer.WaitPolling(input.Sample);
             Raylib.EndDrawing();
             input.Sample(); // the swap polled the window once more
+            if (frame == 1)
+                engine.Log.Debug($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
         }
         // A window the player resized by hand keeps its size for the next start (a minimised one has none to keep).
         if (!screenshot && player.WindowMode == WindowMode.Windowed && !player.ResolutionOverridden && !screen.IsMinimised)

@@ -24,6 +24,9 @@ internal static class FrameTimesPlot
         new(148, 103, 189, 255), new(140, 86, 75, 255), new(227, 119, 194, 255), new(23, 190, 207, 255),
     ];
 
+    /// <summary>The plot's frame, in pixels from the top left, with the key and the labels outside it.</summary>
+    public static (int X, int Y, int Width, int Height) Area => (Left, Top, Width - Left - Right, Height - Top - Bottom);
+
     private static readonly Color s_axis = new(60, 60, 60, 255);
     private static readonly Color s_grid = new(225, 225, 225, 255);
     private static readonly Color s_budget = new(160, 160, 160, 255);
@@ -48,7 +51,7 @@ internal static class FrameTimesPlot
         double highest = Math.Max(SixtyFpsMs * 1.2, views.Max(v => v.FrameMs.Max()));
         double step = NiceCeiling(highest / 6);
         double top = Math.Ceiling(highest / step) * step;
-        int plotW = Width - Left - Right, plotH = Height - Top - Bottom;
+        var (_, _, plotW, plotH) = Area;
         float X(double frame) => Left + (float)((frame - 1) / (frames - 1) * plotW);
         float Y(double ms) => Top + plotH - (float)(ms / top * plotH);
 
