@@ -11,9 +11,9 @@ public sealed class BenchmarkRunTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [NeedsVirtualScreenTheory]
-    [InlineData(new[] { "--bench" }, new[] { MissionBenchmark.HeaviestMission })]
-    [InlineData(new[] { "--bench", "--all" }, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 })]
-    public void ShortRun_WritesEachMissionsFrameTimesAndPlot_OneLinePerView_AndTheYardsticksDrawWhatOursDrew(string[] args, int[] missions)
+    [InlineData(new[] { "--bench", "--quality", "low" }, "low", new[] { MissionBenchmark.HeaviestMission })]
+    [InlineData(new[] { "--bench", "--all" }, "mid", new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 })]
+    public void ShortRun_WritesEachMissionsFrameTimesAndPlot_OneLinePerView_AndTheYardsticksDrawWhatOursDrew(string[] args, string quality, int[] missions)
     {
         // Lines of two views would have to meet at every frame to hide one another.
         const int frames = 4;
@@ -22,6 +22,13 @@ public sealed class BenchmarkRunTests : IDisposable
         Assert.True(code == 0, $"exit code {code}: {error}");
         var results = Assert.Single(Directory.GetDirectories(Path.Combine(_folder, MissionBenchmark.ResultsFolder)));
         Assert.Contains(results, output);
+        // The menu on the way to each mission applies the stored level (mid in a new folder) unless the run holds its own.
+        foreach (int mission in missions)
+            Assert.Contains($"mission {mission} at {quality} quality", output);
+        // The mission and rifle the benchmark chose for itself are not left as the player's.
+        var save = File.ReadAllLines(Path.Combine(_folder, "save.txt"));
+        Assert.Contains("int Sniper=1", save);
+        Assert.Contains("int StartDeerlevel=1", save);
 
         var summary = File.ReadAllLines(Path.Combine(results, "views.csv"));
         Assert.Equal(FrameTimesCsv.SummaryHeader, summary[0]);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Longshot.Content;
 using Longshot.Content.Scenes;
+using Longshot.Content.Weapons;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Hosting.Benchmark;
 using Longshot.Desktop.Rendering;
@@ -55,11 +56,16 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         var sink = engine.Log.Sink;
         engine.Log.Sink = line => { if (line.Level != LogLevel.Debug) sink?.Invoke(line); };
         var results = new List<MissionResult>();
+        // The player's own choice of mission and rifle is put back afterwards.
+        var store = engine.Store;
+        var (chosenMission, chosenRifle) = (store.GetInt(SavedProgress.StartDeerlevel, 1), store.GetInt(SavedProgress.Sniper, 1));
         using (var renderer = new SceneRenderer(engine))
         using (var yardsticks = new Yardsticks(engine, renderer))
         {
             engine.Renderer = renderer;
-            engine.Quality.Level = options.Quality ?? QualitySettings.Mid;
+            // Held for the run: every menu load on the way to a mission applies the player's stored level otherwise.
+            engine.Quality.Override = options.Quality ?? QualitySettings.Mid;
+            engine.Quality.Level = engine.Quality.Override.Value;
             engine.Service<Screen>().SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             string quality = CommandLine.QualityWord(engine.Quality.Level);
             Console.WriteLine(string.Create(s_c, $"benchmark: {width}x{height}, {quality} quality, {plan.FramesPerView} frames per view in {Yardsticks.Turns} turns against the yardsticks, vsync off"));
@@ -78,6 +84,8 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
             using (var summary = new StreamWriter(Path.Combine(folder, "views.csv")))
                 FrameTimesCsv.WriteSummary(summary, results);
             engine.Renderer = null;
+            store.SetInt(SavedProgress.StartDeerlevel, chosenMission);
+            store.SetInt(SavedProgress.Sniper, chosenRifle);
             engine.Shutdown();
         }
         Console.WriteLine($"frame times (mission-NN.csv), their plots (mission-NN.png) and one row per view (views.csv) are in {folder}");
@@ -107,8 +115,9 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         Unrendered(plan.Settle);
         var views = MissionViews.For(engine.ActiveScene!, plan.FramesPerView)
             .Select(view => TimeView(mission, view, plan, renderer, yardsticks)).ToList();
+        string quality = CommandLine.QualityWord(engine.Quality.Level);
         var headless = HeadlessSpeed(mission, plan);
-        return new MissionResult(mission, firstLoadMs, againLoadMs, views, headless);
+        return new MissionResult(mission, quality, firstLoadMs, againLoadMs, views, headless);
     }
 
     /// <summary>
@@ -147,7 +156,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
 
     private static void Print(MissionResult r)
     {
-        Console.WriteLine(string.Create(s_c, $"mission {r.Mission}: load (menu to the first frame shown) {r.FirstLoadMs:F0} ms first of the process, {r.AgainLoadMs:F0} ms again from the menu"));
+        Console.WriteLine(string.Create(s_c, $"mission {r.Mission} at {r.Quality} quality: load (menu to the first frame shown) {r.FirstLoadMs:F0} ms first of the process, {r.AgainLoadMs:F0} ms again from the menu"));
         Console.WriteLine(string.Create(s_c, $"  {"view",-16} {"mean ms",8} {"p99 ms",8} {"fps",6} {"cpu-ms",7} {"triangles",9} {"draws",6} {"B/frame",8} {"ours/flat",10} {"ours/replayed",14}"));
         foreach (var v in r.Views)
         {
@@ -173,12 +182,16 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The menu loaded and run for a frame (which starts time again), mission <paramref name="mission"/> chosen in it.</summary>
+    /// <summary>
+    /// The menu loaded and run for a frame (which starts time again), mission <paramref name="mission"/>
+    /// chosen in it with the rifle that zooms furthest, whose steps hold every other rifle's.
+    /// </summary>
     private void BackToMenuFor(int mission, Action frame)
     {
         engine.LoadScene(GameContent.MainMenuScene);
         frame();
         engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        engine.Store.SetInt(SavedProgress.Sniper, RifleCatalog.All[^1].Number);
     }
 
     /// <summary>Mission <paramref name="mission"/> started again from the menu, as a player would, and played from its briefing.</summary>

@@ -29,5 +29,5 @@ internal sealed record ViewResult(string Name, IReadOnlyList<double> FrameMs, IR
 /// <summary>Simulated seconds per wall second headless, from live frames only, and how often the mission had to be started again.</summary>
 internal readonly record struct HeadlessRun(double Speed, double SimulatedSeconds, int Frames, int Restarts);
 
-/// <summary>A mission's benchmark: its load times, each view, and its headless speed.</summary>
-internal sealed record MissionResult(int Mission, double FirstLoadMs, double AgainLoadMs, IReadOnlyList<ViewResult> Views, HeadlessRun Headless);
+/// <summary>A mission's benchmark: the quality its views were drawn at, its load times, each view, and its headless speed.</summary>
+internal sealed record MissionResult(int Mission, string Quality, double FirstLoadMs, double AgainLoadMs, IReadOnlyList<ViewResult> Views, HeadlessRun Headless);
