@@ -75,7 +75,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
             {
                 var result = Bench(mission, plan, renderer, yardsticks);
                 results.Add(result);
-                Print(result);
+                Print(result, firstOfProcess: results.Count == 1);
                 using (var csv = new StreamWriter(Path.Combine(folder, $"mission-{mission:D2}.csv")))
                     FrameTimesCsv.WriteFrames(csv, result);
                 FrameTimesPlot.Write(Path.Combine(folder, $"mission-{mission:D2}.png"),
@@ -154,9 +154,10 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         engine.Renderer = renderer;
     }
 
-    private static void Print(MissionResult r)
+    private static void Print(MissionResult r, bool firstOfProcess)
     {
-        Console.WriteLine(string.Create(s_c, $"mission {r.Mission} at {r.Quality} quality: load (menu to the first frame shown) {r.FirstLoadMs:F0} ms first of the process, {r.AgainLoadMs:F0} ms again from the menu"));
+        string first = firstOfProcess ? "the first of the process" : "the first of this mission";
+        Console.WriteLine(string.Create(s_c, $"mission {r.Mission} at {r.Quality} quality: load (menu to the first frame shown) {r.FirstLoadMs:F0} ms {first}, {r.AgainLoadMs:F0} ms again from the menu"));
         Console.WriteLine(string.Create(s_c, $"  {"view",-16} {"mean ms",8} {"p99 ms",8} {"fps",6} {"cpu-ms",7} {"triangles",9} {"draws",6} {"B/frame",8} {"ours/flat",10} {"ours/replayed",14}"));
         foreach (var v in r.Views)
         {
