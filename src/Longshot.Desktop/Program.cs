@@ -64,6 +64,7 @@ public static class Program
         settings.Load();
         saveHealth.Watch(settings.File.Status);
         GameContent.Register(engine);
+        engine.Service<Platform.Graphics.ViewPictures>().Folder = new Rendering.PictureFolder(Path.Combine(dataDir, "pictures"), log);
         if (options.CrashTest is { } crashTest)
             engine.AddService(new CrashTrigger(crashTest));
         StartupWarmup.Start([new Content.Scenes.MissionScene()],

@@ -1,9 +1,8 @@
-using Longshot.Content.Behaviours;
+using Longshot.Harness.Behaviours;
 using Longshot.Desktop.Cli;
 
 namespace Longshot.Desktop.Tests;
 
-[Collection(MissionValuesCollection.Name)]
 public sealed class BehavioursModeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-behaviours-").FullName;

@@ -4,6 +4,7 @@ using Longshot.Desktop.Hosting.Benchmark;
 namespace Longshot.Desktop.Tests;
 
 /// <summary>The mission benchmark run for real in a short run of a few frames: what it writes, never how fast it was.</summary>
+[Collection(VirtualScreens.Name)]
 public sealed class BenchmarkRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-bench-").FullName;

@@ -1,5 +1,6 @@
 using Longshot.Content.Mission;
 using Longshot.Desktop.Cli;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Hosting;
 
 namespace Longshot.Desktop.Tests;

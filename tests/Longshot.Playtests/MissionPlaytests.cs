@@ -1,16 +1,18 @@
+using System.Globalization;
 using System.Numerics;
 using Longshot.Content;
-using System.Globalization;
 using Longshot.Content.City;
+using Longshot.Content.Missions;
 using Longshot.Content.Scenes;
 using Longshot.Content.Weapons;
-using Longshot.Game.FrontEnd;
+using Longshot.Game;
 using Longshot.Game.City;
+using Longshot.Game.FrontEnd;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Deer;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Diagnostics;
 using Xunit.Abstractions;
@@ -40,16 +42,16 @@ public class MissionPlaytests(ITestOutputHelper output)
     {
         var p = new ScriptedPlayer();
         Career.WonBefore(p.Engine.Store, mission);
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
 
         p.PlayFromMenu(mission);
-        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
-        Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
+        Assert.Equal(mission, p.Engine.Store.GetInt(StoreKeys.StartDeerlevel, 0));
+        Assert.Equal(1, p.Engine.Store.GetInt(StoreKeys.Sniper, 0));
         WinAndReport(p, mission);
 
-        Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(Career.Paid(p.Engine.Store, mission), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(mission + 1, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         p.Click("Home");
         Assert.Equal("MainMenu", p.Scene.Name);
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
@@ -57,7 +59,7 @@ public class MissionPlaytests(ITestOutputHelper output)
 
     /// <summary>
     /// One career on one store, as a first start leaves it: missions 1 to 12 won in order through the menu
-    /// with the first rifle, each paying 500 and unlocking the next, nothing carried over from the mission
+    /// with the first rifle, each paying 500 (and 100 a star) and unlocking the next, nothing carried over from the mission
     /// before but the saved progress.
     /// </summary>
     [Fact]
@@ -65,43 +67,43 @@ public class MissionPlaytests(ITestOutputHelper output)
     {
         var p = new ScriptedPlayer();
         var store = p.Engine.Store;
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
-        Assert.Equal(0, store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(0, store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
 
         for (int mission = 1; mission <= Career.Winnable; mission++)
         {
             p.PlayFromMenu(mission);
-            Assert.Equal(mission, store.GetInt(SavedProgress.StartDeerlevel, 0));
+            Assert.Equal(mission, store.GetInt(StoreKeys.StartDeerlevel, 0));
             WinAndReport(p, mission);
-            Assert.Equal(500 * mission, store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(mission + 1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            Assert.Equal(Career.Paid(store, mission), store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(mission + 1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
             p.Click("Home");
-            Assert.Equal(GameContent.MainMenuScene, p.Scene.Name);
+            Assert.Equal(SceneNames.MainMenu, p.Scene.Name);
         }
-        Assert.Equal(1, store.GetInt(SavedProgress.Sniper, 0));
+        Assert.Equal(1, store.GetInt(StoreKeys.Sniper, 0));
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
     /// <summary>
     /// One career on a fresh store that buys each dearer rifle in the shop as soon as the coins the missions
     /// paid allow it, and plays on with it: every purchase takes exactly the price, every mission still pays
-    /// 500 and unlocks the next, and each of rifles 2 to 4 wins at least one mission.
+    /// 500 (and 100 a new star) and unlocks the next, and each of rifles 2 to 4 wins at least one mission.
     /// </summary>
     [Fact]
     public void ACareerThatBuysEachDearerRifleOnceAffordable_WinsEveryMissionWithTheRiflesItOwns()
     {
         var p = new ScriptedPlayer();
         var store = p.Engine.Store;
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
         int rifle = 1;
         var wonWith = new Dictionary<int, int>();
 
         for (int mission = 1; mission <= Career.Winnable; mission++)
         {
-            int coins = store.GetInt(SavedProgress.Coins, 0);
+            int coins = store.GetInt(StoreKeys.Coins, 0);
             var dearer = RifleCatalog.Find(rifle + 1);
             bool buy = dearer is not null && coins >= dearer.Price;
             if (buy)
@@ -110,14 +112,15 @@ public class MissionPlaytests(ITestOutputHelper output)
                 coins -= dearer!.Price;
             }
             p.PlayFromMenu(mission, rifle, buy);
-            Assert.Equal(coins, store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(rifle, store.GetInt(SavedProgress.Sniper, 0));
+            Assert.Equal(coins, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(rifle, store.GetInt(StoreKeys.Sniper, 0));
             if (buy)
                 output.WriteLine($"rifle {rifle} bought for {dearer!.Price} before mission {mission}");
 
+            int starCoins = Career.StarCoins(store);
             WinAndReport(p, mission);
-            Assert.Equal(coins + SavedProgress.WinReward, store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(mission + 1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            Assert.Equal(coins + SavedProgress.WinReward + Career.StarCoins(store) - starCoins, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(mission + 1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
             wonWith[rifle] = wonWith.GetValueOrDefault(rifle) + 1;
             p.Click("Home");
         }
@@ -174,7 +177,7 @@ public class MissionPlaytests(ITestOutputHelper output)
                     p.Zoom();
                     p.ClearTargets(t => t.GetComponent<Zombie>() is not null);
                 }
-                Assert.True(p.PlayUntil(p.GameOverShown, MissionSites.For(mission).CountdownSeconds + 5f, frame: 0.1f));
+                Assert.True(p.PlayUntil(p.GameOverShown, MissionBook.Of(mission).ClockSeconds + 5f, frame: 0.1f));
                 Assert.True(Timer.timeOver);
                 break;
             case Loss.CivilianReached:
@@ -206,8 +209,8 @@ public class MissionPlaytests(ITestOutputHelper output)
         }
         output.WriteLine($"mission {mission}: lost by {cause} in {p.Engine.Time.Time - start:F1} simulated seconds");
         Assert.False(p.LevelCompleteShown());
-        Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(mission, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
     }
 
     /// <summary>Targets that have come into a loss volume round the civilians.</summary>

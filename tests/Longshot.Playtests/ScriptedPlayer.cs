@@ -1,12 +1,12 @@
 using System.Numerics;
-using Longshot.Content;
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
-using Longshot.Platform.Persistence;
 using Longshot.Platform.Input;
+using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Playtests;
 
@@ -20,11 +20,12 @@ public sealed class ScriptedPlayer
     public const float Frame = 0.02f;
     public const int Width = 1280, Height = 720;
     private const int LookFinger = 1;
-    private const float BulletSpeed = 400f;
 
-    public Engine Engine { get; }
-    public ScriptedInput Input { get; } = new();
-    public ScriptedAds Ads { get; } = new();
+    /// <summary>The game played: the shipped content on a test engine.</summary>
+    public MissionRig Rig { get; }
+    public Engine Engine => Rig.Engine;
+    public ScriptedInput Input => Rig.Input;
+    public ScriptedAds Ads => Rig.Game.Ads;
     public Scene Scene => Engine.ActiveScene!;
     public static Vector2 Centre => new(Width / 2f, Height / 2f);
 
@@ -32,15 +33,8 @@ public sealed class ScriptedPlayer
     /// A new game on <paramref name="store"/> (a fresh one, as a first start, when none is given), its random
     /// source seeded with <paramref name="seed"/>.
     /// </summary>
-    public ScriptedPlayer(int seed = 1, IKeyValueStore? store = null)
-    {
-        Engine = new Engine(new EngineOptions { Seed = seed, Store = store });
-        GameContent.Register(Engine);
-        Engine.Service<AdServices>().Use(Ads);
-        Engine.Service<InputState>().Source = Input;
-        Input.Capture = Engine.Service<PointerCapture>(); // the pointer is held and freed as the window holds it
-        Engine.Service<Screen>().SetSize(Width, Height);
-    }
+    public ScriptedPlayer(int seed = 1, IKeyValueStore? store = null) =>
+        Rig = MissionRig.NewGame(seed, store, holdsPointer: true, Width, Height); // the pointer is held and freed as the window holds it
 
     public void Frames(int count) => Engine.RunFrames(count, Frame);
 
@@ -91,17 +85,14 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>
-    /// Turns the rifle onto <paramref name="point"/>, leading a target that moves at <paramref name="velocity"/>,
-    /// in a few finger drags (each one measured against where the rifle then points).
+    /// Turns the rifle so its round meets <paramref name="point"/>, held over for the drop and leading a target
+    /// that moves at <paramref name="velocity"/>, in a few finger drags (each one measured against where the rifle then points).
     /// </summary>
     public void Aim(Func<Vector3> point, Func<Vector3> velocity)
     {
         for (int pass = 0; pass < 6; pass++)
         {
-            var eye = Scene.FindFirstActive<Gun>()!.AimingEye;
-            var target = point();
-            target += velocity() * (Vector3.Distance(eye.Position, target) / BulletSpeed);
-            var (drag, off) = MissionTargets.DragToward(Scene, target)!.Value;
+            var (drag, off) = MissionTargets.DragToward(Scene, MissionTargets.HoldFor(Scene, point(), velocity()))!.Value;
             if (off < 0.03f)
                 return;
             Input.Drag(LookFinger, Centre, Centre + drag, frames: 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Menu;
 using Longshot.Content.Settings;
 using Longshot.Content.Ui;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
@@ -21,8 +22,8 @@ public static class MissionHud
 {
     private static readonly Vector2 WideButton = new(360f, Theme.ButtonHeight);
 
-    /// <summary>Builds everything and fills in the controller's, the level setup's and the briefing's references.</summary>
-    public static void Build(Scene scene, GameManagerScript controller, LevelManager level, TextTyper briefing, SelfDamage[] healths)
+    /// <summary>Builds everything for mission <paramref name="mission"/> and fills in the controller's, the level setup's and the briefing's references.</summary>
+    public static void Build(Scene scene, int mission, GameManagerScript controller, LevelManager level, TextTyper briefing, SelfDamage[] healths)
     {
         var display = Canvas(scene, "HudDisplay", sortOrder: 0);
         var canvas = display.GetComponent<Canvas>()!;
@@ -55,11 +56,10 @@ public static class MissionHud
         overlay.AddComponent(new SceneFadeInOut());
 
         var panels = Canvas(scene, "Panels", sortOrder: 20);
-        int stored = scene.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
-        string mission = $"MISSION {(MissionTable.Exists(stored) ? stored : 1)}"; // the level setup plays 1 for a bad number too
-        controller.PauseMenuPanel = PausePanel(panels, controller, mission);
+        string title = $"MISSION {mission}";
+        controller.PauseMenuPanel = PausePanel(panels, controller, title);
         controller.settingsPanel = PauseSettings.Build(panels);
-        controller.gameOverPanel = GameOverPanel(panels, controller, mission);
+        controller.gameOverPanel = GameOverPanel(panels, controller, title);
         controller.levelCompletePanel = LevelCompletePanel(panels, controller);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
         ObjectiveLine.Build(display, controller.levelCompletePanel);
@@ -150,6 +150,7 @@ public static class MissionHud
         new("fire", [PlayerAction.Fire]),
         new("scope", [PlayerAction.Scope]),
         new("zoom", [PlayerAction.ZoomIn, PlayerAction.ZoomOut]),
+        new("hold breath", [PlayerAction.HoldBreath]),
         new("reload", [PlayerAction.Reload]),
         new("pause", [PlayerAction.Pause]),
     ];
@@ -189,13 +190,13 @@ public static class MissionHud
     /// </summary>
     private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
         params (string Name, string Caption, Action OnClick)[] buttons) =>
-        Page(panels, name, title, titleColor, line, lineColor, LineHeight, buttons);
+        Page(panels, name, title, titleColor, line, lineColor, LineHeight, 0f, buttons);
 
     private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
-        float lineHeight, params (string Name, string Caption, Action OnClick)[] buttons)
+        float lineHeight, float roomUnderLine, params (string Name, string Caption, Action OnClick)[] buttons)
     {
         var page = Shade(panels, name, Theme.Backdrop);
-        float first = LineTop + lineHeight + 24f;
+        float first = LineTop + lineHeight + roomUnderLine + 24f;
         float Row(int i) => first + i * (Theme.ButtonHeight + Theme.Spacing);
         float height = Row(buttons.Length) - Theme.Spacing + PanelPad;
         var panel = Panel(page, "Panel", Center, Vector2.Zero, new(PanelWidth, height));
@@ -228,7 +229,9 @@ public static class MissionHud
         var buttons = new List<(string, string, Action)> { ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home) };
         if (c.rateUsUrl.Length > 0)
             buttons.Add(("RateUs", "RATE US", c.RateUs));
-        return Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, [.. buttons]);
+        var page = Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, LineHeight, WinStars.RowHeight, [.. buttons]);
+        WinStars.Build(page, LineTop + LineHeight + 12f);
+        return page;
     }
 
     /// <summary>The offer comes up over the game-over page: as wide and as tall, so only one panel shows.</summary>
@@ -237,7 +240,7 @@ public static class MissionHud
         SceneObject page = null!;
         page = Page(panels, "RewardedVideo", "SECOND CHANCE", Theme.Accent,
             $"Watch a short video to play on with full health and {GameManagerScript.ReviveSeconds:0} seconds on the clock.", Theme.Text,
-            OfferLine, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
+            OfferLine, 0f, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
         // Opaque, so the game-over buttons under it do not show through.
         page.Transform.Find("Panel")!.SceneObject.GetComponent<Image>()!.Color = Theme.Panel.WithAlpha(1f);
         return page;

@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 using Longshot.Content.Mission;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
 

@@ -1,7 +1,8 @@
 using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
-using Longshot.Desktop.Demo;
+using Longshot.Harness.Demo;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
@@ -18,24 +19,24 @@ internal static class FirstScene
     {
         if (options.Demo)
         {
-            var demo = CityView.For(options);
+            var demo = CityView.For(options.Mission);
             engine.RegisterScene(demo);
             return demo.Name;
         }
         if (options.FreeRoam)
         {
             engine.RegisterScene(new FreeRoamScene { StartInCar = options.Car });
-            return FreeRoamScene.SceneName;
+            return SceneNames.FreeRoam;
         }
         if (options.Mission is { } mission)
         {
-            if (engine.HasScene(MissionScene.SceneName))
+            if (engine.HasScene(SceneNames.Mission))
             {
-                engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-                return MissionScene.SceneName;
+                MissionSignals.Of(engine).Choose(mission);
+                return SceneNames.Mission;
             }
             engine.Log.Error($"--mission {mission}: the mission scene is not part of this build; opening the main menu");
         }
-        return GameContent.MainMenuScene;
+        return SceneNames.MainMenu;
     }
 }

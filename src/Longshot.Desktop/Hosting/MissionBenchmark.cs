@@ -1,11 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Longshot.Content;
-using Longshot.Content.Scenes;
 using Longshot.Content.Weapons;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Hosting.Benchmark;
 using Longshot.Desktop.Rendering;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -55,10 +54,10 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         // Debug lines (a zombie picking its civilian) would be timed along with the game.
         var sink = engine.Log.Sink;
         engine.Log.Sink = line => { if (line.Level != LogLevel.Debug) sink?.Invoke(line); };
-        var results = new List<MissionResult>();
-        // The player's own choice of mission and rifle is put back afterwards.
+        var results = new List<MissionTiming>();
+        // The player's own choice of mission and rifle is put back afterwards (as the readers' default, 1, where there was none).
         var store = engine.Store;
-        var (chosenMission, chosenRifle) = (store.GetInt(SavedProgress.StartDeerlevel, 1), store.GetInt(SavedProgress.Sniper, 1));
+        var (chosenMission, chosenRifle) = (store.GetInt(StoreKeys.StartDeerlevel, 1), store.GetInt(StoreKeys.Sniper, 1));
         using (var renderer = new SceneRenderer(engine))
         using (var yardsticks = new Yardsticks(engine, renderer))
         {
@@ -84,8 +83,8 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
             using (var summary = new StreamWriter(Path.Combine(folder, "views.csv")))
                 FrameTimesCsv.WriteSummary(summary, results);
             engine.Renderer = null;
-            store.SetInt(SavedProgress.StartDeerlevel, chosenMission);
-            store.SetInt(SavedProgress.Sniper, chosenRifle);
+            store.SetInt(StoreKeys.StartDeerlevel, chosenMission);
+            store.SetInt(StoreKeys.Sniper, chosenRifle);
             engine.Shutdown();
         }
         Console.WriteLine($"frame times (mission-NN.csv), their plots (mission-NN.png) and one row per view (views.csv) are in {folder}");
@@ -103,7 +102,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         return folder;
     }
 
-    private MissionResult Bench(int mission, BenchPlan plan, SceneRenderer renderer, Yardsticks yardsticks)
+    private MissionTiming Bench(int mission, BenchPlan plan, SceneRenderer renderer, Yardsticks yardsticks)
     {
         // The first load of the process pays for what is built once and kept (the city, the figures'
         // meshes and clips, the GPU copies); a load after going back to the menu finds it all there.
@@ -117,14 +116,14 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
             .Select(view => TimeView(mission, view, plan, renderer, yardsticks)).ToList();
         string quality = CommandLine.QualityWord(engine.Quality.Level);
         var headless = HeadlessSpeed(mission, plan);
-        return new MissionResult(mission, quality, firstLoadMs, againLoadMs, views, headless);
+        return new MissionTiming(mission, quality, firstLoadMs, againLoadMs, views, headless);
     }
 
     /// <summary>
     /// A view's frames against the yardsticks. A mission that ends during them (the player shot, the
     /// countdown out) is started again and the view timed once more.
     /// </summary>
-    private ViewResult TimeView(int mission, MissionView view, BenchPlan plan, SceneRenderer renderer, Yardsticks yardsticks)
+    private ViewTiming TimeView(int mission, MissionView view, BenchPlan plan, SceneRenderer renderer, Yardsticks yardsticks)
     {
         for (int attempt = 0; ; attempt++)
         {
@@ -141,7 +140,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
             view.End();
             bool live = MissionLive();
             if (live || attempt > 0)
-                return new ViewResult(view.Name, frameMs, frameStats, run, Interrupted: !live);
+                return new ViewTiming(view.Name, frameMs, frameStats, run, Interrupted: !live);
         }
     }
 
@@ -154,7 +153,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         engine.Renderer = renderer;
     }
 
-    private static void Print(MissionResult r, bool firstOfProcess)
+    private static void Print(MissionTiming r, bool firstOfProcess)
     {
         string first = firstOfProcess ? "the first of the process" : "the first of this mission";
         Console.WriteLine(string.Create(s_c, $"mission {r.Mission} at {r.Quality} quality: load (menu to the first frame shown) {r.FirstLoadMs:F0} ms {first}, {r.AgainLoadMs:F0} ms again from the menu"));
@@ -178,7 +177,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         void ShownFrame() => FrameClock.Present(() => engine.Frame(Step));
         BackToMenuFor(mission, ShownFrame);
         var watch = Stopwatch.StartNew();
-        engine.LoadScene(MissionScene.SceneName);
+        engine.LoadScene(SceneNames.Mission);
         ShownFrame();
         return watch.Elapsed.TotalMilliseconds;
     }
@@ -189,17 +188,17 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
     /// </summary>
     private void BackToMenuFor(int mission, Action frame)
     {
-        engine.LoadScene(GameContent.MainMenuScene);
+        engine.LoadScene(SceneNames.MainMenu);
         frame();
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        engine.Store.SetInt(SavedProgress.Sniper, RifleCatalog.All[^1].Number);
+        MissionSignals.Of(engine).Choose(mission);
+        engine.Store.SetInt(StoreKeys.Sniper, RifleCatalog.All[^1].Number);
     }
 
     /// <summary>Mission <paramref name="mission"/> started again from the menu, as a player would, and played from its briefing.</summary>
     private void StartMission(int mission)
     {
         BackToMenuFor(mission, () => engine.Frame(Step));
-        engine.LoadScene(MissionScene.SceneName);
+        engine.LoadScene(SceneNames.Mission);
         StartPlaying();
         if (!MissionLive())
             throw new InvalidOperationException($"mission {mission} did not start again");
@@ -209,7 +208,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
     private void StartPlaying()
     {
         engine.Frame(Step); // the briefing arms itself on its first frame
-        for (int i = 0; i < 600 && !TextTyper.chkTrue; i++)
+        for (int i = 0; i < 600 && !MissionSignals.Of(engine).BriefingDismissed; i++)
         {
             if (engine.ActiveScene!.FindFirstActive<TextTyper>() is { } briefing)
             {
@@ -264,6 +263,6 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options, strin
         return (simulated, restarts);
     }
 
-    private bool MissionLive() => LevelManager.levelsActivated && engine.Time.TimeScale > 0f
-        && engine.ActiveScene?.Name == MissionScene.SceneName;
+    private bool MissionLive() => MissionSignals.Of(engine).ContentLive && engine.Time.TimeScale > 0f
+        && engine.ActiveScene?.Name == SceneNames.Mission;
 }

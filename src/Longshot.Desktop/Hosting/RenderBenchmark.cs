@@ -1,7 +1,7 @@
 using Longshot.Desktop.Cli;
-using Longshot.Desktop.Demo;
 using Longshot.Desktop.Hosting.Benchmark;
 using Longshot.Desktop.Rendering;
+using Longshot.Harness.Demo;
 using Longshot.Platform.Core;
 using Raylib_cs;
 
@@ -32,7 +32,7 @@ public sealed class RenderBenchmark(Engine engine, LaunchOptions options)
         using (var renderer = new SceneRenderer(engine))
         {
             engine.Renderer = renderer;
-            var demo = CityView.For(options);
+            var demo = CityView.For(options.Mission);
             engine.RegisterScene(demo);
             engine.LoadScene(demo.Name);
             Console.WriteLine($"render benchmark of {demo.Name}, {width}x{height}, {Frames} frames each, vsync off");

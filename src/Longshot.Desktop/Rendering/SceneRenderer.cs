@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
     private readonly Fonts _fonts;
     private readonly Gui _gui;
+    private readonly Platform.Graphics.ViewPictures _pictures;
     private readonly UiFont _font;
     private readonly UiPass _ui;
 
@@ -51,6 +52,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _player = engine.Service<PlayerSettings>();
         _fonts = engine.Service<Fonts>();
         _gui = engine.Service<Gui>();
+        _pictures = engine.Service<Platform.Graphics.ViewPictures>();
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), engine.Log);
         _fonts.Metrics = _font;
         _ui = new UiPass(_cache, _font, engine.Log);
@@ -129,6 +131,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     /// <summary>The scene's UI, then what the GUI pass drew, in screen pixels.</summary>
     public void RenderOverlay(Scene scene)
     {
+        _pictures.TakeWanted(); // of the 3D view alone
         if (scene.TryGetSystem<UiSystem>(out var ui))
         {
             var list = ui.BuildDrawList();

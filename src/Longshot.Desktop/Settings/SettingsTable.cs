@@ -38,6 +38,8 @@ internal sealed class SettingsTable
             Number("look.scoped-sensitivity", "Mouse and stick speed with the scope up, on top of the scope's own slowing, 0.05 to 10.",
                 LookSettings.MinSensitivity, LookSettings.MaxSensitivity, () => player.ScopedSensitivity, v => player.ScopedSensitivity = v),
             OnOff("look.invert-y", "on: pushing the mouse or the stick up looks down.", () => player.InvertY, v => player.InvertY = v),
+            new("aim.assist", "assisted (a dot shows where the round lands), marksman (range marks under the cross) or classic (the cross alone).",
+                "assisted, marksman or classic", () => AssistWord(player.Assist), text => ParseAssist(text) is { } assist && Do(() => player.Assist = assist)),
             Number("stick.sensitivity", "How fast the gamepad's right stick turns the view, 0.05 to 10.", LookSettings.MinSensitivity, LookSettings.MaxSensitivity,
                 () => player.StickSensitivity, v => player.StickSensitivity = v),
             Number("stick.dead-zone", "Share of the right stick's travel from the middle that does nothing, 0 to 0.5.", 0f, LookSettings.MaxDeadZone,
@@ -167,6 +169,16 @@ internal sealed class SettingsTable
         WindowMode.Fullscreen => "fullscreen",
         _ => "windowed",
     };
+
+    private static string AssistWord(AimAssist assist) => assist.ToString().ToLowerInvariant();
+
+    private static AimAssist? ParseAssist(string text)
+    {
+        foreach (var assist in Enum.GetValues<AimAssist>())
+            if (AssistWord(assist) == text)
+                return assist;
+        return null;
+    }
 
     private static WindowMode? ParseMode(string text) => text switch
     {

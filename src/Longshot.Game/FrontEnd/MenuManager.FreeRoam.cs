@@ -1,4 +1,3 @@
-using Longshot.Game.Presentation;
 
 namespace Longshot.Game.FrontEnd;
 
@@ -8,6 +7,6 @@ public partial class MenuManager
     public void OpenFreeRoam()
     {
         PlayClick();
-        Engine.LoadScene(FreeRoam.SceneName);
+        Engine.LoadScene(SceneNames.FreeRoam);
     }
 }

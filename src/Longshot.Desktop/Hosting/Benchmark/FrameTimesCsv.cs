@@ -5,7 +5,7 @@ namespace Longshot.Desktop.Hosting.Benchmark;
 /// <summary>The benchmark's figures as CSV: a mission's frame times (one column per view, one row per frame) and one row per view of every mission.</summary>
 internal static class FrameTimesCsv
 {
-    public static void WriteFrames(TextWriter writer, MissionResult result)
+    public static void WriteFrames(TextWriter writer, MissionTiming result)
     {
         writer.WriteLine(string.Join(',', ["frame", .. result.Views.Select(v => Quoted(v.Name))]));
         int frames = result.Views.Max(v => v.FrameMs.Count);
@@ -20,7 +20,7 @@ internal static class FrameTimesCsv
         + "flat-colour ms,replayed ms,ours / flat-colour loop,ours / replayed shaders,"
         + "recorded triangles,flat-colour triangles,replayed triangles,interrupted";
 
-    public static void WriteSummary(TextWriter writer, IEnumerable<MissionResult> results)
+    public static void WriteSummary(TextWriter writer, IEnumerable<MissionTiming> results)
     {
         writer.WriteLine(SummaryHeader);
         foreach (var result in results)

@@ -31,7 +31,7 @@ internal static class FrameTimesPlot
     private static readonly Color s_grid = new(225, 225, 225, 255);
     private static readonly Color s_budget = new(160, 160, 160, 255);
 
-    public static bool Write(string path, string title, MissionResult result)
+    public static bool Write(string path, string title, MissionTiming result)
     {
         var image = Raylib.GenImageColor(Width, Height, Color.White);
         try
@@ -45,7 +45,7 @@ internal static class FrameTimesPlot
         }
     }
 
-    private static void Draw(ref Image image, string title, IReadOnlyList<ViewResult> views)
+    private static void Draw(ref Image image, string title, IReadOnlyList<ViewTiming> views)
     {
         int frames = Math.Max(2, views.Max(v => v.FrameMs.Count));
         double highest = Math.Max(SixtyFpsMs * 1.2, views.Max(v => v.FrameMs.Max()));

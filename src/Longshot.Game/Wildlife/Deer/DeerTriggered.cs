@@ -1,5 +1,6 @@
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
 
 namespace Longshot.Game.Wildlife.Deer;
@@ -12,11 +13,10 @@ namespace Longshot.Game.Wildlife.Deer;
 /// </summary>
 public class DeerTriggered : Component
 {
-    public const string TargetTag = "Target";
     public const string DeathClip = "death";
     public const double DeathTime = 10.0;
 
-    private readonly Movement.OnceLog _missing = new();
+    private readonly OnceLog _missing = new();
 
     /// <summary>Accumulated stay, counted double.</summary>
     private double time;
@@ -47,7 +47,7 @@ public class DeerTriggered : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.SceneObject.CompareTag(TargetTag))
+        if (!other.SceneObject.CompareTag(Tags.Target))
             return;
         _targetStayed = true;
         time += 2f * Time.DeltaTime;

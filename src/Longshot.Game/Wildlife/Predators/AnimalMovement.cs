@@ -1,3 +1,4 @@
+using Longshot.Game.Combat;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 
@@ -8,10 +9,12 @@ namespace Longshot.Game.Wildlife.Predators;
 /// A tame one (<see cref="wild"/> false) keeps running the way it was heading when alarmed. A shot that
 /// crosses one of its "stg" colliders alarms it through <see cref="Predator.Attack"/>.
 /// </summary>
-public class AnimalMovement : Predator
+public class AnimalMovement : Predator, IShotAlarm
 {
     public const float WildWanderSlopeLimit = 70f;
     public const float GameOverDelay = 2f;
+
+    public void AlarmByShot() => Attack = true;
 
     /// <summary>Kept with the other predators' sound lists; this animal makes no sound of its own.</summary>
     public List<AudioClip> animalSounds = [];
@@ -37,7 +40,7 @@ public class AnimalMovement : Predator
     /// <summary><see cref="Predator.preyTarget"/> is configured; the look point comes from <see cref="preyObject"/>.</summary>
     protected override void FindPrey()
     {
-        if (Scene.FindWithTag(PreyTag) is null)
+        if (Scene.FindWithTag(Tags.Prey) is null)
             return;
         if (preyObject is { ChildCount: > 0 })
             lookobjPrey = preyObject.GetChild(0).Transform;
