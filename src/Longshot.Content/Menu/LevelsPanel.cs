@@ -3,6 +3,7 @@ using Longshot.Content.Missions;
 using Longshot.Content.Mission;
 using Longshot.Content.Ui;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.UI;
@@ -16,7 +17,6 @@ namespace Longshot.Content.Menu;
 /// </summary>
 internal static class LevelsPanel
 {
-    public const int Missions = 12;
     private const int Columns = 6;
     private static readonly Vector2 TileSize = new(184f, 196f);
     private static readonly Vector2 Pitch = new(200f, 212f);
@@ -25,7 +25,7 @@ internal static class LevelsPanel
     public static SceneObject Build(SceneObject canvas, MenuManager menu, SceneObject weaponsPanel)
     {
         var panel = Group(canvas, "Levels");
-        for (int mission = 1; mission <= Missions; mission++)
+        for (int mission = 1; mission <= SavedProgress.MissionCount; mission++)
             MissionTile(panel, menu, mission);
         MenuPage.HeadingAndBack(panel, menu, "SELECT MISSION", weaponsPanel);
         panel.SetActive(false);
