@@ -83,7 +83,7 @@ public static class Program
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();
         if (options.Bench)
-            return new MissionBenchmark(engine, options).Run();
+            return new MissionBenchmark(engine, options, dataDir).Run();
         return new GameWindow(options, settings, engine, new ReplayShelf(ReplayShelf.In(dataDir), log)).Run();
     }
 }

@@ -21,6 +21,7 @@ public static class CommandLine
     public const int DefaultScreenshotFrames = 30;
     public const int UsageExitCode = 2;
     public const int HighestMission = 12;
+    public const int BenchFramesPerView = 240;
 
     private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Play in a window, for this run." };
     private static readonly Option<bool> s_borderless = new("--borderless") { Description = "Play in a borderless window over the whole screen, for this run." };
@@ -63,7 +64,7 @@ public static class CommandLine
 
     private static readonly Option<int?> s_frames = new("--frames")
     {
-        Description = $"Frames to render before the screenshot (default {DefaultScreenshotFrames}).",
+        Description = $"Frames to render before the screenshot (default {DefaultScreenshotFrames}); with --bench, frames timed per view (default {BenchFramesPerView}), the rest of its run shortened in proportion.",
         HelpName = "N",
         CustomParser = r => ParseInt(r, 1, 100_000),
     };
@@ -114,13 +115,15 @@ public static class CommandLine
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
-        Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
+        Description = "Time the renderer on the demo scene (or mission N's city view) against a flat-colour loop and our shaders replayed without the engine, print the figures, quit.",
     };
 
     private static readonly Option<bool> s_bench = new("--bench")
     {
-        Description = "Time the busiest mission (or --mission N) at mid quality: frame times, the bare raylib loop, allocations, load time and headless speed; print the table, quit.",
+        Description = "Time the heaviest mission (or --mission N) at mid quality, per view (spawn, a 360° turn, each zoom step): frame times, triangles, draws, the yardstick loops, allocations, load time and headless speed; print the table, write the frame times as CSV and PNG plots, quit.",
     };
+
+    private static readonly Option<bool> s_all = new("--all") { Description = "With --bench: every mission in turn." };
 
     private static readonly Option<int?> s_soak = new("--soak")
     {
@@ -148,7 +151,7 @@ public static class CommandLine
     /// <summary>Options for developers: they work as any other, and --help-dev lists them.</summary>
     private static readonly Option[] s_developer =
     [
-        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_autoplay, s_stage, s_benchRender, s_bench, s_soak, s_behaviours, s_crashTest,
+        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_autoplay, s_stage, s_benchRender, s_bench, s_all, s_soak, s_behaviours, s_crashTest,
     ];
 
     private static readonly RootCommand s_root = BuildRoot();
@@ -199,6 +202,13 @@ public static class CommandLine
             exitCode = UsageExitCode;
             return null;
         }
+        if (result.GetValue(s_all) && (!result.GetValue(s_bench) || result.GetValue(s_mission) is not null))
+        {
+            error.WriteLine("longshot: --all goes with --bench alone, not with --mission.");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
         var mission = result.GetValue(s_mission);
         if (mission is < 1 or > HighestMission)
         {
@@ -216,6 +226,7 @@ public static class CommandLine
             Mission = mission ?? (stage is { } s && !ScreenshotStage.InMenu(s) ? 1 : null),
             ScreenshotPath = result.GetValue(s_screenshot),
             Frames = frames ?? DefaultScreenshotFrames,
+            BenchFrames = frames,
             Seed = result.GetValue(s_seed),
             Demo = result.GetValue(s_demo),
             FreeRoam = result.GetValue(s_freeRoam) || result.GetValue(s_car) is not null,
@@ -225,6 +236,7 @@ public static class CommandLine
             AutoPlay = result.GetValue(s_autoplay),
             BenchRender = result.GetValue(s_benchRender),
             Bench = result.GetValue(s_bench),
+            AllMissions = result.GetValue(s_all),
             SoakMinutes = result.GetValue(s_soak),
             Behaviours = result.GetValue(s_behaviours),
             Stage = stage,

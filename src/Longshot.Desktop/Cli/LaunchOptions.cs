@@ -33,6 +33,10 @@ public sealed record LaunchOptions
     public bool AutoPlay { get; init; }
     public bool BenchRender { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Frames the benchmark times per view; null for its full run.</summary>
+    public int? BenchFrames { get; init; }
+    /// <summary>The benchmark runs every mission.</summary>
+    public bool AllMissions { get; init; }
     public int? SoakMinutes { get; init; }
     public bool Behaviours { get; init; }
     /// <summary>The state a screenshot run drives the game into; null plays as usual.</summary>

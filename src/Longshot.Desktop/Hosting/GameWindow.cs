@@ -145,6 +145,8 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
             pacer.WaitPolling(input.Sample);
             Raylib.EndDrawing();
             input.Sample(); // the swap polled the window once more
+            if (frame == 1)
+                engine.Log.Debug($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
             if (_watch is { } replay && Watch(replay, input, windowEvents))
                 break;
         }

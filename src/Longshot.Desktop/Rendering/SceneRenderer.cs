@@ -64,7 +64,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     /// <summary>Triangles and draw calls of the last frame, for the benchmark and the debug overlay.</summary>
     public (int Triangles, int DrawCalls) LastFrameStats { get; private set; }
 
-    /// <summary>Keeps what the next frame draws in <paramref name="recording"/>, for the benchmark's bare loop.</summary>
+    /// <summary>Keeps what the next frame draws in <paramref name="recording"/>, for the benchmark's yardstick loops.</summary>
     internal void RecordNextFrame(DrawRecording recording) => _recording = recording;
 
     public void RenderScene(Scene scene)
@@ -229,13 +229,21 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D());
         // Every later view clears its own rectangle, and the scope is black round its lens.
         var pixels = Snapped(rect);
+        _recording?.BeginView(projection, view, (glX, glY, glW, glH), clear, lighting, position);
         for (int later = index + 1; later < _cameras.Count && ViewOverride is null; later++)
-            HiddenArea.Rectangle(pixels, Snapped(PixelRect(_cameras[later], targetW, targetH)));
+        {
+            var covered = Snapped(PixelRect(_cameras[later], targetW, targetH));
+            HiddenArea.Rectangle(pixels, covered);
+            _recording?.Hidden(pixels, covered);
+        }
         if (scope)
-            HiddenArea.OutsideCircle(pixels, ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
+        {
+            var (center, radius) = (ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
+            HiddenArea.OutsideCircle(pixels, center, radius);
+            _recording?.HiddenOutsideLens(pixels, center, radius);
+        }
         Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
-        _recording?.BeginView(projection, view, (glX, glY, glW, glH), clear);
         _lit.SetFrame(lighting, position, shadows);
         DrawOpaque(new Frustum(viewProjection), position, far, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
@@ -251,7 +259,10 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.Viewport(0, 0, targetW, targetH);
 
         if (scope)
+        {
             _scopeOverlay.Draw(rect);
+            _recording?.Scope(rect);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -322,8 +333,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                 shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
             else
             {
-                _lit.DrawInstanced(gpu, batch.Material, TextureOf(batch.Material), batch.Transforms, batch.Count);
-                _recording?.Instances(gpu, batch.Transforms, batch.Count);
+                var texture = TextureOf(batch.Material);
+                _lit.DrawInstanced(gpu, batch.Material, texture, batch.Transforms, batch.Count);
+                _recording?.DrawInstanced(gpu, batch.Material, texture, batch.Transforms, batch.Count);
             }
             _triangles += batch.Mesh.TriangleCount * batch.Count;
             _drawCalls += gpu.Parts.Length;
@@ -344,8 +356,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             shadowPass.Draw(gpu, model);
         else
         {
-            _lit.Draw(gpu, material, TextureOf(material), model);
-            _recording?.Mesh(gpu, Projection.ToRaylib(model));
+            var texture = TextureOf(material);
+            _lit.Draw(gpu, material, texture, model);
+            _recording?.Draw(gpu, material, texture, model);
         }
         _triangles += mesh.TriangleCount;
         _drawCalls += gpu.Parts.Length;
