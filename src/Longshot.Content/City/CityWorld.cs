@@ -52,6 +52,7 @@ public static class CityWorld
             var chunk = scene.CreateObject(c.Name, root.Transform, c.Origin);
             triangles += Part(scene, chunk, "Facades", c.Facades, looks.Facades);
             triangles += Part(scene, chunk, "Structure", c.Structure, looks.Structure);
+            triangles += Part(scene, chunk, "Detail", c.Detail, looks.Structure, DetailDrawDistance);
             triangles += Part(scene, chunk, "Glow", c.Glow, looks.Glow);
             foreach (var solid in c.Solids)
             {
@@ -65,7 +66,8 @@ public static class CityWorld
 
         var terrain = city.Terrain;
         var land = scene.CreateObject("Terrain", root.Transform);
-        land.AddComponent(new MeshRenderer { Mesh = terrain, Material = looks.Structure });
+        foreach (var tile in city.TerrainTiles)
+            scene.CreateObject(tile.Name, land.Transform).AddComponent(new MeshRenderer { Mesh = tile, Material = looks.Structure });
         var landCollider = land.AddComponent(new MeshCollider { Surface = SurfaceKind.Ground });
         landCollider.SetMesh(terrain.Vertices.ToArray(), terrain.Indices.ToArray());
         triangles += terrain.TriangleCount;
@@ -92,11 +94,14 @@ public static class CityWorld
         sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
     }
 
-    private static int Part(Scene scene, SceneObject chunk, string name, Mesh? mesh, Material material)
+    /// <summary>Past this distance a chunk's fine detail is a pixel or two wide and left out.</summary>
+    private const float DetailDrawDistance = 130f;
+
+    private static int Part(Scene scene, SceneObject chunk, string name, Mesh? mesh, Material material, float drawDistance = float.PositiveInfinity)
     {
         if (mesh is null)
             return 0;
-        scene.CreateObject(name, chunk.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        scene.CreateObject(name, chunk.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = material, DrawDistance = drawDistance });
         return mesh.TriangleCount;
     }
 
@@ -109,7 +114,17 @@ public static class CityWorld
             var o = scene.CreateObject(p.Mesh.Name, group.Transform, p.Position);
             o.Transform.LocalEulerAngles = new Vector3(0f, p.YawDegrees, 0f);
             o.Transform.LocalScale = new Vector3(p.Scale);
-            o.AddComponent(new MeshRenderer { Mesh = p.Mesh, Material = looks.Paint(p.Paint), Instanced = true, Vegetation = p.Vegetation });
+            var distances = CityProps.DistancesOf(p.Mesh);
+            o.AddComponent(new MeshRenderer
+            {
+                Mesh = p.Mesh,
+                FarMesh = distances.Far,
+                FarFrom = distances.FarFrom,
+                DrawDistance = distances.DrawDistance,
+                Material = looks.Paint(p.Paint),
+                Instanced = true,
+                Vegetation = p.Vegetation,
+            });
             if (p.Mesh == CityProps.Sedan || p.Mesh == CityProps.Van)
             {
                 var bounds = p.Mesh.Bounds;

@@ -43,7 +43,10 @@ public static class WinterLook
 
         var cover = Shapes.Terrain("snow cover", groundSize, 48, (x, z) => 0.1f + 0.05f * MathF.Sin(x * 0.31f) * MathF.Cos(z * 0.27f),
             (h, _) => h > 0.1f ? new Rgba(246, 248, 252) : new Rgba(226, 232, 242));
-        scene.CreateObject("Snow Cover").AddComponent(new MeshRenderer { Mesh = cover, Material = new Material("snow", Rgba.White), CastShadows = false });
+        var snow = new Material("snow", Rgba.White);
+        var covered = scene.CreateObject("Snow Cover");
+        foreach (var tile in MeshTiles.Split(cover, tilesPerSide: 4))
+            scene.CreateObject(tile.Name, covered.Transform).AddComponent(new MeshRenderer { Mesh = tile, Material = snow, CastShadows = false });
         Snowfall(scene);
         scene.CreateObject("Winter Clothes", content.Transform).AddComponent(new AlternativeLookOnShow());
     }
