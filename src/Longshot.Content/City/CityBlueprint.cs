@@ -5,8 +5,11 @@ using GameTexture = Longshot.Platform.Graphics.Texture;
 
 namespace Longshot.Content.City;
 
-/// <summary>One static chunk of the city: its merged meshes (null where it has none) and its solid boxes.</summary>
-public sealed record CityChunk(string Name, Vector3 Origin, Mesh? Facades, Mesh? Structure, Mesh? Detail, Mesh? Glow, IReadOnlyList<SolidBox> Solids);
+/// <summary>
+/// One static chunk of the city: its merged meshes (null where it has none), the structure's far
+/// stand-in (null where it would be the same) and its solid boxes.
+/// </summary>
+public sealed record CityChunk(string Name, Vector3 Origin, Mesh? Facades, Mesh? Structure, Mesh? FarStructure, Mesh? Detail, Mesh? Glow, IReadOnlyList<SolidBox> Solids);
 
 /// <summary>
 /// What the city is made of, the same for every scene that places it: the chunks' merged meshes and
@@ -70,8 +73,15 @@ public sealed class CityBlueprint
         return new CityBlueprint(chunks, CityTerrain.Build(), props, City.FacadeTexture.Build());
     }
 
-    private static CityChunk Chunk(string name, Vector3 origin, ChunkBuilder c) =>
-        new(name, origin, Merged(name, "Facades", c.Facades), Merged(name, "Structure", c.Structure), Merged(name, "Detail", c.Detail), Merged(name, "Glow", c.Glow), [.. c.Solids]);
+    // Far off, cornice bands, kerbs, masts and rails are under a pixel across.
+    private const float FarMinWidth = 0.7f;
+
+    private static CityChunk Chunk(string name, Vector3 origin, ChunkBuilder c)
+    {
+        var structure = Merged(name, "Structure", c.Structure);
+        var far = structure is null ? null : ThinParts.Without(structure, FarMinWidth);
+        return new(name, origin, Merged(name, "Facades", c.Facades), structure, far, Merged(name, "Detail", c.Detail), Merged(name, "Glow", c.Glow), [.. c.Solids]);
+    }
 
     private static Mesh? Merged(string chunk, string part, MeshBuilder builder) =>
         builder.TriangleCount == 0 ? null : builder.Build($"{chunk} {part}");

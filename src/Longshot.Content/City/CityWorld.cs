@@ -50,10 +50,10 @@ public static class CityWorld
         foreach (var c in city.Chunks)
         {
             var chunk = scene.CreateObject(c.Name, root.Transform, c.Origin);
-            triangles += Part(scene, chunk, "Facades", c.Facades, looks.Facades);
-            triangles += Part(scene, chunk, "Structure", c.Structure, looks.Structure);
-            triangles += Part(scene, chunk, "Detail", c.Detail, looks.Structure, DetailDrawDistance);
-            triangles += Part(scene, chunk, "Glow", c.Glow, looks.Glow);
+            triangles += Part(scene, chunk, "Facades", new MeshRenderer { Mesh = c.Facades, Material = looks.Facades });
+            triangles += Part(scene, chunk, "Structure", new MeshRenderer { Mesh = c.Structure, Material = looks.Structure, FarMesh = c.FarStructure, FarFrom = StructureFarFrom });
+            triangles += Part(scene, chunk, "Detail", new MeshRenderer { Mesh = c.Detail, Material = looks.Structure, DrawDistance = DetailDrawDistance });
+            triangles += Part(scene, chunk, "Glow", new MeshRenderer { Mesh = c.Glow, Material = looks.Glow, DrawDistance = GlowDrawDistance });
             foreach (var solid in c.Solids)
             {
                 var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
@@ -94,14 +94,18 @@ public static class CityWorld
         sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
     }
 
-    /// <summary>Past this distance a chunk's fine detail is a pixel or two wide and left out.</summary>
+    // How a chunk thins out with distance. Past these, its fine detail is a pixel or two wide, its
+    // structure loses what is thinner than a pixel, and its lit windows are as far as mid quality sees.
     private const float DetailDrawDistance = 130f;
+    private const float StructureFarFrom = 250f;
+    private const float GlowDrawDistance = 450f;
 
-    private static int Part(Scene scene, SceneObject chunk, string name, Mesh? mesh, Material material, float drawDistance = float.PositiveInfinity)
+    /// <summary>One of a chunk's meshes, drawn by <paramref name="renderer"/>; none where the chunk has none.</summary>
+    private static int Part(Scene scene, SceneObject chunk, string name, MeshRenderer renderer)
     {
-        if (mesh is null)
+        if (renderer.Mesh is not { } mesh)
             return 0;
-        scene.CreateObject(name, chunk.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = material, DrawDistance = drawDistance });
+        scene.CreateObject(name, chunk.Transform).AddComponent(renderer);
         return mesh.TriangleCount;
     }
 

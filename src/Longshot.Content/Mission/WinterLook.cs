@@ -30,6 +30,9 @@ public static class WinterLook
     public static MaterialScript AddFigureLooks(SceneObject levelObject) =>
         levelObject.AddComponent(new MaterialScript { DeerMat = FigureLooks() });
 
+    // Past this the snow's small waves are lost in the fog: a level sheet stands in for each tile.
+    private const float SnowFarFrom = 300f;
+
     /// <summary>Winter over a mission scene; <paramref name="content"/> is the mission's content object, shown after the briefing.</summary>
     public static void Apply(Scene scene, SceneObject content, float groundSize = 600f)
     {
@@ -46,7 +49,14 @@ public static class WinterLook
         var snow = new Material("snow", Rgba.White);
         var covered = scene.CreateObject("Snow Cover");
         foreach (var tile in MeshTiles.Split(cover, tilesPerSide: 4))
-            scene.CreateObject(tile.Name, covered.Transform).AddComponent(new MeshRenderer { Mesh = tile, Material = snow, CastShadows = false });
+            scene.CreateObject(tile.Name, covered.Transform).AddComponent(new MeshRenderer
+            {
+                Mesh = tile,
+                FarMesh = MeshTiles.Flattened(tile),
+                FarFrom = SnowFarFrom,
+                Material = snow,
+                CastShadows = false,
+            });
         Snowfall(scene);
         scene.CreateObject("Winter Clothes", content.Transform).AddComponent(new AlternativeLookOnShow());
     }

@@ -28,6 +28,26 @@ public static class MeshTiles
         return [.. tiles.Select(tile => Tile($"{mesh.Name} {tile.Key.Row},{tile.Key.Column}", mesh, tile.Value))];
     }
 
+    /// <summary>
+    /// A nearly flat tile as one level quad over its ground plan, at its mean height and in its mean
+    /// colour: the far stand-in of a ground cover whose small waves only show from near.
+    /// </summary>
+    public static Mesh Flattened(Mesh tile)
+    {
+        var bounds = tile.Bounds;
+        float height = 0f, r = 0f, g = 0f, b = 0f;
+        foreach (var v in tile.Vertices)
+            height += v.Y;
+        foreach (var c in tile.Colors)
+            (r, g, b) = (r + c.R, g + c.G, b + c.B);
+        int n = tile.VertexCount;
+        var builder = new MeshBuilder { Color = new Rgba((byte)(r / n), (byte)(g / n), (byte)(b / n)) };
+        float y = height / n;
+        builder.AddFlatQuad(new Vector3(bounds.Min.X, y, bounds.Max.Z), new Vector3(bounds.Max.X, y, bounds.Max.Z),
+            new Vector3(bounds.Max.X, y, bounds.Min.Z), new Vector3(bounds.Min.X, y, bounds.Min.Z));
+        return builder.Build($"{tile.Name} (far)");
+    }
+
     private static Mesh Tile(string name, Mesh mesh, List<int> triangles)
     {
         var source = mesh.Indices;

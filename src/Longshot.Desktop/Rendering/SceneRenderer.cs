@@ -218,7 +218,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
         _recording?.BeginView(projection, view, (glX, glY, glW, glH), clear);
         _lit.SetFrame(lighting, position, shadows);
-        var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), Detail(camera.FieldOfView, profile));
+        // Nothing past where the fog leaves almost nothing of it: the sky colour it fades into shows instead.
+        var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), DetailChoice.Detail(camera.FieldOfView, profile));
         DrawOpaque(new Frustum(viewProjection), position, reach, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
         {
@@ -239,27 +240,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    // A renderer's distances are as a 60° view at mid quality sees them.
-    private static readonly float s_referenceHalfAngleTan = MathF.Tan(30f * MathF.PI / 180f);
-
-    /// <summary>How much nearer than its distance a thing looks: more through a narrow view, less at a lower quality level.</summary>
-    private static float Detail(float fieldOfView, QualityProfile profile) =>
-        profile.Detail * s_referenceHalfAngleTan / MathF.Tan(Math.Clamp(fieldOfView, 0.5f, 170f) * MathF.PI / 360f);
-
-    /// <summary>How far a view draws, and how much nearer than its distance a thing looks in it.</summary>
+    /// <summary>How far a view draws, and how many times nearer than its distance a thing looks in it (see <see cref="DetailChoice"/>).</summary>
     private readonly record struct ViewReach(float DrawDistance, float Detail);
-
-    /// <summary>
-    /// The mesh a renderer draws at a squared distance in a view: its own, its far stand-in, or none
-    /// past its draw distance.
-    /// </summary>
-    private static PlatformMesh? MeshAt(MeshRenderer renderer, PlatformMesh mesh, float distanceSq, float detail)
-    {
-        float seen = MathF.Sqrt(distanceSq) / detail;
-        if (seen >= renderer.DrawDistance)
-            return null;
-        return seen >= renderer.FarFrom && renderer.FarMesh is { } far ? far : mesh;
-    }
 
     /// <summary>Every visible mesh, instanced batch and figure; into the shadow map when <paramref name="shadowPass"/> is set.</summary>
     private void DrawOpaque(Frustum frustum, Vector3 eye, ViewReach reach, QualityProfile profile, ShadowMap? shadowPass)
@@ -279,7 +261,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                 continue;
             if (renderer.Vegetation && !KeptAtDensity(model.Translation, profile.VegetationDensity))
                 continue;
-            if (MeshAt(renderer, mesh, nearestSq, reach.Detail) is not { } drawn)
+            if (DetailChoice.MeshAt(renderer, mesh, nearestSq, reach.Detail) is not { } drawn)
                 continue;
             mesh = drawn;
             var material = renderer.Material ?? s_defaultMaterial;
