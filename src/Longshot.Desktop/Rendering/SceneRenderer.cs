@@ -220,7 +220,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _lit.SetFrame(lighting, position, shadows);
         // Nothing past where the fog leaves almost nothing of it: the sky colour it fades into shows instead.
         var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), DetailChoice.Detail(camera.FieldOfView, profile));
-        DrawOpaque(new Frustum(viewProjection), position, reach, profile, shadowPass: null);
+        DrawOpaque(CullingFrustum(camera, viewProjection, rect), position, reach, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
         {
             _sky.Draw(lighting, position);
@@ -238,6 +238,18 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             _scopeOverlay.Draw(rect);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The view's frustum; through the scope only the square round the lens, since the rest is black.</summary>
+    private static Frustum CullingFrustum(PlatformCamera camera, Matrix4x4 viewProjection, Rectangle rect)
+    {
+        if (!camera.Scope)
+            return new Frustum(viewProjection);
+        var center = ScopeOverlay.LensCenter(rect);
+        float radius = ScopeOverlay.LensRadius(rect) + 1.5f;
+        var ndcCenter = new Vector2((center.X - rect.X) / rect.Width * 2f - 1f, 1f - (center.Y - rect.Y) / rect.Height * 2f);
+        var halfSize = new Vector2(MathF.Min(1f, radius / (rect.Width / 2f)), MathF.Min(1f, radius / (rect.Height / 2f)));
+        return Frustum.Within(viewProjection, ndcCenter, halfSize);
     }
 
     /// <summary>How far a view draws, and how many times nearer than its distance a thing looks in it (see <see cref="DetailChoice"/>).</summary>
