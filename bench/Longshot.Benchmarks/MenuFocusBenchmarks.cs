@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Content;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
@@ -23,14 +24,14 @@ public class MenuFocusBenchmarks
     {
         _mouse = new Engine();
         GameContent.Register(_mouse);
-        _mouse.LoadScene(GameContent.MainMenuScene);
+        _mouse.LoadScene(SceneNames.MainMenu);
         _mouse.RunFrames(30, 1f / 60f);
 
         _engine = new Engine();
         GameContent.Register(_engine);
         var input = new ScriptedInput();
         _engine.Service<InputState>().Source = input;
-        _engine.LoadScene(GameContent.MainMenuScene);
+        _engine.LoadScene(SceneNames.MainMenu);
         input.PressPad(GamepadButton.DPadDown);
         _engine.RunFrames(30, 1f / 60f);
         _ui = _engine.ActiveScene!.GetSystem<UiSystem>();

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Longshot.Content;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
@@ -35,7 +36,7 @@ public class MissionBenchmarks
         GameContent.Register(_engine);
         _input = new ScriptedInput();
         _engine.Service<InputState>().Source = _input;
-        _engine.Store.SetInt(SavedProgress.StartDeerlevel, Mission);
+        MissionSignals.Of(_engine).Choose(Mission);
     }
 
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(4);
@@ -57,7 +58,7 @@ public class MissionBenchmarks
     [Benchmark]
     public void LoadMissionScene()
     {
-        _engine.LoadScene("2");
+        _engine.LoadScene(SceneNames.Mission);
         _engine.Frame(Frame);
     }
 
@@ -67,7 +68,7 @@ public class MissionBenchmarks
         LoadMissionScene();
         _input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
         _engine.RunFor(1f, Frame);
-        if (!LevelManager.levelsActivated)
+        if (!MissionSignals.Of(_engine).ContentLive)
             throw new InvalidOperationException("the briefing was not dismissed");
     }
 

@@ -1,5 +1,6 @@
 using Longshot.Content.Scenes;
 using Longshot.Content.Ui;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
@@ -11,8 +12,6 @@ namespace Longshot.Content;
 /// </summary>
 public static class GameContent
 {
-    public const string MainMenuScene = "MainMenu";
-
     public static void Register(Engine engine)
     {
         engine.RegisterScene(new MainMenuScene());

@@ -3,7 +3,6 @@ using Longshot.Desktop.Cli;
 
 namespace Longshot.Desktop.Tests;
 
-[Collection(MissionValuesCollection.Name)]
 public sealed class BehavioursModeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-behaviours-").FullName;

@@ -1,6 +1,7 @@
 using Longshot.Content;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Hosting;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -9,7 +10,6 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Desktop.Tests;
 
-[Collection(MissionValuesCollection.Name)]
 public sealed class FirstSceneTests
 {
     private const float Step = 0.02f;
@@ -54,13 +54,13 @@ public sealed class FirstSceneTests
         ulong fromTheCommandLine = MissionState(direct);
 
         var viaMenu = NewGame();
-        viaMenu.Store.SetInt(SavedProgress.DeerLevelCompleted, mission);
+        viaMenu.Store.SetInt(StoreKeys.DeerLevelCompleted, mission);
         viaMenu.LoadScene(FirstScene.Choose(CommandLine.Parse([], TextWriter.Null, TextWriter.Null, out _)!, viaMenu));
         viaMenu.Frame(Step);
         Press(viaMenu, "Play");
-        Press(viaMenu, Game.FrontEnd.MenuManager.SelectObject, under: "1");
+        Press(viaMenu, ObjectNames.Select, under: "1");
         Press(viaMenu, $"Mission {mission}");
-        for (int i = 0; i < 1000 && viaMenu.ActiveScene!.Name != Content.Scenes.MissionScene.SceneName; i++)
+        for (int i = 0; i < 1000 && viaMenu.ActiveScene!.Name != SceneNames.Mission; i++)
             viaMenu.Frame(Step);
         viaMenu.Frame(Step);
 

@@ -13,6 +13,7 @@ public sealed class NeedsXSessionFactAttribute : FactAttribute
 }
 
 /// <summary>The real window, driven by X input events as a person's mouse and keys make them, judged by what the screen shows.</summary>
+[Collection(VirtualScreens.Name)]
 public sealed class RealWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-window-").FullName;

@@ -6,6 +6,7 @@ using Longshot.Desktop.Hosting;
 namespace Longshot.Desktop.Tests;
 
 /// <summary>A wrong setup ends the real executable with one line and an exit code, never a crash.</summary>
+[Collection(VirtualScreens.Name)]
 public sealed class SetupErrorTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-setup-").FullName;

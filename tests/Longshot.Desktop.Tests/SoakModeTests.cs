@@ -2,7 +2,6 @@ using Longshot.Desktop.Cli;
 
 namespace Longshot.Desktop.Tests;
 
-[Collection(MissionValuesCollection.Name)]
 public class SoakModeTests
 {
     [Fact]

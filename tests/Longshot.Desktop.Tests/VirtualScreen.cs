@@ -15,3 +15,13 @@ public sealed class NeedsVirtualScreenTheoryAttribute : TheoryAttribute
             Skip = "xvfb-run is not installed, so there is no virtual screen to open the window on (CI installs it)";
     }
 }
+
+/// <summary>
+/// The tests that start X servers take turns: run side by side, xvfb-run now and then failed to clean up
+/// after a run that had gone right (exit 5).
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class VirtualScreens
+{
+    public const string Name = "virtual screens";
+}

@@ -1,6 +1,7 @@
 namespace Longshot.Desktop.Tests;
 
 /// <summary>Runs the real executable; the windowed runs need xvfb-run (CI installs it).</summary>
+[Collection(VirtualScreens.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("longshot-smoke-").FullName;

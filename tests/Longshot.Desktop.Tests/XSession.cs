@@ -11,6 +11,9 @@ internal sealed class XSession : IDisposable
 {
     public const string Xvfb = "/usr/bin/Xvfb", Xdotool = "/usr/bin/xdotool", Import = "/usr/bin/import";
 
+    private static readonly HashSet<int> s_inUse = [];
+
+    private readonly int _number;
     private readonly Process _server;
     private readonly List<Process> _programs = [];
 
@@ -24,8 +27,12 @@ internal sealed class XSession : IDisposable
 
     public XSession()
     {
-        int number = Enumerable.Range(140, 60).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-        Display = $":{number}";
+        lock (s_inUse)
+        {
+            _number = Enumerable.Range(140, 60).First(n => !s_inUse.Contains(n) && !HeldByALiveServer(n));
+            s_inUse.Add(_number);
+        }
+        Display = $":{_number}";
         _server = Process.Start(new ProcessStartInfo(Xvfb, [Display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
             RedirectStandardError = true,
@@ -111,8 +118,33 @@ internal sealed class XSession : IDisposable
     {
         foreach (var program in _programs)
             Stop(program);
+        int pid = _server.Id;
         Stop(_server);
+        // A killed server leaves its lock behind; sixty of them would leave no display to start on.
+        if (LockHolder(_number) == pid)
+            File.Delete(LockFile(_number));
+        lock (s_inUse)
+            s_inUse.Remove(_number);
     }
+
+    private static string LockFile(int number) => $"/tmp/.X{number}-lock";
+
+    /// <summary>The process id a display's lock names, or null when there is no readable lock.</summary>
+    private static int? LockHolder(int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(LockFile(number)).Trim(), out int pid) ? pid : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A lock whose server is gone does not hold its display: Xvfb takes such a display over.</summary>
+    private static bool HeldByALiveServer(int number) =>
+        File.Exists(LockFile(number)) && (LockHolder(number) is not { } pid || Directory.Exists($"/proc/{pid}"));
 
     private static void Stop(Process process)
     {

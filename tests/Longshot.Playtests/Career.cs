@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Persistence;
 
@@ -12,7 +13,7 @@ internal static class Career
     /// <summary>The store after missions 1 to <paramref name="mission"/> − 1 were each won once, nothing bought.</summary>
     public static void WonBefore(IKeyValueStore store, int mission)
     {
-        store.SetInt(SavedProgress.Coins, SavedProgress.WinReward * (mission - 1));
-        store.SetInt(SavedProgress.DeerLevelCompleted, mission);
+        store.SetInt(StoreKeys.Coins, SavedProgress.WinReward * (mission - 1));
+        store.SetInt(StoreKeys.DeerLevelCompleted, mission);
     }
 }

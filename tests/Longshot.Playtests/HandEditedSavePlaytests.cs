@@ -1,4 +1,5 @@
 using Longshot.Content;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Diagnostics;
@@ -31,7 +32,7 @@ public sealed class HandEditedSavePlaytests : IDisposable
     {
         var p = StartOnTheEditedFile();
         var store = p.Engine.Store;
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
 
         var menu = p.Scene.FindFirstActive<MenuManager>()!;
@@ -40,11 +41,11 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Click("Next", under: "1");
         p.Click("Buy", under: "2");
         Assert.True(menu.UnsuffiecentBalance.SceneObject.ActiveInScene);
-        Assert.Equal(-250, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(-250, store.GetInt(StoreKeys.Coins, 0));
         Assert.False(store.HasKey("2"));
 
         p.Click("Previous", under: "2");
-        p.Click(MenuManager.SelectObject, under: "1");
+        p.Click(ObjectNames.Select, under: "1");
         for (int mission = 1; mission <= 12; mission++)
             Assert.True(p.Scene.Find($"Mission {mission}")!.GetComponent<Button>()!.Interactable, $"mission {mission} is locked");
 
@@ -56,8 +57,8 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Zoom();
         p.ClearTargets();
         Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission 12 was not won; {LevelManager.deers} targets left");
-        Assert.Equal(250, store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(99, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(250, store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(99, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         Assert.DoesNotContain(_log.Lines.Concat(p.Engine.Log.Lines), l => l.Level == LogLevel.Error);
     }
 
@@ -74,6 +75,6 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Zoom();
         p.ClearTargets();
         Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission 1 was not won; {LevelManager.deers} targets left");
-        Assert.Equal(250, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(250, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 }

@@ -1,4 +1,5 @@
 using Longshot.Content;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Input;
 using Longshot.Platform.Rendering;
@@ -13,7 +14,7 @@ public class MenuWithoutAMousePlaytests
     private static ScriptedPlayer AtTheMenu()
     {
         var p = new ScriptedPlayer();
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
         p.Input.Send(InputEvent.PadConnected());
         return p;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Longshot.Content;
 using Longshot.Content.Players;
 using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
@@ -24,7 +25,7 @@ internal static class MissionPlay
     /// <summary>Every living target the map shows (zombies, animals, gunmen), nearest the rifle first.</summary>
     public static List<SceneObject> Targets(this ScriptedPlayer p) => MissionTargets.Living(p.Scene);
 
-    public static SceneObject FirstCivilian(this ScriptedPlayer p) => p.Scene.FindWithTag(Zombie.CivilianTag)!;
+    public static SceneObject FirstCivilian(this ScriptedPlayer p) => p.Scene.FindWithTag(Tags.Civilian)!;
 
     /// <summary>Where a player looking for <paramref name="figure"/> makes it out: the middle of a person's torso, of an animal's body.</summary>
     public static Vector3 SightOf(SceneObject figure) => MissionTargets.SightOf(figure);
@@ -96,26 +97,20 @@ internal static class MissionPlay
     /// <summary>From the main menu: the shop, the rifle (bought first when asked), the mission's button, and the loading screen into scene "2".</summary>
     public static void PlayFromMenu(this ScriptedPlayer p, int mission, int rifle = 1, bool buy = false)
     {
-        Assert.Equal(GameContent.MainMenuScene, p.Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, p.Scene.Name);
         p.Click("Play");
         for (int shown = 1; shown < rifle; shown++)
             p.Click("Next", under: Entry(shown));
         if (buy)
             p.Click("Buy", under: Entry(rifle));
-        p.Click(MenuManager.SelectObject, under: Entry(rifle));
+        p.Click(ObjectNames.Select, under: Entry(rifle));
         p.Click($"Mission {mission}");
-        Assert.True(p.PlayUntil(() => p.Scene.Name == MissionScene.SceneName, 10f), $"mission {mission} did not load from the menu");
+        Assert.True(p.PlayUntil(() => p.Scene.Name == SceneNames.Mission, 10f), $"mission {mission} did not load from the menu");
         p.Frames(1);
     }
 
     private static string Entry(int rifle) => rifle.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Opens mission <paramref name="mission"/> as the level selection leaves it stored, straight into scene "2".</summary>
-    public static void OpenMission(this ScriptedPlayer p, int mission)
-    {
-        p.Engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        p.Engine.Time.TimeScale = 1f; // as the main menu's start leaves it
-        p.Engine.LoadScene("2");
-        p.Frames(1);
-    }
+    public static void OpenMission(this ScriptedPlayer p, int mission) => p.Rig.OpenMission(mission);
 }

@@ -1,16 +1,18 @@
+using System.Globalization;
 using System.Numerics;
 using Longshot.Content;
-using System.Globalization;
 using Longshot.Content.City;
+using Longshot.Content.Missions;
 using Longshot.Content.Scenes;
 using Longshot.Content.Weapons;
-using Longshot.Game.FrontEnd;
+using Longshot.Game;
 using Longshot.Game.City;
+using Longshot.Game.FrontEnd;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Deer;
+using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Diagnostics;
 using Xunit.Abstractions;
@@ -40,16 +42,16 @@ public class MissionPlaytests(ITestOutputHelper output)
     {
         var p = new ScriptedPlayer();
         Career.WonBefore(p.Engine.Store, mission);
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
 
         p.PlayFromMenu(mission);
-        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
-        Assert.Equal(1, p.Engine.Store.GetInt(SavedProgress.Sniper, 0));
+        Assert.Equal(mission, p.Engine.Store.GetInt(StoreKeys.StartDeerlevel, 0));
+        Assert.Equal(1, p.Engine.Store.GetInt(StoreKeys.Sniper, 0));
         WinAndReport(p, mission);
 
-        Assert.Equal(500 * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(mission + 1, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(500 * mission, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(mission + 1, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         p.Click("Home");
         Assert.Equal("MainMenu", p.Scene.Name);
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
@@ -65,22 +67,22 @@ public class MissionPlaytests(ITestOutputHelper output)
     {
         var p = new ScriptedPlayer();
         var store = p.Engine.Store;
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
-        Assert.Equal(0, store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(0, store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
 
         for (int mission = 1; mission <= Career.Winnable; mission++)
         {
             p.PlayFromMenu(mission);
-            Assert.Equal(mission, store.GetInt(SavedProgress.StartDeerlevel, 0));
+            Assert.Equal(mission, store.GetInt(StoreKeys.StartDeerlevel, 0));
             WinAndReport(p, mission);
-            Assert.Equal(500 * mission, store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(mission + 1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            Assert.Equal(500 * mission, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(mission + 1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
             p.Click("Home");
-            Assert.Equal(GameContent.MainMenuScene, p.Scene.Name);
+            Assert.Equal(SceneNames.MainMenu, p.Scene.Name);
         }
-        Assert.Equal(1, store.GetInt(SavedProgress.Sniper, 0));
+        Assert.Equal(1, store.GetInt(StoreKeys.Sniper, 0));
         Assert.DoesNotContain(p.Engine.Log.Lines, l => l.Level is LogLevel.Error or LogLevel.Warning);
     }
 
@@ -94,14 +96,14 @@ public class MissionPlaytests(ITestOutputHelper output)
     {
         var p = new ScriptedPlayer();
         var store = p.Engine.Store;
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
         int rifle = 1;
         var wonWith = new Dictionary<int, int>();
 
         for (int mission = 1; mission <= Career.Winnable; mission++)
         {
-            int coins = store.GetInt(SavedProgress.Coins, 0);
+            int coins = store.GetInt(StoreKeys.Coins, 0);
             var dearer = RifleCatalog.Find(rifle + 1);
             bool buy = dearer is not null && coins >= dearer.Price;
             if (buy)
@@ -110,14 +112,14 @@ public class MissionPlaytests(ITestOutputHelper output)
                 coins -= dearer!.Price;
             }
             p.PlayFromMenu(mission, rifle, buy);
-            Assert.Equal(coins, store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(rifle, store.GetInt(SavedProgress.Sniper, 0));
+            Assert.Equal(coins, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(rifle, store.GetInt(StoreKeys.Sniper, 0));
             if (buy)
                 output.WriteLine($"rifle {rifle} bought for {dearer!.Price} before mission {mission}");
 
             WinAndReport(p, mission);
-            Assert.Equal(coins + SavedProgress.WinReward, store.GetInt(SavedProgress.Coins, 0));
-            Assert.Equal(mission + 1, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            Assert.Equal(coins + SavedProgress.WinReward, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(mission + 1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
             wonWith[rifle] = wonWith.GetValueOrDefault(rifle) + 1;
             p.Click("Home");
         }
@@ -174,7 +176,7 @@ public class MissionPlaytests(ITestOutputHelper output)
                     p.Zoom();
                     p.ClearTargets(t => t.GetComponent<Zombie>() is not null);
                 }
-                Assert.True(p.PlayUntil(p.GameOverShown, MissionSites.For(mission).CountdownSeconds + 5f, frame: 0.1f));
+                Assert.True(p.PlayUntil(p.GameOverShown, MissionBook.Of(mission).ClockSeconds + 5f, frame: 0.1f));
                 Assert.True(Timer.timeOver);
                 break;
             case Loss.CivilianReached:
@@ -206,8 +208,8 @@ public class MissionPlaytests(ITestOutputHelper output)
         }
         output.WriteLine($"mission {mission}: lost by {cause} in {p.Engine.Time.Time - start:F1} simulated seconds");
         Assert.False(p.LevelCompleteShown());
-        Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(mission, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(500 * (mission - 1), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(mission, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
     }
 
     /// <summary>Targets that have come into a loss volume round the civilians.</summary>

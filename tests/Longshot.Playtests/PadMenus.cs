@@ -1,4 +1,5 @@
 using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
@@ -70,9 +71,9 @@ internal static class PadMenus
     public static void PlayFromMenuWithPad(this ScriptedPlayer p, int mission)
     {
         p.ChooseWithPad("Play");
-        p.ChooseWithPad(MenuManager.SelectObject, under: "1");
+        p.ChooseWithPad(ObjectNames.Select, under: "1");
         p.ChooseWithPad($"Mission {mission}");
-        Assert.True(p.PlayUntil(() => p.Scene.Name == MissionScene.SceneName, 10f), $"mission {mission} did not load from the menu");
+        Assert.True(p.PlayUntil(() => p.Scene.Name == SceneNames.Mission, 10f), $"mission {mission} did not load from the menu");
         p.Frames(1);
     }
 

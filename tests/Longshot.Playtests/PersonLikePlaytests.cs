@@ -1,4 +1,5 @@
 using Longshot.Content;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
@@ -18,7 +19,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
     {
         var p = new ScriptedPlayer();
         Career.WonBefore(p.Engine.Store, mission);
-        p.Engine.LoadScene(GameContent.MainMenuScene);
+        p.Engine.LoadScene(SceneNames.MainMenu);
         p.Frames(1);
         return (p, new PersonLikePlayer(p, hand));
     }
@@ -35,7 +36,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
 
         output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
         Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won; {p.Targets().Count} targets left");
-        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 
     /// <summary>
@@ -56,7 +57,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
 
         output.WriteLine($"mission {mission}, gamepad: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
         Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won with the gamepad; {p.Targets().Count} targets left");
-        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
         var input = p.Engine.Service<InputState>();
         Assert.Equal((InputDevice.Gamepad, false), (input.LastDevice, input.MousePresent)); // no mouse came near it
 
@@ -108,7 +109,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
         Assert.True(p.LevelCompleteShown(), "the mission was not won after TRY AGAIN");
         person.PressKey(Key.Escape);
         p.Frames(300);
-        Assert.Equal(SavedProgress.WinReward, p.Engine.Store.GetInt(SavedProgress.Coins, 0));
-        Assert.Equal(2, p.Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+        Assert.Equal(SavedProgress.WinReward, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(2, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
     }
 }

@@ -1,5 +1,6 @@
 using Longshot.Content.Scenes;
 using Longshot.Content.Soak;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
@@ -41,16 +42,16 @@ public class RandomPlayPlaytests
     {
         var run = new SoakRun(new Engine(), seed: 1);
         var store = run.Engine.Store;
-        store.SetInt(SavedProgress.Coins, 1000);
-        store.SetInt(SavedProgress.DeerLevelCompleted, 4);
+        store.SetInt(StoreKeys.Coins, 1000);
+        store.SetInt(StoreKeys.DeerLevelCompleted, 4);
         run.RunFrames(2);
         Assert.Equal(0, run.Invariants.ViolationCount);
 
         switch (broken)
         {
-            case "coins spent with nothing bought": store.SetInt(SavedProgress.Coins, 400); break;
-            case "coins below zero": store.SetInt(SavedProgress.Coins, -1); break;
-            case "missions locked again": store.SetInt(SavedProgress.DeerLevelCompleted, 3); break;
+            case "coins spent with nothing bought": store.SetInt(StoreKeys.Coins, 400); break;
+            case "coins below zero": store.SetInt(StoreKeys.Coins, -1); break;
+            case "missions locked again": store.SetInt(StoreKeys.DeerLevelCompleted, 3); break;
             case "an error logged": run.Engine.Log.Error("boom"); break;
         }
         run.Invariants.Check();
@@ -62,8 +63,8 @@ public class RandomPlayPlaytests
     public void PlayLeftFrozen_AfterThePausePanelCloses_IsCaught()
     {
         var run = new SoakRun(new Engine(), seed: 1);
-        run.Engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
-        run.Engine.LoadScene(MissionScene.SceneName);
+        run.Engine.Store.SetInt(StoreKeys.StartDeerlevel, 1);
+        run.Engine.LoadScene(SceneNames.Mission);
         run.RunFrames(2);
         var controller = GameManagerScript.Instance!;
         controller.PauseMenu();

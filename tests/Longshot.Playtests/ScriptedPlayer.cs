@@ -1,12 +1,12 @@
 using System.Numerics;
-using Longshot.Content;
 using Longshot.Content.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
-using Longshot.Platform.Persistence;
 using Longshot.Platform.Input;
+using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Playtests;
 
@@ -22,9 +22,11 @@ public sealed class ScriptedPlayer
     private const int LookFinger = 1;
     private const float BulletSpeed = 400f;
 
-    public Engine Engine { get; }
-    public ScriptedInput Input { get; } = new();
-    public ScriptedAds Ads { get; } = new();
+    /// <summary>The game played: the shipped content on a test engine.</summary>
+    public MissionRig Rig { get; }
+    public Engine Engine => Rig.Engine;
+    public ScriptedInput Input => Rig.Input;
+    public ScriptedAds Ads => Rig.Game.Ads;
     public Scene Scene => Engine.ActiveScene!;
     public static Vector2 Centre => new(Width / 2f, Height / 2f);
 
@@ -32,15 +34,8 @@ public sealed class ScriptedPlayer
     /// A new game on <paramref name="store"/> (a fresh one, as a first start, when none is given), its random
     /// source seeded with <paramref name="seed"/>.
     /// </summary>
-    public ScriptedPlayer(int seed = 1, IKeyValueStore? store = null)
-    {
-        Engine = new Engine(new EngineOptions { Seed = seed, Store = store });
-        GameContent.Register(Engine);
-        Engine.Service<AdServices>().Use(Ads);
-        Engine.Service<InputState>().Source = Input;
-        Input.Capture = Engine.Service<PointerCapture>(); // the pointer is held and freed as the window holds it
-        Engine.Service<Screen>().SetSize(Width, Height);
-    }
+    public ScriptedPlayer(int seed = 1, IKeyValueStore? store = null) =>
+        Rig = MissionRig.NewGame(seed, store, holdsPointer: true, Width, Height); // the pointer is held and freed as the window holds it
 
     public void Frames(int count) => Engine.RunFrames(count, Frame);
 

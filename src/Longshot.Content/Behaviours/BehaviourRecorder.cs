@@ -101,7 +101,7 @@ public sealed partial class BehaviourRecorder : EngineService
     /// <summary>The end of the mission as the controller has it: a win, or a loss and what caused it.</summary>
     private void WatchMission(PlayLog log)
     {
-        if (Missions.ControllerOf(Engine) is not { } controller)
+        if (MissionSignals.Of(Engine).ActiveController is not { } controller)
             return;
         var phase = controller.Phase;
         if (phase == MissionPhase.Live && double.IsNaN(_liveSince))
@@ -126,9 +126,10 @@ public sealed partial class BehaviourRecorder : EngineService
         (_triggersReached, _civiliansKilled) = (reached, killed);
         bool preyTaken = _preyTaken;
         _preyTaken = false;
-        if (Timer.timeOver)
+        var signals = MissionSignals.Of(Engine);
+        if (signals.TimeOver)
             return "countdown";
-        if (SelfDamage.gameOver)
+        if (signals.PlayerKilled)
             return $"health ({_lastHurt})";
         if (controller.preyDeath || preyTaken)
             return "prey killed";

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Longshot.Content.City;
+using Longshot.Content.Missions;
 using Longshot.Content.Players;
 using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -52,22 +54,22 @@ public static class BehaviourRun
         ads.ReadyPlacements.Add(GameManagerScript.RewardedPlacement);
         engine.Service<AdServices>().Use(ads);
         var store = engine.Store;
-        store.SetInt(SavedProgress.Coins, SavedProgress.WinReward * (mission - 1));
-        store.SetInt(SavedProgress.DeerLevelCompleted, mission);
-        store.SetInt(SavedProgress.StartDeerlevel, mission);
+        store.SetInt(StoreKeys.Coins, SavedProgress.WinReward * (mission - 1));
+        store.SetInt(StoreKeys.DeerLevelCompleted, mission);
+        MissionSignals.Of(engine).Choose(mission);
 
         recorder.Begin($"mission {mission}", marksman ? Playtest : StaysPut);
-        engine.LoadScene(MissionScene.SceneName);
+        engine.LoadScene(SceneNames.Mission);
         var shooter = new Marksman(engine, input);
         var sitter = new StayPutPlayer(engine, input, revives: !marksman);
-        float longest = MissionSites.For(mission).CountdownSeconds + GameManagerScript.ReviveSeconds + Slack;
+        float longest = MissionBook.Of(mission).ClockSeconds + GameManagerScript.ReviveSeconds + Slack;
         for (float t = 0f; t < longest; t += FrameSeconds)
         {
             if (marksman)
             {
                 if (!shooter.Step())
                     sitter.Step(); // the briefing's button, as any player presses it
-                if (Missions.ControllerOf(engine) is { Phase: MissionPhase.Won or MissionPhase.Lost })
+                if (MissionSignals.Of(engine).ActiveController is { Phase: MissionPhase.Won or MissionPhase.Lost })
                     break;
             }
             else
@@ -88,7 +90,7 @@ public static class BehaviourRun
     {
         var (engine, input, recorder) = NewGame(seed: 13);
         recorder.Begin("free roam", "walker and driver");
-        engine.LoadScene(FreeRoamScene.SceneName);
+        engine.LoadScene(SceneNames.FreeRoam);
         var walker = new FreeRoamWalker(engine, input, [FreeRoamScene.ByTheGate, FreeRoamScene.BesideCar(6)], FreeRoamScene.CarSpot(6));
         for (float t = 0f; t < 90f && !(walker.Done && input.IsIdle); t += FrameSeconds)
         {

@@ -77,7 +77,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
     private void Car(Vector3 local, float yaw)
     {
         // Nothing parks across a zombie's way to its civilian.
-        if (MissionSites.NearZombieWay(_origin + local, 3.2f))
+        if (Missions.MissionBook.NearZombieWay(_origin + local, 3.2f))
             return;
         var mesh = _random.NextDouble() < 0.25 ? CityProps.Van : CityProps.Sedan;
         var paint = CityPalette.CarPaints[_random.Next(CityPalette.CarPaints.Length)];

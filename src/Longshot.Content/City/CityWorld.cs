@@ -1,4 +1,6 @@
 using System.Numerics;
+using Longshot.Content.Look;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
@@ -20,9 +22,6 @@ public static class CityWorld
 {
     public const string RootName = "City";
 
-    /// <summary>What a figure bumps into: buildings, walls, cars, trees. An animal that walks into one stops to idle.</summary>
-    public const string EnvironmentTag = "Enivorment";
-
     /// <summary>
     /// The ground a figure walks on carries no tag: a character controller reports the ground under it as a
     /// hit on every step, and an animal would take each one for a bump.
@@ -41,7 +40,7 @@ public static class CityWorld
     public static CityWorldParts Build(Scene scene)
     {
         var city = CityBlueprint.Shared;
-        Sky(scene);
+        Looks.Dusk.Apply(scene);
         var root = scene.CreateObject(RootName);
         var looks = new CityMaterials(city.FacadeTexture);
         var chunks = new List<SceneObject>();
@@ -57,7 +56,7 @@ public static class CityWorld
             foreach (var solid in c.Solids)
             {
                 var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
-                o.Tag = solid.Floor ? GroundTag : EnvironmentTag;
+                o.Tag = solid.Floor ? GroundTag : Tags.Environment;
                 o.AddComponent(new BoxCollider { Size = solid.Size, Surface = solid.Surface });
                 colliders++;
             }
@@ -76,22 +75,6 @@ public static class CityWorld
 
         colliders += PlaceProps(scene, root, city.Props, looks);
         return new CityWorldParts(root, chunks, triangles, city.Props.Count, colliders);
-    }
-
-    /// <summary>Dusk: a deep blue sky over an orange horizon, a low warm sun, haze that swallows the far hills.</summary>
-    private static void Sky(Scene scene)
-    {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(40, 56, 100);
-        atmosphere.SkyHorizon = new Rgba(236, 156, 106);
-        atmosphere.SkyBottom = new Rgba(74, 64, 72);
-        atmosphere.FogDensity = 0.0042f;
-        atmosphere.AmbientSky = new Rgba(124, 134, 190);
-        atmosphere.AmbientGround = new Rgba(112, 84, 72);
-        atmosphere.AmbientIntensity = 0.62f;
-        var sun = scene.CreateObject("Directional Light");
-        sun.Transform.LookAt(new Vector3(0.62f, -0.36f, 0.7f));
-        sun.AddComponent(new Light { Color = new Rgba(255, 198, 146), Intensity = 1.05f });
     }
 
     // How a chunk thins out with distance. Past these, its fine detail is a pixel or two wide, its
@@ -132,7 +115,7 @@ public static class CityWorld
             if (p.Mesh == CityProps.Sedan || p.Mesh == CityProps.Van)
             {
                 var bounds = p.Mesh.Bounds;
-                o.Tag = EnvironmentTag;
+                o.Tag = Tags.Environment;
                 o.AddComponent(new BoxCollider { Center = bounds.Center, Size = bounds.Size, Surface = SurfaceKind.Metal });
                 colliders++;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
@@ -120,7 +121,7 @@ public static class Outskirts
         o.Transform.LocalEulerAngles = new Vector3(0f, (float)random.NextDouble() * 360f, 0f);
         o.Transform.LocalScale = new Vector3(scale);
         o.AddComponent(new MeshRenderer { Mesh = pine ? CityProps.PineTree : CityProps.BroadleafTree, Material = Land, Instanced = true, Vegetation = true });
-        o.Tag = CityWorld.EnvironmentTag;
+        o.Tag = Tags.Environment;
         o.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 1.6f, 0f), Radius = 0.3f, Height = 3.2f });
     }
 }

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -18,18 +19,15 @@ public sealed record FigureParts(
 /// </summary>
 public static class FigureTemplates
 {
-    public const string ZombieTag = "Target";
-    public const string CivilianTag = "Civilian";
-
     private static readonly Material s_zombieMaterial = new("zombie", Rgba.White) { Flat = true };
     private static readonly Material s_civilianMaterial = new("civilian", Rgba.White) { Flat = true };
     private static readonly Dictionary<(string, int), AnimatorController> s_controllers = [];
 
     public static ObjectTemplate Zombie(int seed, Action<FigureParts>? addComponents = null) =>
-        Figure($"Zombie {seed}", ZombieTag, FigureLook.Zombie(seed), s_zombieMaterial, FigureAnimators.Zombie, addComponents);
+        Figure($"Zombie {seed}", Tags.Target, FigureLook.Zombie(seed), s_zombieMaterial, FigureAnimators.Zombie, addComponents);
 
     public static ObjectTemplate Civilian(int seed, Action<FigureParts>? addComponents = null) =>
-        Figure($"Civilian {seed}", CivilianTag, FigureLook.Civilian(seed), s_civilianMaterial, FigureAnimators.Civilian, addComponents);
+        Figure($"Civilian {seed}", Tags.Civilian, FigureLook.Civilian(seed), s_civilianMaterial, FigureAnimators.Civilian, addComponents);
 
     /// <summary>The fallen bodies of a look, entry n for a killing hit with suffix n (see <see cref="HitParts"/>).</summary>
     public static IReadOnlyList<ObjectTemplate> DeadBodies(string name, FigureLook look, Material material)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
@@ -26,8 +27,6 @@ public readonly record struct GunmanValues(bool MoveAndShoot, float ChaseDistanc
 /// </summary>
 public static class GunmanTemplates
 {
-    public const string GunmanTag = "Target";
-
     /// <summary>Stands on a rooftop or balcony and fires whenever it has a clear line; a shot every 2.5 s.</summary>
     public static readonly GunmanValues Lookout = new(false, 0f, 0f, 140f, 160f, 2.5f, 0.1f);
 
@@ -121,11 +120,11 @@ public static class GunmanTemplates
     {
         var look = GunmanFigures.LookOf(variant);
         var figure = GunmanFigures.Figure(name, variant);
-        figure.Tag = GunmanTag;
+        figure.Tag = Tags.Target;
         figure.AddComponent(new CharacterController { Center = new Vector3(0f, look.Height / 2f, 0f), Height = look.Height, Radius = 0.3f });
         figure.AddComponent(GunmanFigures.Clips());
         figure.AddComponent(new AudioSource { Spatial = true, MinDistance = 5f, MaxDistance = 400f });
-        HitParts.Attach(figure, GunmanTag, look.Height);
+        HitParts.Attach(figure, Tags.Target, look.Height);
         MissionFigures.Arm<Hit_Body_Beer>(figure, GunmanFigures.DeadBodies(name, variant), MarkerKind.Target).hitsound = [HostileSounds.Grunt];
         return figure;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game;
 using Longshot.Game.Hostiles;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -21,7 +22,7 @@ public sealed class RoundImpact : Component
 
     protected override void OnContactEnter(Contact contact)
     {
-        if (_struck || effect is null || !contact.SceneObject.CompareTag(enemyBullet.FinishTag))
+        if (_struck || effect is null || !contact.SceneObject.CompareTag(Tags.Finish))
             return;
         _struck = true;
         // Sand kicks up, whichever face the round struck.

@@ -26,7 +26,7 @@ internal static class MainPanel
     /// <summary>RATE US and MORE GAMES show only when the settings give them an address; one alone takes the row.</summary>
     public static SceneObject Build(SceneObject canvas, MenuManager menu, ExternalLinks links)
     {
-        var panel = Group(canvas, "MainMenu");
+        var panel = Group(canvas, "Main");
         Label(panel, "Title", Title, Left, new(80f, -250f), new(640f, 90f), 80f, TextAlignment.MiddleLeft);
         Label(panel, "Tagline", "ONE SHOT. ONE MISSION.", Left, new(84f, -190f), new(640f, 36f), Theme.BodySize, TextAlignment.MiddleLeft, Theme.Accent);
 
@@ -36,7 +36,7 @@ internal static class MainPanel
         y += 76f / 2f + 14f + Theme.ButtonHeight / 2f; // the same 14 gap below the taller PLAY
         Button(panel, "WatchVideo", "WATCH A VIDEO  +500", Left, new(80f, y), size, menu.ShowRewardedVideoAds);
         y += 78f;
-        Button(panel, "FreeRoam", "FREE ROAM", Left, new(80f, y), size, menu.OpenFreeRoam);
+        Button(panel, "Roam", "FREE ROAM", Left, new(80f, y), size, menu.OpenFreeRoam);
         y += 78f;
         Button(panel, "SettingsButton", "SETTINGS", Left, new(80f, y), size, menu.Settings);
         y += 78f;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Longshot.Content.Look;
 using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Presentation;
 using Longshot.Platform.Audio;
@@ -20,24 +22,15 @@ internal static class MenuBackdrop
 
     public static void Build(Scene scene, MenuManager menu)
     {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(28, 30, 72);
-        atmosphere.SkyHorizon = new Rgba(240, 140, 84);
-        atmosphere.SkyBottom = new Rgba(40, 30, 44);
-        atmosphere.FogDensity = 0.0035f;
-        atmosphere.AmbientSky = new Rgba(110, 110, 170);
-        atmosphere.AmbientGround = new Rgba(90, 60, 60);
-        atmosphere.AmbientIntensity = 0.65f;
+        Looks.Menu.ApplyAir(scene);
 
         var camera = scene.CreateObject("Main Camera", localPosition: new Vector3(0f, 1.6f, 0f));
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent(new Camera { FieldOfView = 55f, FarClip = 500f });
         camera.Transform.LookAt(new Vector3(0f, 2.1f, -10f));
         camera.AddComponent(new AudioListener());
 
-        var sun = scene.CreateObject(MenuManager.ClickSourceObject);
-        sun.Transform.LookAt(new Vector3(-0.35f, -0.18f, 0.9f));
-        sun.AddComponent(new Light { Color = new Rgba(255, 180, 120), Intensity = 1.1f, Shadows = false });
+        var sun = ScenePreset.PutUpSun(scene, Looks.Menu.Sun!);
         sun.AddComponent(new AudioSource { Clip = MenuAudio.Click });
 
         Skyline(scene);

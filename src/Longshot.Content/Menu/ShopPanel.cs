@@ -1,6 +1,7 @@
 using System.Globalization;
 using Longshot.Content.Ui;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
@@ -51,13 +52,13 @@ internal static class ShopPanel
         Label(card, "ZombieShots", ZombieShots.Caption(rifle), TopLeft, new(230f, 172f), new(280f, 32f), Theme.SmallSize, TextAlignment.MiddleLeft, Theme.Text);
 
         // Buy and select are the entry's own children: the entry's name is what they store.
-        var select = Button(entry, MenuManager.SelectObject, "SELECT", Bottom, ActionSpot, ActionSize, accent: true, fontSize: Theme.HeadingSize);
+        var select = Button(entry, ObjectNames.Select, "SELECT", Bottom, ActionSpot, ActionSize, accent: true, fontSize: Theme.HeadingSize);
         select.OnClick.AddListener(() => menu.SelectWeapon(select.SceneObject));
         if (rifle.Price == 0)
             return;
         select.GetComponent<Image>()!.Enabled = false;
 
-        var price = Area(card, MenuManager.PriceObject, Right, new(-28f, -44f), new(260f, 48f));
+        var price = Area(card, ObjectNames.GunPrice, Right, new(-28f, -44f), new(260f, 48f));
         Label(price, "Amount", rifle.Price.ToString(CultureInfo.InvariantCulture), Right, new(0f, 0f), new(200f, 48f), Theme.HeadingSize, TextAlignment.MiddleRight, Theme.Coin);
         Image(price, "CoinIcon", Right, new(-206f, 0f), new(36f, 36f), Color.White, MenuArt.Coin);
 

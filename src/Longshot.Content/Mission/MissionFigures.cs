@@ -35,9 +35,8 @@ public static class MissionFigures
     public const float ReachHeight = 0.5f;
 
     /// <param name="armLossVolume">Makes the loss volume round the civilians end the mission (the mission's plan says how).</param>
-    public static MissionCastParts Place(Scene scene, SceneObject content, int mission, Action<SceneObject> armLossVolume)
+    public static MissionCastParts Place(Scene scene, SceneObject content, MissionSite site, Action<SceneObject> armLossVolume)
     {
-        var site = MissionSites.For(mission);
         return MissionCast.Place(scene, content.Transform, site,
             seed => Zombie(seed, site.ZombieSpeed),
             seed => FigureTemplates.Civilian(seed, ArmCivilian),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Menu;
 using Longshot.Content.Settings;
 using Longshot.Content.Ui;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
@@ -21,8 +22,8 @@ public static class MissionHud
 {
     private static readonly Vector2 WideButton = new(360f, Theme.ButtonHeight);
 
-    /// <summary>Builds everything and fills in the controller's, the level setup's and the briefing's references.</summary>
-    public static void Build(Scene scene, GameManagerScript controller, LevelManager level, TextTyper briefing, SelfDamage[] healths)
+    /// <summary>Builds everything for mission <paramref name="mission"/> and fills in the controller's, the level setup's and the briefing's references.</summary>
+    public static void Build(Scene scene, int mission, GameManagerScript controller, LevelManager level, TextTyper briefing, SelfDamage[] healths)
     {
         var display = Canvas(scene, "HudDisplay", sortOrder: 0);
         var canvas = display.GetComponent<Canvas>()!;
@@ -55,11 +56,10 @@ public static class MissionHud
         overlay.AddComponent(new SceneFadeInOut());
 
         var panels = Canvas(scene, "Panels", sortOrder: 20);
-        int stored = scene.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
-        string mission = $"MISSION {(MissionTable.Exists(stored) ? stored : 1)}"; // the level setup plays 1 for a bad number too
-        controller.PauseMenuPanel = PausePanel(panels, controller, mission);
+        string title = $"MISSION {mission}";
+        controller.PauseMenuPanel = PausePanel(panels, controller, title);
         controller.settingsPanel = PauseSettings.Build(panels);
-        controller.gameOverPanel = GameOverPanel(panels, controller, mission);
+        controller.gameOverPanel = GameOverPanel(panels, controller, title);
         controller.levelCompletePanel = LevelCompletePanel(panels, controller);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
         ObjectiveLine.Build(display, controller.levelCompletePanel);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Hostiles;
+using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Content.Wildlife;
+using Longshot.Game;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
@@ -13,45 +15,29 @@ using Longshot.Platform.Rendering;
 namespace Longshot.Content.Mission;
 
 /// <summary>
-/// What threatens each mission beside its zombies. Missions 1 to 4 are zombies only; 5 to 7 add one
-/// animal to their three zombies (their row counts four); 8 lets deer into the east park; gunmen come in
-/// from 9 on; 11 is a firefight round the crane; 7 and 12 play on the wild far bank of the river, where
-/// the rifle lies on the ground among the animals: a lion that comes near it charges, and in 12 wolves
-/// roam by it while a lion stalks a deer the player must keep alive. Gunmen start unaware of the rifle:
-/// they stand or walk to their posts until it comes into their look range (a lookout also hears it fire).
-/// Everything the spawners add, they count themselves.
+/// What threatens each mission beside its zombies, for <see cref="MissionBook"/> to name. Missions 1 to 4
+/// are zombies only; 5 to 7 add one animal to their three zombies (their row counts four); 8 lets deer into
+/// the east park; gunmen come in from 9 on; 11 is a firefight round the crane; 7 and 12 play on the wild
+/// far bank of the river, where the rifle lies on the ground among the animals: a lion that comes near it
+/// charges, and in 12 wolves roam by it while a lion stalks a deer the player must keep alive. Gunmen start
+/// unaware of the rifle: they stand or walk to their posts until it comes into their look range (a lookout
+/// also hears it fire). Everything the spawners add, they count themselves.
 /// </summary>
 public static class MissionThreats
 {
-    /// <summary>What mission <paramref name="mission"/> (1 to 12) holds beside its site's people.</summary>
-    public static ThreatPlan Plan(int mission) => mission switch
-    {
-        5 => PlazaWolf(),
-        6 => SiteDeer(),
-        7 => StalkedDeer(),
-        8 => ParkDeer(),
-        9 => ParkLookout(),
-        10 => StreetGunmen(),
-        11 => CraneFirefight(),
-        12 => FarBank(),
-        _ => new ThreatPlan(),
-    };
-
-    public const string FinishTag = "Finish";
-
     // 5: a quiet wolf in from the west edge roams the plaza and the street beside it; a shot past it sets it running.
-    private static ThreatPlan PlazaWolf() => new ThreatPlan()
+    public static ThreatPlan PlazaWolf() => new ThreatPlan()
         .Route(G(-98f, 30f), G(-98f, 58f), G(-110f, 66f), G(-110f, 22f))
         .Target(TargetKind.Wolf, Animal(Animals.Stalker(AnimalBuild.Wolf, 0, wolf => wolf.wild = true)), G(-110f, 22f));
 
     // 6: a deer strayed onto the construction site grazes between the piles.
-    private static ThreatPlan SiteDeer() => new ThreatPlan()
+    public static ThreatPlan SiteDeer() => new ThreatPlan()
         .Route(G(80f, -80f), G(98f, -78f), G(100f, -100f), G(82f, -102f))
         .Target(TargetKind.Deer, Animal(Animals.Deer(1)), G(80f, -80f));
 
     // 7: on the fields behind the rifle's wall a lion stalks the grazing deer, which must live; its way to her
     // passes close enough to the rifle that it turns on the rifle instead, roaring, and charges.
-    private static ThreatPlan StalkedDeer() => new ThreatPlan()
+    public static ThreatPlan StalkedDeer() => new ThreatPlan()
         .Piece(FieldWall)
         .Route(Outskirts.Field(30f, 245f), Outskirts.Field(60f, 242f), Outskirts.Field(70f, 260f), Outskirts.Field(40f, 262f))
         .Figure(SparedDeer, Protected(Animals.ProtectedDeer(0)), Outskirts.Field(30f, 245f))
@@ -65,14 +51,14 @@ public static class MissionThreats
     private const float WallLionReach = 40f;
 
     // 8: deer wander the east park among the people, one of them running; the park's keepers let two more in.
-    private static ThreatPlan ParkDeer() => new ThreatPlan()
+    public static ThreatPlan ParkDeer() => new ThreatPlan()
         .Route(G(76f, 34f), G(100f, 34f), G(102f, 58f), G(76f, 58f), G(88f, 62f))
         .SpawnPoint(TargetKind.Deer, "Deer Spawn", (_, _) => Animal(Animals.Deer(3, running: true)), G(100f, 40f))
         .Releases(TargetKind.Deer, _ => Animal(Animals.Deer(2)), G(76f, 58f), G(102f, 58f));
 
     // 9: a lookout on the roof across the park, too far to make the rifle out until he hears it fire, and a
     // stray that trots round the park and bolts where its way comes under the rifle.
-    private static ThreatPlan ParkLookout() => new ThreatPlan()
+    public static ThreatPlan ParkLookout() => new ThreatPlan()
         .Route(G(12f, 10f), G(-12f, 8f), G(-3f, -15f))
         .SpawnPoint(TargetKind.Gunman, "Lookout Spawn", (_, _) => Lookout("Lookout", 0, GunmanTemplates.Lookout with { ShootOnSightDist = 60f }),
             CityLayout.ParkSouth.Top, 180f)
@@ -88,7 +74,7 @@ public static class MissionThreats
 
     // 10: a rifleman walks in along the street to the corner under the roof and fires at it from there; a
     // patrol roams the street east of the roof, away from the people (a target in among them loses the mission).
-    private static ThreatPlan StreetGunmen() => new ThreatPlan()
+    public static ThreatPlan StreetGunmen() => new ThreatPlan()
         .SpawnPoint(TargetKind.Gunman, "Rifleman Spawn", (scene, parent) => Walker(GunmanTemplates.Enemy("Rifleman", 1, CloseRifleman),
                 Post(scene, parent, "Rifleman Post", G(-30f, -110f))),
             G(-80f, -110f), -90f)
@@ -97,11 +83,11 @@ public static class MissionThreats
     // 11: two lookouts on the towers: one walks to the Finance Tower's parapet facing the crane (from the
     // roof's middle the cornice would hide him from the rifle's muzzle) and rakes the sandbags in the street
     // under the jib with covering fire; the other, on the far roof, looks for the rifle only once he hears it.
-    private static ThreatPlan CraneFirefight()
+    public static ThreatPlan CraneFirefight()
     {
-        var rifle = MissionSites.For(11).RiflePosition;
+        var rifle = MissionBook.Of(11).Site.RiflePosition;
         var roof = CityLayout.FinanceTower.Top;
-        var parapet = MissionSites.AtParapet(roof, rifle);
+        var parapet = RiflePost.AtParapet(roof, rifle);
         var farSide = roof - (parapet - roof);
         return new ThreatPlan()
             .Piece(Sandbags)
@@ -112,7 +98,7 @@ public static class MissionThreats
 
     // 12: the far bank: a lion stalking the deer to be kept alive, a bear holding its ground, wolves on the
     // route that passes under the rifle's hillside, and a hunter with a rifle roaming the hill.
-    private static ThreatPlan FarBank()
+    public static ThreatPlan FarBank()
     {
         SceneObject? deer = null;
         return new ThreatPlan()
@@ -171,7 +157,7 @@ public static class MissionThreats
         return new ObjectTemplate(patrol.Name, () =>
         {
             var o = patrol.Build();
-            o.GetComponent<EnemyOrg>()!.playerTarget = scene.FindWithTag(Gunman.PlayerTag);
+            o.GetComponent<EnemyOrg>()!.playerTarget = scene.FindWithTag(Tags.Player);
             return o;
         });
     }
@@ -195,15 +181,15 @@ public static class MissionThreats
     /// <summary>Mission 7's low field wall, between the rifle and the river: dry stones a rifle rests on.</summary>
     private static void FieldWall(Scene scene, Transform parent)
     {
-        var site = MissionSites.For(7);
+        var site = MissionBook.Of(7).Site;
         var ahead = site.Focus - site.RiflePosition;
         ahead.Y = 0f;
         ahead = Vector3.Normalize(ahead);
-        var foot = MissionSites.FieldWallPost + ahead * 1.2f;
+        var foot = MissionBook.FieldWallPost + ahead * 1.2f;
         foot.Y = Outskirts.Surface(foot.X, foot.Z) - 0.15f;
         var wall = scene.CreateObject("Field Wall", parent, foot);
-        wall.Transform.LocalRotation = Yaw(MissionSite.YawTowards(MissionSites.FieldWallPost, site.Focus));
-        wall.Tag = CityWorld.EnvironmentTag;
+        wall.Transform.LocalRotation = Yaw(MissionSite.YawTowards(MissionBook.FieldWallPost, site.Focus));
+        wall.Tag = Tags.Environment;
         var size = new Vector3(7f, 1.05f, 0.7f);
         wall.AddComponent(new BoxCollider { Center = new Vector3(0f, size.Y / 2f, 0f), Size = size, Surface = SurfaceKind.Stone });
         var b = new MeshBuilder();
@@ -228,7 +214,7 @@ public static class MissionThreats
     private static void Sandbags(Scene scene, Transform parent)
     {
         var o = scene.CreateObject("Sandbags", parent, SandbagsAt);
-        o.Tag = FinishTag;
+        o.Tag = Tags.Finish;
         o.AddComponent(new BoxCollider { Size = SandbagSize, Surface = SurfaceKind.Ground });
         o.AddComponent(new MeshRenderer { Mesh = SandbagWall, Material = SandbagLook });
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Content.City;
+using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Content.Ui;
 using Longshot.Game.Mission;
@@ -40,10 +40,10 @@ public sealed class ObjectiveLine : Component
     }
 
     /// <summary>What mission <paramref name="mission"/> counts by kind: its site's zombies and what its content delivers.</summary>
-    public static Dictionary<TargetKind, int> Planned(int mission)
+    public static Dictionary<TargetKind, int> Planned(MissionEntry mission)
     {
-        var counts = new Dictionary<TargetKind, int>(MissionThreats.Plan(mission).Kinds);
-        counts[TargetKind.Zombie] = counts.GetValueOrDefault(TargetKind.Zombie) + MissionSites.For(mission).Zombies.Count;
+        var counts = new Dictionary<TargetKind, int>(mission.Threats().Kinds);
+        counts[TargetKind.Zombie] = counts.GetValueOrDefault(TargetKind.Zombie) + mission.Site.Zombies.Count;
         return counts;
     }
 
@@ -75,11 +75,12 @@ public sealed class ObjectiveLine : Component
 
     protected override void OnActivate()
     {
-        if (LevelManager.instance is not { } level || !MissionTable.Exists(level.n))
+        if (LevelManager.instance is not { } level || !SavedProgress.IsMission(level.n))
             return;
-        _spared = MissionThreats.Plan(level.n).Spared;
+        var mission = MissionBook.Of(level.n);
+        _spared = mission.Threats().Spared;
         if (briefingLine is not null)
-            briefingLine.Text = Describe(Planned(level.n), _spared);
+            briefingLine.Text = Describe(Planned(mission), _spared);
     }
 
     protected override void Update()

@@ -44,7 +44,7 @@ public sealed class Marksman(Engine engine, ScriptedInput input)
     {
         if (!input.IsIdle)
             return true;
-        if (engine.ActiveScene is not { } scene || Missions.ControllerOf(engine) is not { Phase: MissionPhase.Live }
+        if (engine.ActiveScene is not { } scene || MissionSignals.Of(engine).ActiveController is not { Phase: MissionPhase.Live }
             || scene.FindFirstActive<Gun>() is not { IsActiveAndEnabled: true } gun)
         {
             _target = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Content.Wildlife;
+using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;
@@ -54,7 +55,7 @@ public static class MissionTargets
     }
 
     private static bool PassedThrough(SceneObject o) =>
-        o.CompareTag(Predator.PlayerTag) || o.CompareTag(Animals.AlarmTag) || o.CompareTag(Animals.PreyBodyTag);
+        o.CompareTag(Tags.Player) || o.CompareTag(Tags.Alarm) || o.CompareTag(Tags.PreyBody);
 
     /// <summary>
     /// Which target to shoot first (lowest first): a predator stalking protected prey or charging the rifle,
@@ -66,7 +67,7 @@ public static class MissionTargets
         float distance = Vector3.Distance(target.Transform.Position, Rifle(scene));
         if (target.GetComponent<Predator>() is { prey: true } or { Attack: true })
             return distance;
-        if (target.GetComponent<Zombie>() is not null && scene.FindWithTag(Zombie.CivilianTag) is { } civilian)
+        if (target.GetComponent<Zombie>() is not null && scene.FindWithTag(Tags.Civilian) is { } civilian)
         {
             float toCivilian = Vector3.Distance(target.Transform.Position, civilian.Transform.Position);
             return (toCivilian < NearCivilians ? 1000f : 3000f) + toCivilian;
@@ -100,7 +101,7 @@ public static class MissionTargets
         return (new Vector2(-dYaw / scale, -dPitch / scale), MathF.Max(MathF.Abs(dYaw), MathF.Abs(dPitch)));
     }
 
-    private static Vector3 Rifle(Scene scene) => scene.FindWithTag(Predator.PlayerTag)?.Transform.Position ?? Vector3.Zero;
+    private static Vector3 Rifle(Scene scene) => scene.FindWithTag(Tags.Player)?.Transform.Position ?? Vector3.Zero;
 
     private static Vector3 Middle(BoxCollider box) => box.Transform.TransformPoint(box.Center);
 

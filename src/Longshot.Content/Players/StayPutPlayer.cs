@@ -16,12 +16,12 @@ public sealed class StayPutPlayer(Engine engine, ScriptedInput input, bool reviv
     public bool Revived { get; private set; }
 
     /// <summary>Whether the play is over for this player: won, or lost with no revive left to take.</summary>
-    public bool Done => Missions.ControllerOf(engine) is { Phase: var phase, CanRevive: var canRevive }
+    public bool Done => MissionSignals.Of(engine).ActiveController is { Phase: var phase, CanRevive: var canRevive }
         && (phase == MissionPhase.Won || (phase == MissionPhase.Lost && (!revives || Revived || !canRevive)));
 
     public void Step()
     {
-        if (!input.IsIdle || engine.ActiveScene is not { } scene || Missions.ControllerOf(engine) is not { } controller)
+        if (!input.IsIdle || engine.ActiveScene is not { } scene || MissionSignals.Of(engine).ActiveController is not { } controller)
             return;
         if (_watching && controller.Phase == MissionPhase.Live)
             (Revived, _watching) = (true, false);

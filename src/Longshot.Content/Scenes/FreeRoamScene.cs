@@ -1,7 +1,8 @@
 using System.Numerics;
 using Longshot.Content.City;
-using Longshot.Content.Roaming;
 using Longshot.Content.Procedural;
+using Longshot.Content.Roaming;
+using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.Presentation;
 using Longshot.Platform.Animation;
@@ -43,9 +44,7 @@ public sealed class FreeRoamScene : SceneDefinition
     /// <summary>For screenshots and tests: the car (1 to 6) the person is already sitting in, or none.</summary>
     public int? StartInCar { get; init; }
 
-    public const string SceneName = FreeRoam.SceneName;
-
-    public override string Name => SceneName;
+    public override string Name => SceneNames.FreeRoam;
 
     public override IEnumerable<float> Build(Scene scene)
     {
@@ -75,15 +74,15 @@ public sealed class FreeRoamScene : SceneDefinition
     private static (SceneObject Person, SceneObject Eye) Person(Scene scene)
     {
         var person = scene.CreateObject("Person", localPosition: PersonStart);
-        person.Tag = "Player"; // gates open for the person as for the mission's player
+        person.Tag = Tags.Player; // gates open for the person as for the mission's player
         person.AddComponent(new CharacterController { Radius = 0.35f, Height = 1.8f });
         var eye = scene.CreateObject("Person Camera", person.Transform, new Vector3(0f, 0.72f, 0f));
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.AddComponent(new PlatformCamera { FieldOfView = 65f, NearClip = 0.05f });
         eye.AddComponent(new AudioListener());
 
         var reach = scene.CreateObject("Reach");
-        reach.Tag = FreeRoam.PersonTag;
+        reach.Tag = Tags.Person;
         reach.AddComponent(new SphereCollider { Radius = 0.6f });
         var use = reach.AddComponent(new UseReach());
         reach.SetActive(false);

@@ -1,5 +1,6 @@
 using Longshot.Content.Menu;
 using Longshot.Content.Ui;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -18,7 +19,7 @@ public sealed class MainMenuScene : SceneDefinition
     /// <summary>The menu's rewarded video; the house advertisements answer to any unit.</summary>
     public const string RewardedAdUnit = "menu-rewarded-video";
 
-    public override string Name => GameContent.MainMenuScene;
+    public override string Name => SceneNames.MainMenu;
 
     public override IEnumerable<float> Build(Scene scene)
     {

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Longshot.Content.City;
+using Longshot.Content.Look;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
@@ -20,26 +23,26 @@ namespace Longshot.Content.Scenes;
 /// dismissed) and rifle spot, the four rifles of the catalogue, the controller, the level setup with
 /// its briefing, the heads-up display and the panels. It sets itself up from the stored mission number.
 /// </summary>
-public sealed class MissionScene : SceneDefinition
+public sealed class MissionScene : MissionSceneDefinition
 {
-    public const string SceneName = "2";
-
-    public override string Name => SceneName;
-
-    public override IEnumerable<float> Build(Scene scene)
+    protected override IEnumerable<float> Build(Scene scene, int mission)
     {
         CityWorld.Build(scene);
         Outskirts.Build(scene);
         yield return 0.4f;
 
         var controller = new GameManagerScript { rateUsUrl = scene.Engine.Service<ExternalLinks>().RateGameUrl };
-        var level = new LevelManager { timers = [.. MissionSites.All.Select(s => s.CountdownSeconds)] };
+        var level = new LevelManager
+        {
+            rows = [.. MissionBook.All.Select(m => m.Briefing)],
+            timers = [.. MissionBook.All.Select(m => m.ClockSeconds)],
+        };
         var briefing = new TextTyper();
 
-        var rigs = RifleCatalog.All.Select(rifle => RifleRig.Build(scene, rifle, [.. MissionSites.All.Select(PitchOf)])).ToArray();
+        var rigs = RifleCatalog.All.Select(rifle => RifleRig.Build(scene, rifle, [.. MissionBook.All.Select(m => PitchOf(m.Site))])).ToArray();
         (level.Sniper1, level.Sniper2, level.Sniper3, level.Sniper4) = (rigs[0], rigs[1], rigs[2], rigs[3]);
-        level.spawnPoint = [.. MissionSites.All.Select(s => SpawnPoint(scene, s))];
-        level.level = [.. MissionSites.All.Select(s => People(scene, s.Mission))];
+        level.spawnPoint = [.. MissionBook.All.Select(m => SpawnPoint(scene, m.Site))];
+        level.level = [.. MissionBook.All.Select(m => People(scene, m))];
         yield return 0.7f;
 
         var actionCam = scene.CreateObject("Action Camera");
@@ -48,16 +51,15 @@ public sealed class MissionScene : SceneDefinition
         controller.actionCam = actionCam;
         KitControls(scene);
 
-        MissionHud.Build(scene, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
+        MissionHud.Build(scene, mission, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
         Soundscape(scene);
-        scene.CreateObject("GUI_Manager").AddComponent(controller);
+        scene.CreateObject(ObjectNames.GuiManager).AddComponent(controller);
         var levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent(level);
         levelObject.AddComponent(briefing);
         levelObject.AddComponent(new BriefingKeys());
         WinterLook.AddFigureLooks(levelObject);
-        int mission = scene.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
-        if (WinterLook.IsWinter(mission))
+        if (MissionBook.Of(mission).Look.Winter)
             WinterLook.Apply(scene, level.level[mission - 1]);
         yield return 1f;
     }
@@ -103,12 +105,12 @@ public sealed class MissionScene : SceneDefinition
     }
 
     /// <summary>Mission n's content: its people and what threatens them, woken when its briefing is dismissed.</summary>
-    private static SceneObject People(Scene scene, int mission)
+    private static SceneObject People(Scene scene, MissionEntry mission)
     {
-        var o = scene.CreateObject($"Mission {mission}");
+        var o = scene.CreateObject($"Mission {mission.Number}");
         o.SetActive(false);
-        var plan = MissionThreats.Plan(mission);
-        MissionFigures.Place(scene, o, mission, volume => plan.ArmLossVolume(scene, volume, o.Transform));
+        var plan = mission.Threats();
+        MissionFigures.Place(scene, o, mission.Site, volume => plan.ArmLossVolume(scene, volume, o.Transform));
         plan.Build(scene, o.Transform);
         return o;
     }

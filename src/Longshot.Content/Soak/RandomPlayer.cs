@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content.Players;
 using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
@@ -47,7 +48,7 @@ public sealed class RandomPlayer(Engine engine, ScriptedInput input, int seed)
         if (!input.IsIdle || engine.ActiveScene is not { } scene)
             return;
         Actions++;
-        if (Missions.ControllerOf(engine) is { Phase: MissionPhase.Live } && _random.NextDouble() < AimingShare)
+        if (MissionSignals.Of(engine).ActiveController is { Phase: MissionPhase.Live } && _random.NextDouble() < AimingShare)
         {
             AimingSpells++;
             _aimingUntil = engine.Time.Time + AimingSpell;
@@ -97,14 +98,14 @@ public sealed class RandomPlayer(Engine engine, ScriptedInput input, int seed)
     {
         SceneChanges++;
         // Out of the menu into a mission; anywhere else back to the menu, so both sides get their share.
-        if (engine.ActiveScene?.Name != GameContent.MainMenuScene)
+        if (engine.ActiveScene?.Name != SceneNames.MainMenu)
         {
-            engine.LoadScene(GameContent.MainMenuScene);
+            engine.LoadScene(SceneNames.MainMenu);
             return;
         }
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, _random.Next(1, SavedProgress.MissionCount + 1));
+        MissionSignals.Of(engine).Choose(_random.Next(1, SavedProgress.MissionCount + 1));
         engine.Time.TimeScale = 1f; // as the menu's start leaves it
-        engine.LoadScene(MissionScene.SceneName);
+        engine.LoadScene(SceneNames.Mission);
     }
 
     private Vector2 ScreenCentre()

@@ -1,4 +1,5 @@
 using Longshot.Content.Scenes;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
@@ -61,8 +62,9 @@ public sealed class SoakInvariants
         if (scene?.FindFirstActive<SelfDamage>() is { } self && self.Health is < 0f or > 1f)
             Violate($"player health at {self.Health}");
 
-        var inMission = scene?.Name == MissionScene.SceneName && GameManagerScript.Instance is { IsDestroyed: false };
-        var panelOpen = inMission && AnyPanelOpen(GameManagerScript.Instance!);
+        var controller = MissionSignals.Of(_engine).Controller;
+        var inMission = scene?.Name == SceneNames.Mission && controller is { IsDestroyed: false };
+        var panelOpen = inMission && AnyPanelOpen(controller!);
         if (inMission && _panelWasOpen && !panelOpen && scene!.FindFirstActive<ActionCamera>() is not { IsRunning: true }
             && _engine.Time.TimeScale != 1f)
             Violate($"time scale {_engine.Time.TimeScale} after the last panel closed");
@@ -76,8 +78,8 @@ public sealed class SoakInvariants
     private void ReadProgress(out int coins, out int unlockedMissions, out int riflesOwned)
     {
         var store = _engine.Store;
-        coins = store.GetInt(SavedProgress.Coins, 0);
-        unlockedMissions = store.GetInt(SavedProgress.DeerLevelCompleted, 1);
+        coins = store.GetInt(StoreKeys.Coins, 0);
+        unlockedMissions = store.GetInt(StoreKeys.DeerLevelCompleted, 1);
         riflesOwned = 0;
         for (int rifle = 1; rifle <= SavedProgress.RifleCount; rifle++)
             if (store.GetString(rifle.ToString(System.Globalization.CultureInfo.InvariantCulture), "") == SavedProgress.Unlocked)

@@ -1,3 +1,4 @@
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
@@ -22,7 +23,7 @@ public sealed class SoakRun
         engine.Service<Screen>().SetSize(1280, 720);
         Player = new RandomPlayer(engine, _input, seed);
         Invariants = new SoakInvariants(engine);
-        engine.LoadScene(GameContent.MainMenuScene);
+        engine.LoadScene(SceneNames.MainMenu);
     }
 
     public Engine Engine { get; }
@@ -59,7 +60,7 @@ public sealed class SoakRun
         Frames++;
         if (Engine.ActiveScene != before)
             SceneLoads++;
-        if (Engine.ActiveScene?.Name == Scenes.MissionScene.SceneName)
+        if (Engine.ActiveScene?.Name == SceneNames.Mission)
             MissionFrames++;
         Invariants.Check();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
@@ -22,7 +23,7 @@ public static class RifleRig
     public static SceneObject Build(Scene scene, RifleSpec rifle, float[] eyePitches)
     {
         var rig = scene.CreateObject($"Sniper{rifle.Number}");
-        rig.Tag = "Player";
+        rig.Tag = Tags.Player;
         rig.SetActive(false);
         scene.CreateObject("LookPoint", rig.Transform, new Vector3(0f, 0f, 0f));
         scene.CreateObject("MuzzleAimPoint", rig.Transform, new Vector3(0f, -0.3f, 0f));
@@ -36,7 +37,7 @@ public static class RifleRig
         var body = scene.CreateObject("Body", rig.Transform);
         rig.AddComponent(new PlayerFall { fall = body.AddComponent(new PlayerDeath { Enabled = false }) });
         var eye = scene.CreateObject("Main Camera", body.Transform);
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f });
         eye.AddComponent(new RifleCamera());
         eye.AddComponent(new AudioListener());

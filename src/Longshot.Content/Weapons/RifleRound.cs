@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
@@ -19,7 +20,7 @@ public static class RifleRound
     public static ObjectTemplate Template(RifleSpec rifle) => new($"Bullet {rifle.Number}", () =>
     {
         var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = ["Player"], Damage = rifle.Damage, SurfaceImpacts = ImpactSounds.BySurface });
+        o.AddComponent(new GameBullet { IgnoreTag = [Tags.Player], Damage = rifle.Damage, SurfaceImpacts = ImpactSounds.BySurface });
         // The lathe turns about +Y: laid along −Z, the way the round flies, tip first.
         var model = new SceneObject("Round");
         model.Transform.SetParent(o.Transform, worldPositionStays: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -31,7 +32,7 @@ public static class AnimalZones
                 continue;
             }
             bool legs = zone.Suffix == 0;
-            o.Tag = legs ? Animals.PreyBodyTag : Animals.PreyTag;
+            o.Tag = legs ? Tags.PreyBody : Tags.Prey;
             if (!legs)
                 o.AddComponent(new Hit_Body_Deer { Suffix = zone.Suffix, DamageMult = zone.DamageMult, HitSound = ImpactSounds.FleshTemplate });
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Movement;
@@ -18,10 +19,6 @@ namespace Longshot.Content.Wildlife;
 /// </summary>
 public static class Animals
 {
-    public const string AlarmTag = "stg";
-    public const string PreyTag = "prey";
-    public const string PreyBodyTag = "preyBody";
-
     public static ObjectTemplate Lion(int variant = 0, Action<LoinMovement>? setup = null) =>
         Predator(AnimalBuild.Lion, variant, AnimalTuning.Lion, setup, p => p.loinSounds = Voices(AnimalSounds.LionRoar));
 
@@ -55,7 +52,7 @@ public static class Animals
     public static ObjectTemplate ProtectedDeer(int variant = 0) => new($"Protected deer {variant}", () =>
     {
         var deer = Living($"Protected deer {variant}", AnimalBuild.Deer, variant, grazer: true, AnimalTuning.Deer.Hp, protectedFigure: true);
-        deer.Tag = PreyTag;
+        deer.Tag = Tags.Prey;
         deer.AddComponent(new AnimalPrey());
         deer.AddComponent(DeerOnRoute(running: false));
         return deer;
@@ -143,7 +140,7 @@ public static class Animals
     {
         var (centre, size) = AnimalZones.Enclosing(build);
         var alarm = animal.CreateChild("Alarm", centre);
-        alarm.Tag = AlarmTag;
+        alarm.Tag = Tags.Alarm;
         alarm.AddComponent(new BoxCollider { Size = size + new Vector3(0.8f) });
     }
 

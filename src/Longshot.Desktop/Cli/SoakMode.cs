@@ -3,6 +3,7 @@ using System.Globalization;
 using Longshot.Content;
 using Longshot.Content.Soak;
 using Longshot.Desktop.Settings;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
@@ -33,7 +34,7 @@ public static class SoakMode
             run.RunWhile(() => clock.Elapsed < length);
             var elapsed = clock.Elapsed;
             // Measured in the scene the run started in, so the two figures compare like with like.
-            engine.LoadScene(GameContent.MainMenuScene);
+            engine.LoadScene(SceneNames.MainMenu);
             long endMemory = GC.GetTotalMemory(forceFullCollection: true);
             engine.Shutdown();
 

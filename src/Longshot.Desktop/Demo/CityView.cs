@@ -1,7 +1,9 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Missions;
 using Longshot.Desktop.Cli;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
@@ -24,14 +26,14 @@ public sealed class CityView(int mission) : SceneDefinition
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        var site = MissionSites.For(mission);
+        var site = MissionBook.Of(mission).Site;
         CityWorld.Build(scene);
         yield return 0.7f;
         var cast = scene.CreateObject($"Mission {mission}");
         MissionCast.Place(scene, cast.Transform, site, seed => FigureTemplates.Zombie(seed, Shamble), seed => FigureTemplates.Civilian(seed));
 
         var eye = scene.CreateObject("Main Camera", localPosition: site.RiflePosition);
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.Transform.Rotation = site.RifleRotation;
         eye.AddComponent(new PlatformCamera { FieldOfView = 60f, FarClip = 600f });
         var scope = scene.CreateObject("Scope Camera", eye.Transform);

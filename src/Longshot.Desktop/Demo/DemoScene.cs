@@ -1,5 +1,7 @@
 using System.Numerics;
+using Longshot.Content.Look;
 using Longshot.Content.Procedural;
+using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
@@ -23,18 +25,7 @@ public sealed class DemoScene : SceneDefinition
 
     public override IEnumerable<float> Build(Scene scene)
     {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(38, 52, 96);
-        atmosphere.SkyHorizon = new Rgba(232, 150, 102);
-        atmosphere.SkyBottom = new Rgba(70, 60, 70);
-        atmosphere.FogDensity = 0.0045f;
-        atmosphere.AmbientSky = new Rgba(120, 130, 190);
-        atmosphere.AmbientGround = new Rgba(110, 80, 70);
-        atmosphere.AmbientIntensity = 0.6f;
-
-        var sun = scene.CreateObject("Directional Light");
-        sun.Transform.LookAt(new Vector3(0.55f, -0.32f, 0.75f));
-        sun.AddComponent(new Light { Color = new Rgba(255, 196, 140), Intensity = 1.05f });
+        Looks.Dusk.Apply(scene);
 
         var ground = new Material("ground", Rgba.White) { Flat = true };
         // In tiles, so that a view (above all the narrow scope) only draws the ground it sees.
@@ -98,7 +89,7 @@ public sealed class DemoScene : SceneDefinition
         flakes.Reseed(3);
 
         var eye = scene.CreateObject("Main Camera", localPosition: new Vector3(0f, Height(0f, 60f) + 18f, 60f));
-        eye.Tag = "MainCamera";
+        eye.Tag = Tags.MainCamera;
         eye.Transform.LookAt(new Vector3(0f, CityLevel + 8f, -120f));
         eye.AddComponent(new PlatformCamera { FieldOfView = 55f, FarClip = 500f });
 

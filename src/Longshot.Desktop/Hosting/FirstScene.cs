@@ -2,6 +2,7 @@ using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
@@ -25,17 +26,17 @@ internal static class FirstScene
         if (options.FreeRoam)
         {
             engine.RegisterScene(new FreeRoamScene { StartInCar = options.Car });
-            return FreeRoamScene.SceneName;
+            return SceneNames.FreeRoam;
         }
         if (options.Mission is { } mission)
         {
-            if (engine.HasScene(MissionScene.SceneName))
+            if (engine.HasScene(SceneNames.Mission))
             {
-                engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-                return MissionScene.SceneName;
+                MissionSignals.Of(engine).Choose(mission);
+                return SceneNames.Mission;
             }
             engine.Log.Error($"--mission {mission}: the mission scene is not part of this build; opening the main menu");
         }
-        return GameContent.MainMenuScene;
+        return SceneNames.MainMenu;
     }
 }

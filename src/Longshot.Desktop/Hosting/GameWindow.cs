@@ -1,6 +1,6 @@
 using Longshot.Content;
-using Longshot.Content.Scenes;
 using Longshot.Content.Mission;
+using Longshot.Content.Scenes;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Demo;
@@ -8,6 +8,7 @@ using Longshot.Desktop.Input;
 using Longshot.Desktop.Links;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
@@ -82,7 +83,7 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
         int monitor = Raylib.GetCurrentMonitor();
         screen.Monitor = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         engine.LoadScene(FirstScene.Choose(options, engine));
-        if (options.Scope && engine.ActiveScene is { Name: MissionScene.SceneName } mission)
+        if (options.Scope && engine.ActiveScene is { Name: SceneNames.Mission } mission)
             ScopeShowcase.AddTo(mission);
         if (options.Stage is { } stage && engine.ActiveScene is { } staged)
             ScreenshotStage.AddTo(staged, stage);

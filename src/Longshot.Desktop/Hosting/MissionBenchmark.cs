@@ -4,6 +4,7 @@ using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Rendering;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
@@ -94,7 +95,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         void ShownFrame() => RenderBenchmark.Present(() => engine.Frame(Step));
         BackToMenuFor(mission, ShownFrame);
         var watch = Stopwatch.StartNew();
-        engine.LoadScene(MissionScene.SceneName);
+        engine.LoadScene(SceneNames.Mission);
         ShownFrame();
         return watch.Elapsed.TotalMilliseconds;
     }
@@ -102,16 +103,16 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
     /// <summary>The menu loaded and run for a frame (which starts time again), mission <paramref name="mission"/> chosen in it.</summary>
     private void BackToMenuFor(int mission, Action frame)
     {
-        engine.LoadScene(GameContent.MainMenuScene);
+        engine.LoadScene(SceneNames.MainMenu);
         frame();
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
+        MissionSignals.Of(engine).Choose(mission);
     }
 
     /// <summary>Types out and closes the briefing, as the player's click would, so the mission's people come out.</summary>
     private void StartPlaying()
     {
         engine.Frame(Step); // the briefing arms itself on its first frame
-        for (int i = 0; i < 600 && !TextTyper.chkTrue; i++)
+        for (int i = 0; i < 600 && !MissionSignals.Of(engine).BriefingDismissed; i++)
         {
             if (engine.ActiveScene!.FindFirstActive<TextTyper>() is { } briefing)
             {
@@ -149,7 +150,7 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
             if (!MissionLive())
             {
                 BackToMenuFor(mission, () => engine.Frame(Step));
-                engine.LoadScene(MissionScene.SceneName);
+                engine.LoadScene(SceneNames.Mission);
                 StartPlaying();
                 restarts++;
                 if (!MissionLive())
@@ -165,8 +166,8 @@ public sealed class MissionBenchmark(Engine engine, LaunchOptions options)
         return (simulated, restarts);
     }
 
-    private bool MissionLive() => LevelManager.levelsActivated && engine.Time.TimeScale > 0f
-        && engine.ActiveScene?.Name == MissionScene.SceneName;
+    private bool MissionLive() => MissionSignals.Of(engine).ContentLive && engine.Time.TimeScale > 0f
+        && engine.ActiveScene?.Name == SceneNames.Mission;
 
     /// <summary>Headless speed against real time, from live frames only, and how often the mission had to be started again.</summary>
     private readonly record struct HeadlessRun(double Speed, double SimulatedSeconds, int Frames, int Restarts);

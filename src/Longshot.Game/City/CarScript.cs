@@ -22,8 +22,14 @@ public class CarScript : Component
 
     public SceneObject? personCamera;
 
-    /// <summary>Index of the car last entered; shared by every car and kept across scene loads.</summary>
-    public static int carNo;
+    /// <summary>Index of the car last entered; shared by every car of the engine and kept across scene loads.</summary>
+    public static int carNo
+    {
+        get => s_carNo.Value;
+        set => s_carNo.Value = value;
+    }
+
+    private static readonly EngineLocal<int> s_carNo = new();
 
     /// <summary>One interior panel per car, indexed by <see cref="carNo"/>.</summary>
     public List<SceneObject> innerPanels = [];
@@ -38,7 +44,7 @@ public class CarScript : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("person"))
+        if (!other.SceneObject.CompareTag(Tags.Person))
             return;
         controlsCanvas?.SetActive(false);
         if (CarIndexOf(Name) is { } index)

@@ -11,8 +11,6 @@ namespace Longshot.Game.City;
 /// </summary>
 public class Civilians : Component
 {
-    public const string TargetTag = "Target";
-
     /// <summary>Metres below which a zombie terrifies.</summary>
     public const float TerrorRange = 10f;
 
@@ -34,7 +32,7 @@ public class Civilians : Component
 
     protected override void Update()
     {
-        if (Scene.FindWithTag(TargetTag) is not { } threat)
+        if (Scene.FindWithTag(Tags.Target) is not { } threat)
             return;
         float d = Vector3.Distance(Transform.Position, threat.Transform.Position);
         if (d < TerrorRange && d > ReachRange)

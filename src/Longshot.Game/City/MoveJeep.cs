@@ -12,7 +12,7 @@ public class MoveJeep : Component
 
     protected override void OnContactEnter(Contact contact)
     {
-        if (contact.SceneObject.CompareTag("Target"))
+        if (contact.SceneObject.CompareTag(Tags.Target))
             Log.Debug("Game Over");
     }
 }

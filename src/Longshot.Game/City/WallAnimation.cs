@@ -36,7 +36,7 @@ public class WallAnimation : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || anim is null)
+        if (!other.SceneObject.CompareTag(Tags.Player) || anim is null)
             return;
         anim.Enabled = true;
         StartSequence(Wait(RunSeconds));
@@ -44,7 +44,7 @@ public class WallAnimation : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || anim is null)
+        if (!other.SceneObject.CompareTag(Tags.Player) || anim is null)
             return;
         anim.Enabled = false;
         wall!.Transform.Position = startingPosition;

@@ -11,8 +11,6 @@ namespace Longshot.Game.City;
 /// </summary>
 public class Zombie : Component
 {
-    public const string CivilianTag = "Civilian";
-
     private Animator? anim;
 
     /// <summary>Metres per second of the walk, also while the run is shown.</summary>
@@ -29,7 +27,7 @@ public class Zombie : Component
 
     protected override void Update()
     {
-        var target = Scene.FindWithTag(CivilianTag);
+        var target = Scene.FindWithTag(Tags.Civilian);
         if (target is null)
             return;
         if (Vector3.Distance(Transform.Position, target.Transform.Position) > 0f)
@@ -52,7 +50,7 @@ public class Zombie : Component
     public void Walking()
     {
         SetMoving(running: false);
-        if (Scene.FindWithTag(CivilianTag) is not { } target)
+        if (Scene.FindWithTag(Tags.Civilian) is not { } target)
             return;
         Advance(target, speed);
         LogHeading(target);
@@ -61,7 +59,7 @@ public class Zombie : Component
     public void Running()
     {
         SetMoving(running: true);
-        if (Scene.FindWithTag(CivilianTag) is { } target)
+        if (Scene.FindWithTag(Tags.Civilian) is { } target)
             Advance(target, runningSpeed);
     }
 

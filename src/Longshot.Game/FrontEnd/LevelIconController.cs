@@ -14,7 +14,7 @@ public class LevelIconController : Component
 
     public int n;
 
-    protected override void OnActivate() => n = Engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1);
+    protected override void OnActivate() => n = Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1);
 
     protected override void Update()
     {

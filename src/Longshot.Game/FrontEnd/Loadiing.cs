@@ -1,5 +1,5 @@
-using Longshot.Game.Mission;
 using System.Globalization;
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;
@@ -12,7 +12,6 @@ namespace Longshot.Game.FrontEnd;
 /// </summary>
 public class Loadiing : Component
 {
-    public const string MissionScene = "2";
     public const float InterstitialAt = 0.35f;
     public const float LoadAt = 0.6f;
 
@@ -32,7 +31,7 @@ public class Loadiing : Component
     {
         once = false;
         loadOnce = false;
-        lvl = Engine.Store.GetInt(SavedProgress.StartDeerlevel, 1);
+        lvl = MissionSignals.Of(Engine).ChosenMission ?? 1;
         if (!(speed > 0f) || !float.IsFinite(speed))
         {
             Log.Error($"{this}: loading speed {speed} would never fill the bar; using {FallbackSpeed}");
@@ -49,7 +48,7 @@ public class Loadiing : Component
         loadTxt.Text = PercentText(fill);
         if (fill > LoadAt && !loadOnce)
         {
-            Engine.LoadSceneAsync(MissionScene);
+            Engine.LoadSceneAsync(SceneNames.Mission);
             loadOnce = true;
         }
         if (fill > InterstitialAt && !once)

@@ -8,26 +8,24 @@ namespace Longshot.Game.FrontEnd;
 /// Two looks for the figures of some missions: <see cref="MaterialActiveInStartFunc"/> puts the base
 /// material on the figures the current mission's row names, <see cref="MaterialActiveFunc"/> the
 /// alternative one. Missions without a row keep their figures as they are. Which control or event
-/// calls them is up to the scene.
+/// calls them, and the rows, are up to the scene.
 /// </summary>
 public class MaterialScript : Component
 {
     /// <summary>Entry 0 is the base look, entry 1 the alternative look.</summary>
     public Material[] DeerMat = [];
 
-    public static MaterialScript? instance;
-
-    /// <summary>Mission → (entry of <see cref="LevelManager.level"/>, figures changed in that group).</summary>
-    public static readonly IReadOnlyDictionary<int, (int Group, int[] Figures)> Rows = new Dictionary<int, (int, int[])>
+    /// <summary>The component itself, recorded at activation.</summary>
+    public static MaterialScript? instance
     {
-        [2] = (1, [0, 1]),
-        [3] = (2, [0, 1, 2, 3]),
-        [7] = (6, [0, 1, 2]),
-        [9] = (8, [0, 1, 2]),
-        [14] = (13, [0, 1, 2, 3, 4, 5]),
-        [17] = (16, [0, 1, 2, 3, 4, 5]),
-        [19] = (18, [0, 1, 2, 3, 4, 5]),
-    };
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
+
+    private static readonly EngineLocal<MaterialScript?> s_instance = new();
+
+    /// <summary>Mission → the figures its row changes; missions without a row keep their figures as they are.</summary>
+    public IReadOnlyDictionary<int, MaterialRow> rows = new Dictionary<int, MaterialRow>();
 
     protected override void OnActivate() => instance = this;
 
@@ -39,9 +37,9 @@ public class MaterialScript : Component
 
     private void Dress(int look)
     {
-        // A missing key reads as 0, which has no row.
-        int mission = Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0);
-        if (!Rows.TryGetValue(mission, out var row))
+        // No mission ever chosen reads as 0, which has no row.
+        int mission = MissionSignals.Of(Engine).ChosenMission ?? 0;
+        if (!rows.TryGetValue(mission, out var row))
             return;
         if (look >= DeerMat.Length)
         {
@@ -76,3 +74,6 @@ public class MaterialScript : Component
         return figure.ChildCount > 0 ? figure.GetChild(0).GetComponent<SkinnedMeshRenderer>() : null;
     }
 }
+
+/// <summary>The figures of a mission that change look: children <see cref="Figures"/> (in this order) of the level setup's content entry <see cref="Group"/>.</summary>
+public sealed record MaterialRow(int Group, IReadOnlyList<int> Figures);

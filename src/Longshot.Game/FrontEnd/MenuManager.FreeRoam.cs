@@ -8,6 +8,6 @@ public partial class MenuManager
     public void OpenFreeRoam()
     {
         PlayClick();
-        Engine.LoadScene(FreeRoam.SceneName);
+        Engine.LoadScene(SceneNames.FreeRoam);
     }
 }

@@ -10,6 +10,6 @@ public partial class MenuManager
         PlayClick();
         levelSelectionPanel.SetActive(false);
         LoadingPanel.SetActive(true);
-        Engine.Store.SetInt(SavedProgress.StartDeerlevel, n);
+        MissionSignals.Of(Engine).Choose(n);
     }
 }

@@ -23,7 +23,7 @@ public partial class MenuManager
     private void RestoreQuality()
     {
         var run = Engine.Quality.Override;
-        string word = Engine.Store.GetString(SavedProgress.Qualitylevel, "");
+        string word = Engine.Store.GetString(StoreKeys.Qualitylevel, "");
         if (word == HighWord)
             ToggleHighGraphics(true);
         else if (word == LowWord)

@@ -6,9 +6,6 @@ namespace Longshot.Game.FrontEnd;
 
 public partial class MenuManager
 {
-    public const string PriceObject = "GunPrice";
-    public const string SelectObject = "Select";
-
     /// <summary>Shows rifle entry <paramref name="next"/> and its model.</summary>
     public void NextWeapon(SceneObject next) => ShowWeapon(next, true);
 
@@ -25,7 +22,7 @@ public partial class MenuManager
     public void BuyWeapon(SceneObject buyButton)
     {
         var store = Engine.Store;
-        string priceText = Scene.Find(PriceObject)?.GetComponentInChildren<Label>()?.Text ?? "";
+        string priceText = Scene.Find(ObjectNames.GunPrice)?.GetComponentInChildren<Label>()?.Text ?? "";
         if (!MenuProgress.TryParsePrice(priceText, out int price))
         {
             Log.Error($"{this}: '{priceText}' is not a price; nothing bought");
@@ -36,19 +33,19 @@ public partial class MenuManager
             Log.Error($"{this}: the buy button '{buyButton.Name}' belongs to no rifle entry; nothing bought");
             return;
         }
-        if (store.GetInt(SavedProgress.Coins, 0) < price)
+        if (store.GetInt(StoreKeys.Coins, 0) < price)
         {
             UnsuffiecentBalance.SceneObject.SetActive(true);
             return;
         }
-        store.SetInt(SavedProgress.Coins, store.GetInt(SavedProgress.Coins, 0) - price);
+        store.SetInt(StoreKeys.Coins, store.GetInt(StoreKeys.Coins, 0) - price);
         store.SetString(entry.Name, SavedProgress.Unlocked);
         ShowBalance();
         PurchaseSuccesfully.SceneObject.SetActive(true);
         buyButton.SetActive(false);
-        if (Scene.Find(SelectObject)?.GetComponent<Image>() is { } select)
+        if (Scene.Find(ObjectNames.Select)?.GetComponent<Image>() is { } select)
             select.Enabled = true;
-        Scene.Find(PriceObject)?.SetActive(false);
+        Scene.Find(ObjectNames.GunPrice)?.SetActive(false);
     }
 
     /// <summary>Stores the rifle of the pressed select button's entry and opens level selection.</summary>
@@ -62,7 +59,7 @@ public partial class MenuManager
             return;
         }
         GunsParents.SetActive(false);
-        Engine.Store.SetInt(SavedProgress.Sniper, rifle);
+        Engine.Store.SetInt(StoreKeys.Sniper, rifle);
         weaponsPanel.SetActive(false);
         levelSelectionPanel.SetActive(true);
         settingsPanel.SetActive(false);

@@ -21,7 +21,6 @@ namespace Longshot.Game.FrontEnd;
 public partial class MenuManager : Component
 {
     public const string WeaponsPanelName = "Weapons";
-    public const string ClickSourceObject = "Directional Light";
     public const string SettingsClosedParameter = "PauseMenuOff";
 
     public SceneObject mainMenuPanel = null!;
@@ -50,7 +49,13 @@ public partial class MenuManager : Component
     public SceneObject? quitDialog;
 
     /// <summary>The click every menu button plays; taken again from the scene at every menu start.</summary>
-    public static AudioSource? bClick;
+    public static AudioSource? bClick
+    {
+        get => s_click.Value;
+        set => s_click.Value = value;
+    }
+
+    private static readonly EngineLocal<AudioSource?> s_click = new();
 
     public bool music;
 
@@ -59,7 +64,7 @@ public partial class MenuManager : Component
     protected override void OnActivate()
     {
         ShowBalance();
-        bClick = Scene.Find(ClickSourceObject)?.GetComponent<AudioSource>();
+        bClick = Scene.Find(ObjectNames.DirectionalLight)?.GetComponent<AudioSource>();
         Time.TimeScale = 1f;
         music = true;
         RestoreQuality();
@@ -178,7 +183,7 @@ public partial class MenuManager : Component
             image.Sprite = music ? musicOn : musicOff;
         if (GetComponent<AudioSource>() is { } menuMusic)
             menuMusic.Mute = !music;
-        Engine.Store.SetInt(SavedProgress.Volume, music ? 1 : 0);
+        Engine.Store.SetInt(StoreKeys.Volume, music ? 1 : 0);
     }
 
     /// <summary>Plays the shared click from its start.</summary>

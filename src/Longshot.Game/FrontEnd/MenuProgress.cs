@@ -17,7 +17,7 @@ public static class MenuProgress
     public const int VideoReward = 500;
 
     /// <summary>The balance as the coin label shows it.</summary>
-    public static string BalanceText(IKeyValueStore store) => store.GetInt(SavedProgress.Coins, 0).ToString(CultureInfo.InvariantCulture);
+    public static string BalanceText(IKeyValueStore store) => store.GetInt(StoreKeys.Coins, 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A price as the shop shows it: digits only, no sign, no spaces. Anything else (a minus sign that

@@ -24,7 +24,7 @@ public static class QualityChoice
     };
 
     /// <summary>The stored choice as an engine level.</summary>
-    public static int Stored(IKeyValueStore store) => store.GetString(SavedProgress.Qualitylevel, "") switch
+    public static int Stored(IKeyValueStore store) => store.GetString(StoreKeys.Qualitylevel, "") switch
     {
         HighWord => QualitySettings.High,
         LowWord => QualitySettings.Low,
@@ -36,7 +36,7 @@ public static class QualityChoice
     {
         engine.Quality.Override = null;
         engine.Quality.Level = level;
-        engine.Store.SetString(SavedProgress.Qualitylevel, WordOf(level));
+        engine.Store.SetString(StoreKeys.Qualitylevel, WordOf(level));
     }
 
     /// <summary>Shows a level on the low, mid and high toggles: that one on with the on-face, the others off, all quietly.</summary>

@@ -11,8 +11,6 @@ namespace Longshot.Game.Hostiles;
 // The shot: aiming, the muzzle ray, what a hit does, the flash, the warning glint and the sounds.
 public partial class Enemy
 {
-    public const string CameraTag = "MainCamera";
-
     /// <summary>Sparks thrown by the flash's particle emitter at each shot.</summary>
     public const int FlashParticles = 6;
 
@@ -116,7 +114,7 @@ public partial class Enemy
         return Scene.Physics().Raycast(muzzlePoint.Position, muzzlePoint.Forward, bulletRange, out hit, NotOwnCollider);
     }
 
-    private static bool IsPlayer(RaycastHit hit) => hit.SceneObject.CompareTag(PlayerTag) || hit.SceneObject.CompareTag(CameraTag);
+    private static bool IsPlayer(RaycastHit hit) => hit.SceneObject.CompareTag(Tags.Player) || hit.SceneObject.CompareTag(Tags.MainCamera);
 
     private void Glint()
     {

@@ -87,7 +87,7 @@ public partial class Enemy : Gunman
     {
         base.OnActivate();
         timer = shootTime;
-        playerTarget = Scene.FindWithTag(PlayerTag);
+        playerTarget = Scene.FindWithTag(Tags.Player);
         lookobj = null;
         if (playerTarget is { Transform.ChildCount: > 0 } player)
             lookobj = player.Transform.GetChild(0);

@@ -13,8 +13,6 @@ namespace Longshot.Game.Hostiles;
 /// </summary>
 public abstract class Gunman : GroundedMovement
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Cross-fade of every clip change, in seconds.</summary>
     public const float ClipFade = 0.3f;
 

@@ -11,7 +11,6 @@ namespace Longshot.Game.Hostiles;
 public class enemyBullet : Component
 {
     public const float Lifetime = 1.5f;
-    public const string FinishTag = "Finish";
 
     private bool _finished;
 
@@ -20,7 +19,7 @@ public class enemyBullet : Component
     protected override void OnContactEnter(Contact contact)
     {
         // Two "Finish" contacts in one physics step end the round once.
-        if (_finished || !contact.SceneObject.CompareTag(FinishTag))
+        if (_finished || !contact.SceneObject.CompareTag(Tags.Finish))
             return;
         _finished = true;
         Log.Debug("Hit");

@@ -91,22 +91,23 @@ public partial class GameManagerScript : Component
     public Vector3 plyrStartpos;
 
     /// <summary>The controller of the loaded mission scene; kept until another controller is activated.</summary>
-    public static GameManagerScript? Instance;
+    public static GameManagerScript? Instance
+    {
+        get => MissionSignals.Current.Controller;
+        set => MissionSignals.Current.Controller = value;
+    }
 
     private AdServices Ads => Engine.Service<AdServices>();
 
-    /// <summary>The level-complete panel has opened and the win is paid.</summary>
-    private bool _won;
+    private MissionSignals Signals => MissionSignals.Of(Engine);
 
     private bool _focused = true;
 
     /// <summary>Where the mission stands now.</summary>
-    public MissionPhase Phase =>
-        _won ? MissionPhase.Won
-        : once ? MissionPhase.Lost
-        : PauseMenuPanel is { ActiveSelf: true } ? MissionPhase.Paused
-        : LevelManager.levelsActivated ? MissionPhase.Live
-        : MissionPhase.Briefing;
+    public MissionPhase Phase => Signals.Phase;
+
+    /// <summary>The level-complete panel has opened and the win is paid.</summary>
+    private bool Won => Phase == MissionPhase.Won;
 
     /// <summary>A revive can bring the mission back: not once the protected figure is dead.</summary>
     public bool CanRevive => !preyDeath;
@@ -116,9 +117,10 @@ public partial class GameManagerScript : Component
     /// <summary>Ends the mission as lost, once: later calls (several loss triggers, a loss after the win) change nothing.</summary>
     public void GameOver()
     {
-        if (once || _won)
+        if (once || Won)
             return;
         once = true;
+        Signals.Phase = MissionPhase.Lost;
         actionCam?.SetActive(false);
         if (player is not null)
         {
@@ -138,15 +140,15 @@ public partial class GameManagerScript : Component
     /// </summary>
     public void LevelComplete()
     {
-        if (_won || once)
+        if (Won || once)
             return;
-        _won = true;
+        Signals.Phase = MissionPhase.Won;
         CancelInvoke(nameof(LevelCompleted));
         actionCam?.SetActive(false);
         Time.TimeScale = 0f;
         Gun.ShowCrosshair = false; // the hip crosshair would sit on the panel
         levelCompletePanel?.SetActive(true);
-        SavedProgress.RecordWin(Engine.Store);
+        SavedProgress.RecordWin(Engine.Store, Signals.ChosenMission);
         ShowHud(false);
         ShowAd();
     }
@@ -160,7 +162,11 @@ public partial class GameManagerScript : Component
         if (Phase is not (MissionPhase.Briefing or MissionPhase.Live))
             return;
         actionCam?.SetActive(false);
-        PauseMenuPanel?.SetActive(true);
+        if (PauseMenuPanel is not null)
+        {
+            PauseMenuPanel.SetActive(true);
+            Signals.Phase = MissionPhase.Paused;
+        }
         Time.TimeScale = 0f;
         Gun.ShowCrosshair = false;
         ShowHud(false);
@@ -175,7 +181,15 @@ public partial class GameManagerScript : Component
         ShowHud(LevelManager.levelsActivated);
         settingsPanel?.SetActive(false);
         PauseMenuPanel?.SetActive(false);
+        if (Phase == MissionPhase.Paused)
+            Signals.Phase = UnendedPhase;
     }
+
+    /// <summary>Where a mission not ended stands: paused while the pause menu is up, else in its briefing or live play.</summary>
+    private MissionPhase UnendedPhase =>
+        PauseMenuPanel is { ActiveSelf: true } ? MissionPhase.Paused
+        : LevelManager.levelsActivated ? MissionPhase.Live
+        : MissionPhase.Briefing;
 
     /// <summary>The briefing's dismissal: play starts at normal speed.</summary>
     public void InstructionPlay()
@@ -188,18 +202,18 @@ public partial class GameManagerScript : Component
 
     public void Replay() => Engine.LoadScene(Scene.Name);
 
-    public void Home() => Engine.LoadScene(MainMenu);
+    public void Home() => Engine.LoadScene(SceneNames.MainMenu);
 
     /// <summary>Straight into the mission after the one won (the win has opened it); after the last mission, the menu.</summary>
     public void NextLevel()
     {
-        int next = (LevelManager.instance?.n ?? MissionTable.Rows.Count) + 1;
-        if (!MissionTable.Exists(next))
+        int next = (LevelManager.instance?.n ?? SavedProgress.MissionCount) + 1;
+        if (!SavedProgress.IsMission(next))
         {
-            Engine.LoadScene(MainMenu);
+            Engine.LoadScene(SceneNames.MainMenu);
             return;
         }
-        Engine.Store.SetInt(SavedProgress.StartDeerlevel, next);
+        Signals.Choose(next);
         Engine.LoadScene(Scene.Name);
     }
 
@@ -226,7 +240,7 @@ public partial class GameManagerScript : Component
     /// <summary>The protected animal was killed (the message "PreyDeath"); the mission is lost 1.5 s later.</summary>
     public void PreyDeath()
     {
-        var prey = Scene.FindWithTag("prey");
+        var prey = Scene.FindWithTag(Tags.Prey);
         prey?.GetComponent<ClipAnimationPlayer>()?.Play("death");
         if (!preydeathSound && prey?.GetComponent<AudioSource>() is { } cry)
         {
@@ -291,13 +305,15 @@ public partial class GameManagerScript : Component
             health.FillAmount = 1f;
         if (Scene.FindFirstActive<SceneFadeInOut>() is { } fader)
             fader.sceneStarting = true;
-        if (Scene.FindWithTag("Player") is { } body)
+        if (Scene.FindWithTag(Tags.Player) is { } body)
             body.Transform.Position = plyrStartpos;
         SelfDamage.gameOver = false;
         Timer.timeOver = false;
         Timer.timeLeft = ReviveSeconds;
         // The loss is undone, so a later loss (or win) ends the mission again.
         once = false;
+        if (!Won)
+            Signals.Phase = UnendedPhase;
         LvlOnce = false;
         LvlOnce1 = false;
         levelCompleted = false;
@@ -336,8 +352,8 @@ public partial class GameManagerScript : Component
         LvlOnce1 = false;
         levelCompleted = false;
         preyDeath = false;
-        _won = false;
-        if (Scene.FindWithTag("Player") is { } body)
+        Signals.Phase = UnendedPhase;
+        if (Scene.FindWithTag(Tags.Player) is { } body)
             plyrStartpos = body.Transform.Position;
         Ads.Interstitial.Request();
     }
@@ -373,8 +389,6 @@ public partial class GameManagerScript : Component
             }
         }
     }
-
-    private const string MainMenu = "MainMenu";
 
     /// <summary>Live play stops when the player leaves the window; coming back leaves the pause menu up.</summary>
     private void PauseWhenTheWindowLosesFocus()

@@ -39,7 +39,7 @@ public class GameOverTrigger10 : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(GameOverTrigger.TargetTag))
+        if (!other.SceneObject.CompareTag(Tags.Target))
             return;
         Reached++;
         var damage = other.SceneObject.GetComponentInParent<DamageManager>();

@@ -24,6 +24,9 @@ public partial class LevelManager : Component
     /// <summary>Entry n−1: the countdown of mission n, in seconds.</summary>
     public float[] timers = [];
 
+    /// <summary>Entry n−1: the briefing of mission n and the number of its targets.</summary>
+    public MissionRow[] rows = [];
+
     /// <summary>The four rifle rigs; the chosen one is activated by the set-up.</summary>
     public SceneObject? Sniper1, Sniper2, Sniper3, Sniper4;
 
@@ -63,13 +66,25 @@ public partial class LevelManager : Component
     public bool once;
 
     /// <summary>The level setup of the loaded mission scene; kept until another one is created.</summary>
-    public static LevelManager? instance;
+    public static LevelManager? instance
+    {
+        get => MissionSignals.Current.Level;
+        set => MissionSignals.Current.Level = value;
+    }
 
     /// <summary>Targets still to be killed in this mission; the mission is won when it reaches 0.</summary>
-    public static int deers;
+    public static int deers
+    {
+        get => MissionSignals.Current.TargetsLeft;
+        set => MissionSignals.Current.TargetsLeft = value;
+    }
 
     /// <summary>The briefing has been dismissed and the mission's content is live.</summary>
-    public static bool levelsActivated;
+    public static bool levelsActivated
+    {
+        get => MissionSignals.Current.ContentLive;
+        set => MissionSignals.Current.ContentLive = value;
+    }
 
     public void LevelCompleteFunc() => GameManagerScript.Instance?.LevelComplete();
 
@@ -79,20 +94,13 @@ public partial class LevelManager : Component
         deers = 0;
         infraCheck = true;
         lvlOnce = false;
-        var store = Engine.Store;
-        fSniper = store.GetInt(SavedProgress.Sniper, 1);
-        n = store.GetInt(SavedProgress.StartDeerlevel, 1);
+        fSniper = Engine.Store.GetInt(StoreKeys.Sniper, 1);
+        var signals = MissionSignals.Current;
+        n = signals.Mission; // read from the store as the scene started; a number with no mission reads as 1
+        signals.Phase = MissionPhase.Briefing;
         levelsActivated = false;
         finalSniper = ChooseRifle();
-        if (!MissionTable.Exists(n))
-        {
-            // An unknown mission would leave the counter at 0, a free win; play mission 1, and make every
-            // later reader of the number (the win's unlock among them) agree.
-            Log.Warning($"{this}: stored mission {n} does not exist; starting mission 1");
-            n = 1;
-            store.SetInt(SavedProgress.StartDeerlevel, n);
-        }
-        var row = MissionTable.Of(n);
+        var row = rows[n - 1];
         GetComponent<TextTyper>()?.Messenger(row.Message);
         deers = row.Targets;
         if (canvas is not null)

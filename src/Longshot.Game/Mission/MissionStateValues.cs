@@ -11,10 +11,11 @@ public static class MissionStateValues
 
     private static void AddTo(Engine engine, StateHash hash)
     {
+        var signals = MissionSignals.Of(engine);
         hash.Add(engine.Time.Time).Add(engine.Time.TimeScale).Add(engine.Time.SlowMotion)
-            .Add(LevelManager.deers).Add(LevelManager.levelsActivated)
-            .Add(Timer.timeLeft).Add(Timer.timeOver).Add(SelfDamage.gameOver)
-            .Add(engine.Store.GetInt(SavedProgress.Coins, 0)).Add(engine.Store.GetInt(SavedProgress.DeerLevelCompleted, 1));
+            .Add(signals.TargetsLeft).Add(signals.ContentLive)
+            .Add(signals.SecondsLeft).Add(signals.TimeOver).Add(signals.PlayerKilled)
+            .Add(engine.Store.GetInt(StoreKeys.Coins, 0)).Add(engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         if (engine.ActiveScene is not { } scene)
             return;
         hash.Add(scene.FindFirstActive<SelfDamage>()?.Health ?? -1f);

@@ -32,7 +32,11 @@ public partial class SelfDamage : Component
     public bool damage;
 
     /// <summary>The player has been killed.</summary>
-    public static bool gameOver;
+    public static bool gameOver
+    {
+        get => MissionSignals.Current.PlayerKilled;
+        set => MissionSignals.Current.PlayerKilled = value;
+    }
 
     /// <summary>Health left, 0 to 1.</summary>
     public float Health => healthFill?.FillAmount ?? 0f;

@@ -41,7 +41,11 @@ public partial class TextTyper : Component
     public Gun? activeGun;
 
     /// <summary>The briefing has been dismissed; cleared again only by the next briefing's activation.</summary>
-    public static bool chkTrue;
+    public static bool chkTrue
+    {
+        get => MissionSignals.Current.BriefingDismissed;
+        set => MissionSignals.Current.BriefingDismissed = value;
+    }
 
     private Sequence? _typing;
 

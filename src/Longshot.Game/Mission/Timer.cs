@@ -14,7 +14,11 @@ public partial class Timer : Component
     public const float WarningSeconds = 10f;
 
     /// <summary>Seconds left; written by the level setup, the countdown itself and a revive.</summary>
-    public static float timeLeft;
+    public static float timeLeft
+    {
+        get => MissionSignals.Current.SecondsLeft;
+        set => MissionSignals.Current.SecondsLeft = value;
+    }
 
     /// <summary>The clock's warning animation, off until the last seconds; it stays on once started.</summary>
     public Animator? clockAnim;
@@ -27,7 +31,11 @@ public partial class Timer : Component
     public Label? txt;
 
     /// <summary>The countdown has run out.</summary>
-    public static bool timeOver;
+    public static bool timeOver
+    {
+        get => MissionSignals.Current.TimeOver;
+        set => MissionSignals.Current.TimeOver = value;
+    }
 
     protected override void OnActivate()
     {

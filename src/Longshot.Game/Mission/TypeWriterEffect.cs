@@ -22,8 +22,14 @@ public class TypeWriterEffect : Component
     /// <summary>The typing routine last prepared.</summary>
     public IEnumerator<Wait>? typingSequence;
 
-    /// <summary>The last typewriter created.</summary>
-    public static TypeWriterEffect? Instance;
+    /// <summary>The last typewriter created in the engine.</summary>
+    public static TypeWriterEffect? Instance
+    {
+        get => s_instance.Value;
+        set => s_instance.Value = value;
+    }
+
+    private static readonly EngineLocal<TypeWriterEffect?> s_instance = new();
 
     /// <summary>Types <paramref name="text"/> into <paramref name="TextObj"/> from an empty label, stopping any typing under way.</summary>
     public void ShowText(string text, Label? TextObj)

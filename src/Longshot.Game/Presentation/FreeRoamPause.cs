@@ -6,8 +6,6 @@ namespace Longshot.Game.Presentation;
 /// <summary>The pause binding (Escape, the pad's Start) opens and closes free roam's pause panel, the back key closes it; time stands still while it is open.</summary>
 public class FreeRoamPause : Component
 {
-    public const string MainMenuScene = "MainMenu";
-
     public SceneObject? pausePanel;
 
     public bool Paused => pausePanel is { ActiveSelf: true };
@@ -30,7 +28,7 @@ public class FreeRoamPause : Component
     public void MainMenu()
     {
         Time.TimeScale = 1f;
-        Engine.LoadScene(MainMenuScene);
+        Engine.LoadScene(SceneNames.MainMenu);
     }
 
     private void SetPaused(bool paused)

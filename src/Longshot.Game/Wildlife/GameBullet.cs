@@ -12,10 +12,6 @@ namespace Longshot.Game.Wildlife;
 /// </summary>
 public class GameBullet : Bullet
 {
-    public const string PreyTag = "prey";
-    public const string PreyBodyTag = "preyBody";
-    public const string AlarmTag = "stg";
-
     /// <summary>Seconds between meeting a protected figure and the game over.</summary>
     public const float PreyGameOverDelay = 1f;
 
@@ -26,13 +22,13 @@ public class GameBullet : Bullet
             return false;
         switch (Tag.Tag)
         {
-            case AlarmTag:
+            case Tags.Alarm:
                 if (Tag.GetComponentInParent<AnimalMovement>() is { } predator)
                     predator.Attack = true;
                 return false;
-            case PreyBodyTag:
+            case Tags.PreyBody:
                 return false;
-            case PreyTag:
+            case Tags.Prey:
                 if (once)
                     return true;
                 Invoke(nameof(InvokedGameOver), PreyGameOverDelay);

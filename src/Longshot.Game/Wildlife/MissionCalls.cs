@@ -11,8 +11,6 @@ namespace Longshot.Game.Wildlife;
 /// </summary>
 public static class MissionCalls
 {
-    public const string GuiManagerName = "GUI_Manager";
-
     /// <summary>"Damage" (amount) to the player, whose <see cref="SelfDamage"/> lowers its health bar.</summary>
     public static void HurtPlayer(Component from, SceneObject? player, float amount, OnceLog missing)
     {
@@ -43,9 +41,9 @@ public static class MissionCalls
     /// <summary>"PreyDeath" to the object named "GUI_Manager".</summary>
     public static void PreyDeath(Component from, OnceLog missing)
     {
-        if (from.Scene.Find(GuiManagerName) is not { } gui)
+        if (from.Scene.Find(ObjectNames.GuiManager) is not { } gui)
         {
-            missing.Warn(from, $"finds no '{GuiManagerName}' to tell of the prey's death");
+            missing.Warn(from, $"finds no '{ObjectNames.GuiManager}' to tell of the prey's death");
             return;
         }
         gui.SendMessage("PreyDeath");

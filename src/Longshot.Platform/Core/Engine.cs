@@ -12,9 +12,9 @@ public sealed class EngineOptions
 
 /// <summary>
 /// The engine: clock, random source, store, scene registry and the frame loop. Everything runs on the
-/// thread that calls <see cref="Frame"/>.
+/// thread that calls <see cref="Frame"/>; that thread's <see cref="Current"/> engine is this one while it does.
 /// </summary>
-public sealed class Engine
+public sealed partial class Engine
 {
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
     private readonly TypeRegistry<EngineService> _services;
@@ -29,6 +29,7 @@ public sealed class Engine
         Random = new SeededRandom(options.Seed);
         Store = options.Store ?? new MemoryKeyValueStore();
         _services = new TypeRegistry<EngineService>(service => service.Attach(this));
+        t_current = this; // what the maker sets up before the first frame reaches this engine
     }
 
     public Log Log { get; }
@@ -78,6 +79,7 @@ public sealed class Engine
     /// <summary>Loads a scene. Inside a frame the switch happens at the frame's end; outside, at once.</summary>
     public void LoadScene(string name)
     {
+        using var current = Enter();
         if (!_scenes.ContainsKey(name))
         {
             Log.Error($"no scene named '{name}' is registered");
@@ -92,6 +94,7 @@ public sealed class Engine
     /// <summary>Starts building a scene over the coming frames; the engine switches to it once it is built.</summary>
     public SceneLoadOperation? LoadSceneAsync(string name)
     {
+        using var current = Enter();
         if (!_scenes.TryGetValue(name, out var definition))
         {
             Log.Error($"no scene named '{name}' is registered");
@@ -135,6 +138,7 @@ public sealed class Engine
     /// </summary>
     public void Frame(float unscaledDeltaSeconds)
     {
+        using var current = Enter();
         InFrame = true;
         try
         {
@@ -184,6 +188,7 @@ public sealed class Engine
     /// <summary>Leaves the game: the scene unloads and the store is written for the last time.</summary>
     public void Shutdown()
     {
+        using var current = Enter();
         ActiveScene?.Unload();
         ActiveScene = null;
         for (int i = 0; i < _services.All.Count; i++)

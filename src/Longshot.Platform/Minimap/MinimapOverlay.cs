@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.UI;
+using Longshot.Platform.Weapons;
 
 namespace Longshot.Platform.Minimap;
 
@@ -109,7 +110,7 @@ public class MinimapOverlay : Component
     public void GetBlips(List<MinimapBlip> blips)
     {
         blips.Clear();
-        var player = Scene.FindWithTag("Player");
+        var player = Scene.FindWithTag(PlayerController.PlayerTag);
         HasPlayer = player is not null;
         if (player is null)
             return;

@@ -12,8 +12,14 @@ namespace Longshot.Platform.Weapons;
 /// </summary>
 public class Gun : Component
 {
-    /// <summary>Whether the heads-up crosshair is drawn; the pause menu hides it for every gun.</summary>
-    public static bool ShowCrosshair = true;
+    /// <summary>Whether the heads-up crosshair is drawn; the pause menu hides it for every gun of its engine.</summary>
+    public static bool ShowCrosshair
+    {
+        get => s_showCrosshair.Value;
+        set => s_showCrosshair.Value = value;
+    }
+
+    private static readonly EngineLocal<bool> s_showCrosshair = new(true);
 
     private int _zoomIndex;
     private bool _zooming;
@@ -87,7 +93,7 @@ public class Gun : Component
     public Vector2 SwayOffset { get; private set; }
 
     /// <summary>What the renderer needs to draw the scope this frame.</summary>
-    public ScopeSight Sight => new(ShowCrosshair && IsActiveAndEnabled, _zooming, FieldOfView, Scope.ZoomAmount(ZoomFovList), SwayOffset);
+    public ScopeSight Sight => new(s_showCrosshair[Engine] && IsActiveAndEnabled, _zooming, FieldOfView, Scope.ZoomAmount(ZoomFovList), SwayOffset);
 
     /// <summary>Raised after each shot with its bullet (for the shot sound and muzzle flash).</summary>
     public event Action<Bullet>? Fired;

@@ -11,6 +11,9 @@ namespace Longshot.Platform.Weapons;
 /// </summary>
 public class PlayerController : Component
 {
+    /// <summary>The tag of the player's object, which the kit's pieces (the corner map among them) look for.</summary>
+    public const string PlayerTag = "Player";
+
     private float _yaw;
     private float _pitch;
     private Quaternion _baseRotation = Quaternion.Identity;

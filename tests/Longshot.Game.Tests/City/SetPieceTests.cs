@@ -4,6 +4,7 @@ using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.City;
 
@@ -21,8 +22,7 @@ public class CarScriptTests
     private static Car Build(string name, int interiors = 6)
     {
         Car? car = null;
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("City", scene =>
+        var engine = TestGame.With(scene =>
         {
             SceneObject Off(string n)
             {
@@ -47,8 +47,7 @@ public class CarScriptTests
                 Engine = null!, Script = script, Walker = walker, Camera = camera, Panel = panel,
                 Person = person, PersonCamera = personCamera, Controls = controls, Interiors = panels,
             };
-        }));
-        engine.LoadScene("City");
+        }, "City").Engine;
         car!.Engine = engine;
         engine.RunFrames(2);
         return car;
@@ -71,8 +70,8 @@ public class CarScriptTests
     [InlineData("Car", 0, 0)]
     public void Entering_ShowsTheInteriorByName_AndSwapsPersonForCar(string name, int before, int expected)
     {
-        CarScript.carNo = before;
         var car = Build(name);
+        CarScript.carNo = before;
         Step(car, Vector3.Zero);
 
         Assert.Equal(expected, CarScript.carNo);
@@ -87,8 +86,8 @@ public class CarScriptTests
     [Fact]
     public void AnythingLeaving_GivesTheViewBack_PanelsStayAsEntryLeftThem()
     {
-        CarScript.carNo = 0;
         var car = Build("2");
+        CarScript.carNo = 0;
         Step(car, Vector3.Zero);
         car.Walker.Tag = "Untagged"; // leaving needs no tag
         Step(car, new Vector3(30f, 0f, 0f));
@@ -104,8 +103,8 @@ public class CarScriptTests
     [Fact]
     public void NonPersonEntering_ChangesNothing()
     {
-        CarScript.carNo = 0;
         var car = Build("5");
+        CarScript.carNo = 0;
         car.Walker.Tag = "Player";
         Step(car, Vector3.Zero);
 
@@ -118,8 +117,8 @@ public class CarScriptTests
     [Fact]
     public void CarIndexPastThePanels_ShowsNone_AndLogsOnce()
     {
-        CarScript.carNo = 5; // kept from a scene with six cars
         var car = Build("7", interiors: 2);
+        CarScript.carNo = 5; // kept from a scene with six cars
         for (int i = 0; i < 2; i++)
         {
             Step(car, Vector3.Zero);
@@ -138,8 +137,7 @@ public class MoveJeepTests
     public void Jeep_DrivesOneUnitPerSecondAlongItsForward_AndOnlyLogsOnAZombie()
     {
         SceneObject? jeep = null, zombie = null;
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("City", scene =>
+        var engine = TestGame.With(scene =>
         {
             jeep = scene.CreateObject("Jeep");
             jeep.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
@@ -152,8 +150,7 @@ public class MoveJeepTests
             zombie = scene.CreateObject("Zombie", localPosition: jeep.Transform.Forward * 5f);
             zombie.Tag = "Target";
             zombie.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
-        }));
-        engine.LoadScene("City");
+        }, "City").Engine;
         var forward = jeep!.Transform.Forward;
 
         engine.RunFor(2f);
@@ -175,8 +172,7 @@ public class WallAnimationTests
     private static (Engine Engine, SceneObject Wall, SceneObject Player) Build()
     {
         SceneObject? wall = null, player = null;
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("City", scene =>
+        var engine = TestGame.With(scene =>
         {
             wall = scene.CreateObject("Wall", localPosition: new Vector3(0f, 0f, -3f));
             var rise = new AnimationClip("rise").Position("", new Keyframe<Vector3>(0f, new Vector3(0f, 0f, -3f)), new Keyframe<Vector3>(10f, new Vector3(0f, 10f, -3f)));
@@ -187,8 +183,7 @@ public class WallAnimationTests
             player = scene.CreateObject("Player", localPosition: new Vector3(50f, 0f, 0f));
             player.Tag = "Player";
             player.AddComponent(new SphereCollider { Radius = 0.5f });
-        }));
-        engine.LoadScene("City");
+        }, "City").Engine;
         engine.RunFrames(1);
         return (engine, wall!, player!);
     }

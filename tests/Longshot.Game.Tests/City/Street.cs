@@ -2,13 +2,14 @@ using System.Numerics;
 using Longshot.Game.City;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.City;
 
 /// <summary>A bare street: zombies ("Target") and civilians ("Civilian") with their state machines. Frames are 0.02 s.</summary>
 internal sealed class Street
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestGame.Frame;
 
     public static readonly string[] ZombieBools = ["isIdle", "isWalking", "isRunning", "Hit"];
     public static readonly string[] CivilianStates = ["Idle", "Terrified", "Dying", "Walking", "Running", "Injured"];
@@ -18,10 +19,7 @@ internal sealed class Street
 
     public Street()
     {
-        Engine = new Engine();
-        Engine.RegisterScene(SceneDefinition.FromAction("street", _ => { }));
-        Engine.LoadScene("street");
-        Engine.Frame(Frame);
+        Engine = TestGame.With(_ => { }, "street").Frames(1).Engine;
     }
 
     public void Frames(int count) => Engine.RunFrames(count, Frame);

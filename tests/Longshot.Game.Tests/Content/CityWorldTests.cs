@@ -1,9 +1,11 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Missions;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -14,9 +16,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     {
         public City()
         {
-            Engine = new Engine();
-            Engine.RegisterScene(SceneDefinition.FromAction("City", scene => Parts = CityWorld.Build(scene)));
-            Engine.LoadScene("City");
+            Engine = TestGame.With(scene => Parts = CityWorld.Build(scene), "City").Engine;
         }
 
         public Engine Engine { get; }
@@ -49,7 +49,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [MemberData(nameof(Missions))]
     public void The_rifle_sees_every_civilian_and_zombie_start(int mission)
     {
-        var site = MissionSites.For(mission);
+        var site = MissionBook.Of(mission).Site;
         foreach (var target in site.Civilians.Concat(site.Zombies))
         {
             var blocker = _city.Blocker(site.RiflePosition, target + Chest);
@@ -63,7 +63,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [MemberData(nameof(Missions))]
     public void Zombies_walk_a_clear_level_line_to_the_first_civilian(int mission)
     {
-        var site = MissionSites.For(mission);
+        var site = MissionBook.Of(mission).Site;
         foreach (var start in site.Zombies)
         {
             Assert.InRange(MathF.Abs(start.Y - site.Civilians[0].Y), 0f, 0.25f);
@@ -105,7 +105,7 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [InlineData(0f, -420f, CityWorld.GroundTag)] // the hills
     [InlineData(40f, 250f, CityWorld.GroundTag)] // the fields past the river
     [InlineData(20f, 195f, CityWorld.GroundTag)] // the bridge's deck
-    [InlineData(-139f, -139f, CityWorld.EnvironmentTag)] // a building
+    [InlineData(-139f, -139f, Tags.Environment)] // a building
     public void Walls_and_buildings_are_environment_and_the_ground_is_not(float x, float z, string tag)
     {
         Assert.Equal(tag, _city.TagBelow(x, z));
@@ -122,10 +122,8 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     [Fact]
     public void A_second_city_shares_the_first_ones_meshes_but_none_of_its_objects_or_materials()
     {
-        var engine = new Engine();
         CityWorldParts? again = null;
-        engine.RegisterScene(SceneDefinition.FromAction("City again", scene => again = CityWorld.Build(scene)));
-        engine.LoadScene("City again");
+        var engine = TestGame.With(scene => again = CityWorld.Build(scene), "City again").Engine;
 
         var first = Renderers(_city.Parts.Root);
         var second = Renderers(again!.Root);

@@ -1,9 +1,11 @@
 using Longshot.Content.City;
 using Longshot.Content.Figures;
+using Longshot.Content.Missions;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -11,9 +13,7 @@ public sealed class FigureTemplateTests
 {
     private static (Engine Engine, Scene Scene) Load(Action<Scene> build)
     {
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("Figures", build));
-        engine.LoadScene("Figures");
+        var engine = TestGame.With(build, "Figures").Engine;
         return (engine, engine.ActiveScene!);
     }
 
@@ -85,7 +85,7 @@ public sealed class FigureTemplateTests
     [Fact]
     public void A_mission_cast_puts_its_first_civilian_first_and_a_trigger_round_them()
     {
-        var site = MissionSites.For(2);
+        var site = MissionBook.Of(2).Site;
         MissionCastParts? cast = null;
         var (_, scene) = Load(s => cast = MissionCast.Place(s, s.CreateObject("Mission 2").Transform, site, seed => FigureTemplates.Zombie(seed), seed => FigureTemplates.Civilian(seed)));
         Assert.Same(cast!.Civilians[0], scene.FindWithTag("Civilian"));

@@ -9,6 +9,7 @@ using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Content;
 
@@ -41,11 +42,11 @@ public class ShotFeedbackTests
     /// </summary>
     private static Range Street(params float[] distances)
     {
-        LevelManager.deers = 0;
-        var engine = new Engine();
+        var game = new TestGame();
+        var engine = game.Engine;
         var zombies = new SceneObject[distances.Length];
         HitMarker? marker = null;
-        engine.RegisterScene(SceneDefinition.FromAction("2", scene =>
+        game.Stage(SceneNames.Mission, scene =>
         {
             scene.CreateObject("Street", localPosition: new Vector3(0f, -0.5f, 0f))
                 .AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f), Surface = SurfaceKind.Stone });
@@ -56,10 +57,9 @@ public class ShotFeedbackTests
             var content = scene.CreateObject("Mission 1");
             for (int i = 0; i < distances.Length; i++)
                 zombies[i] = scene.Instantiate(MissionFigures.Zombie(5 + i, 0.7f), new Vector3(0f, 0f, -distances[i]), Quaternion.Identity, content.Transform);
-        }));
-        var heard = new RecordingAudioBackend(engine.Time);
-        engine.Service<AudioMixer>().Backend = heard;
-        engine.LoadScene("2");
+        });
+        var heard = game.HearAudio();
+        game.Load(SceneNames.Mission);
         engine.RunFrames(2, Frame);
         return new Range(engine, heard, marker!, zombies);
     }

@@ -1,8 +1,9 @@
-using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
@@ -12,7 +13,7 @@ public class LevelSelectionTests
     {
         var store = new MemoryKeyValueStore();
         if (unlocked is { } u)
-            store.SetInt(SavedProgress.DeerLevelCompleted, u);
+            store.SetInt(StoreKeys.DeerLevelCompleted, u);
         var menu = new MenuFixture(store, loadingSpeed);
         menu.Click("Play").Click("Select 1");
         return menu;
@@ -45,7 +46,7 @@ public class LevelSelectionTests
 
         menu.Click("Level 3");
 
-        Assert.False(menu.Store.HasKey(SavedProgress.StartDeerlevel));
+        Assert.False(menu.Store.HasKey(StoreKeys.StartDeerlevel));
         Assert.True(menu["Levels"].ActiveSelf);
         Assert.False(menu["Loading"].ActiveSelf);
     }
@@ -59,7 +60,7 @@ public class LevelSelectionTests
 
         menu.Click("Level 4");
 
-        Assert.Equal(4, menu.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+        Assert.Equal(4, menu.Store.GetInt(StoreKeys.StartDeerlevel, 0));
         Assert.Equal(4, menu["Loading"].GetComponent<Loadiing>()!.lvl);
         Assert.False(menu["Levels"].ActiveSelf);
 
@@ -81,7 +82,7 @@ public class LevelSelectionTests
 
         Assert.Equal(0.43f, adAt, 0.06f);
         Assert.Equal(0.92f, loadAt, 0.06f);
-        Assert.Equal(Loadiing.MissionScene, menu.SceneName);
+        Assert.Equal(SceneNames.Mission, menu.SceneName);
         menu.RunFor(1f);
         Assert.Equal(1, menu.MissionBuilds);
         Assert.Single(menu.Ads.Calls, c => c == "interstitial.show");
@@ -95,7 +96,7 @@ public class LevelSelectionTests
         menu.Click("Level 1");
         menu.RunFor(3f);
 
-        Assert.Equal(Loadiing.MissionScene, menu.SceneName);
+        Assert.Equal(SceneNames.Mission, menu.SceneName);
         Assert.Equal(1, menu.MissionBuilds);
     }
 
@@ -112,15 +113,13 @@ public class LevelSelectionTests
     public void LoadingCaptions_CycleInTwoThirdsOfASecond_TheEndsShownHalfAsLong()
     {
         Label? caption = null;
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("Captions", s =>
+        var engine = TestGame.With(s =>
         {
             var o = s.CreateObject("Caption");
             caption = o.AddComponent(new Label());
             o.AddComponent(new loadingText { loading = caption, TextArray = ["Loading", "Loading.", "Loading.."] });
             s.CreateObject("Empty").AddComponent(new loadingText { loading = new Label() });
-        }));
-        engine.LoadScene("Captions");
+        }, "Captions").Engine;
 
         var shown = new List<string>();
         for (int frame = 0; frame < 35; frame++)

@@ -1,31 +1,30 @@
-using Longshot.Game.Mission;
 using Longshot.Content;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
 /// <summary>The real main menu scene, clicked through from the first screen to the mission's loading.</summary>
 public class MainMenuSceneTests
 {
-    private readonly ScriptedInput _input = new();
+    private readonly ScriptedInput _input;
     private readonly Engine _engine;
-    private readonly ScriptedAds _ads = new() { LoadOnRequest = true };
+    private readonly ScriptedAds _ads;
 
     public MainMenuSceneTests()
     {
-        _engine = new Engine(new EngineOptions { Store = new MemoryKeyValueStore() });
-        _engine.Service<InputState>().Source = _input;
-        _engine.Service<AdServices>().Use(_ads);
-        GameContent.Register(_engine);
-        _engine.RegisterScene(SceneDefinition.FromAction(Loadiing.MissionScene, s => s.CreateObject("Mission")));
-        _engine.LoadScene(GameContent.MainMenuScene);
+        var game = MissionRig.NewGame().Game;
+        (_engine, _input, _ads) = (game.Engine, game.Input, game.Ads);
+        _ads.LoadOnRequest = true;
+        game.StageMission((s, _) => s.CreateObject("Mission")).Load(SceneNames.MainMenu);
         _engine.Frame(GameTime.FixedDeltaTime);
     }
 
@@ -48,16 +47,16 @@ public class MainMenuSceneTests
 
         Click("Play");
         Assert.True(menu.guns[0].ActiveSelf);
-        Click(MenuManager.SelectObject, under: "1");
-        Assert.Equal(1, _engine.Store.GetInt(SavedProgress.Sniper, 0));
+        Click(ObjectNames.Select, under: "1");
+        Assert.Equal(1, _engine.Store.GetInt(StoreKeys.Sniper, 0));
         Click("Mission 2");
-        Assert.False(_engine.Store.HasKey(SavedProgress.StartDeerlevel)); // locked on a first run
+        Assert.False(_engine.Store.HasKey(StoreKeys.StartDeerlevel)); // locked on a first run
         _ads.Calls.Clear();
         Click("Mission 1");
-        Assert.Equal(1, _engine.Store.GetInt(SavedProgress.StartDeerlevel, 0));
+        Assert.Equal(1, _engine.Store.GetInt(StoreKeys.StartDeerlevel, 0));
 
         _engine.RunFor(3f);
-        Assert.Equal(Loadiing.MissionScene, _engine.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Mission, _engine.ActiveScene!.Name);
         Assert.Single(_ads.Calls, c => c == "interstitial.show");
         Assert.DoesNotContain(_engine.Log.Lines, l => l.Level == LogLevel.Error);
     }

@@ -1,6 +1,6 @@
-using Longshot.Platform.Animation;
-using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
+using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
@@ -17,7 +17,7 @@ public class MainMenuTests
 
         Assert.Equal("0", menu.Coins.Text);
         Assert.Equal(QualitySettings.Mid, menu.Engine.Quality.Level);
-        Assert.Equal("mid", menu.Store.GetString(SavedProgress.Qualitylevel, ""));
+        Assert.Equal("mid", menu.Store.GetString(StoreKeys.Qualitylevel, ""));
         Assert.Equal(1, menu.Clicks);
         Assert.Equal(1f, menu.Engine.Time.TimeScale);
         Assert.Equal(["interstitial.request", "video.load:menu-video"], menu.Ads.Calls.Order());
@@ -35,12 +35,12 @@ public class MainMenuTests
     {
         var store = new MemoryKeyValueStore();
         if (stored is not null)
-            store.SetString(SavedProgress.Qualitylevel, stored);
+            store.SetString(StoreKeys.Qualitylevel, stored);
 
         var menu = new MenuFixture(store);
 
         Assert.Equal(level, menu.Engine.Quality.Level);
-        Assert.Equal(storedAfter, store.GetString(SavedProgress.Qualitylevel, ""));
+        Assert.Equal(storedAfter, store.GetString(StoreKeys.Qualitylevel, ""));
         foreach (var name in new[] { "Low", "Mid", "High" })
         {
             var toggle = menu[name].GetComponent<Toggle>()!;
@@ -57,18 +57,18 @@ public class MainMenuTests
     public void AQualityForTheRun_IsUsedAndShown_ButTheStoredWordIsWhatIsWritten()
     {
         var store = new MemoryKeyValueStore();
-        store.SetString(SavedProgress.Qualitylevel, "low");
+        store.SetString(StoreKeys.Qualitylevel, "low");
 
         var menu = new MenuFixture(store, qualityForTheRun: QualitySettings.High);
 
         Assert.Equal(QualitySettings.High, menu.Engine.Quality.Level);
-        Assert.Equal("low", store.GetString(SavedProgress.Qualitylevel, ""));
+        Assert.Equal("low", store.GetString(StoreKeys.Qualitylevel, ""));
         Assert.True(menu["High"].GetComponent<Toggle>()!.IsOn);
         Assert.Equal("on", menu["High"].GetComponent<Image>()!.Sprite!.Name);
 
         menu.Click("SettingsButton");
         menu.Click("Mid");
-        Assert.Equal((QualitySettings.Mid, "mid", (int?)null), (menu.Engine.Quality.Level, store.GetString(SavedProgress.Qualitylevel, ""), menu.Engine.Quality.Override));
+        Assert.Equal((QualitySettings.Mid, "mid", (int?)null), (menu.Engine.Quality.Level, store.GetString(StoreKeys.Qualitylevel, ""), menu.Engine.Quality.Override));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class MainMenuTests
         menu.Click("Low");
 
         Assert.Equal(QualitySettings.Low, menu.Engine.Quality.Level);
-        Assert.Equal("low", menu.Store.GetString(SavedProgress.Qualitylevel, ""));
+        Assert.Equal("low", menu.Store.GetString(StoreKeys.Qualitylevel, ""));
         Assert.Equal("on", menu["Low"].GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal("off", menu["Mid"].GetComponent<Image>()!.Sprite!.Name);
         // The mid toggle going off clicks; the low one going on clicks and does the work, once.
@@ -99,7 +99,7 @@ public class MainMenuTests
     public void MusicSwitch_StartsOnWhateverIsStored_AndTheFirstPressMutesAndStoresZero()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.Volume, 0);
+        store.SetInt(StoreKeys.Volume, 0);
         var menu = new MenuFixture(store);
         var music = menu.Menu.GetComponent<AudioSource>()!;
         Assert.True(menu.Menu.music);
@@ -107,12 +107,12 @@ public class MainMenuTests
         menu.Click("Music");
         Assert.True(music.Mute);
         Assert.True(music.IsPlaying);
-        Assert.Equal(0, store.GetInt(SavedProgress.Volume, -1));
+        Assert.Equal(0, store.GetInt(StoreKeys.Volume, -1));
         Assert.Equal("music-off", menu["Music"].GetComponent<Image>()!.Sprite!.Name);
 
         menu.Click("Music");
         Assert.False(music.Mute);
-        Assert.Equal(1, store.GetInt(SavedProgress.Volume, -1));
+        Assert.Equal(1, store.GetInt(StoreKeys.Volume, -1));
         Assert.Equal("music-on", menu["Music"].GetComponent<Image>()!.Sprite!.Name);
     }
 

@@ -1,7 +1,9 @@
+using Longshot.Content.Missions;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
@@ -14,12 +16,13 @@ public class MaterialScriptTests
     /// <summary>Twelve mission groups of seven figures, each with a body carrying a skinned mesh; the script on its own object.</summary>
     private static (Engine Engine, MaterialScript Script, SceneObject[] Groups) Build(int? mission, int figures = 7, bool bodies = true)
     {
-        var engine = new Engine();
-        if (mission is { } m)
-            engine.Store.SetInt(SavedProgress.StartDeerlevel, m);
         SceneObject[] groups = [];
         MaterialScript? script = null;
-        engine.RegisterScene(SceneDefinition.FromAction("2", scene =>
+        var game = new TestGame();
+        var engine = game.Engine;
+        if (mission is { } m)
+            MissionSignals.Of(engine).Choose(m);
+        game.Stage(SceneNames.Mission, scene =>
         {
             groups = [.. Enumerable.Range(1, SavedProgress.MissionCount).Select(n =>
             {
@@ -33,9 +36,8 @@ public class MaterialScriptTests
                 }
                 return group;
             })];
-            script = scene.CreateObject("Looks").AddComponent(new MaterialScript { DeerMat = [Base, Alternative] });
-        }));
-        engine.LoadScene("2");
+            script = scene.CreateObject("Looks").AddComponent(new MaterialScript { DeerMat = [Base, Alternative], rows = MissionBook.ClothesRows });
+        }).Load(SceneNames.Mission);
         LevelManager.instance = new LevelManager { level = groups };
         engine.RunFrames(1);
         return (engine, script!, groups);

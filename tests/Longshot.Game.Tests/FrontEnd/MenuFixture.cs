@@ -8,6 +8,7 @@ using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.FrontEnd;
 
@@ -21,30 +22,25 @@ internal sealed class MenuFixture
     public const string MenuScene = "MainMenu";
     public static readonly int[] Prices = [0, 500, 1500, 3000];
 
-    private readonly ScriptedInput _input = new();
+    private readonly TestGame _game;
     private readonly Dictionary<string, SceneObject> _named = [];
 
     /// <param name="houseAds">Answer advertising with the offline house advertisements instead of a script.</param>
     /// <param name="qualityForTheRun">A quality level the command line set for the run.</param>
     public MenuFixture(IKeyValueStore? store = null, float loadingSpeed = 1f, string? priceOfRifle2 = null, bool houseAds = false, int? qualityForTheRun = null)
     {
-        Engine = new Engine(new EngineOptions { Store = store ?? new MemoryKeyValueStore() });
+        _game = new TestGame(store: store, houseAds: houseAds);
         Engine.Quality.Override = qualityForTheRun;
-        if (!houseAds)
-            Engine.Service<AdServices>().Use(Ads);
-        Engine.Service<InputState>().Source = _input;
-        Engine.Service<AudioMixer>().Backend = Audio = new RecordingAudioBackend(Engine.Time);
+        Audio = _game.HearAudio();
         LoadingSpeed = loadingSpeed;
         PriceOfRifle2 = priceOfRifle2;
-        Engine.RegisterScene(SceneDefinition.FromAction(MenuScene, Build));
-        Engine.RegisterScene(SceneDefinition.FromAction(Loadiing.MissionScene, _ => MissionBuilds++));
-        Engine.LoadScene(MenuScene);
+        _game.Stage(MenuScene, Build).StageMission((_, _) => MissionBuilds++).Load(MenuScene);
         Engine.Frame(GameTime.FixedDeltaTime);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => _game.Engine;
     public IKeyValueStore Store => Engine.Store;
-    public ScriptedAds Ads { get; } = new();
+    public ScriptedAds Ads => _game.Ads;
     public RecordingAudioBackend Audio { get; }
     public float LoadingSpeed { get; }
     public string? PriceOfRifle2 { get; }
@@ -62,21 +58,21 @@ internal sealed class MenuFixture
     public MenuFixture Click(string name)
     {
         var rect = _named[name].GetComponent<RectTransform>()?.ScreenRect ?? throw new InvalidOperationException($"'{name}' is not on a canvas");
-        _input.Click(rect.Center);
+        _game.Input.Click(rect.Center);
         Run();
         return this;
     }
 
     public MenuFixture PressBack()
     {
-        _input.PressKey(Key.Escape);
+        _game.Input.PressKey(Key.Escape);
         Run();
         return this;
     }
 
     public void Run()
     {
-        for (int i = 0; i < 60 && !_input.IsIdle; i++)
+        for (int i = 0; i < 60 && !_game.Input.IsIdle; i++)
             Engine.Frame(GameTime.FixedDeltaTime);
         Engine.Frame(GameTime.FixedDeltaTime);
     }
@@ -93,7 +89,7 @@ internal sealed class MenuFixture
     private void Build(Scene scene)
     {
         _named.Clear();
-        var light = scene.CreateObject(MenuManager.ClickSourceObject);
+        var light = scene.CreateObject(ObjectNames.DirectionalLight);
         light.AddComponent(new AudioSource { Clip = Clip("click") });
 
         var canvas = scene.CreateObject("Canvas");
@@ -124,7 +120,7 @@ internal sealed class MenuFixture
         for (int k = 1; k <= 4; k++)
         {
             var entry = entries[k - 1];
-            var select = Button(entry, $"Select {k}", 1, 1, null, objectName: MenuManager.SelectObject);
+            var select = Button(entry, $"Select {k}", 1, 1, null, objectName: ObjectNames.Select);
             select.SceneObject.GetComponent<Image>()!.Enabled = k == 1;
             select.OnClick.AddListener(() => menu.SelectWeapon(select.SceneObject));
             if (k > 1)
@@ -132,7 +128,7 @@ internal sealed class MenuFixture
                 var buy = Button(entry, $"Buy {k}", 1, 0, null);
                 buy.SceneObject.AddComponent(new UnlockWeapons { select = select.SceneObject });
                 buy.OnClick.AddListener(() => menu.BuyWeapon(buy.SceneObject));
-                var price = Group(entry, MenuManager.PriceObject);
+                var price = Group(entry, ObjectNames.GunPrice);
                 Text(price, "Amount", 300, 400).Text = k == 2 && PriceOfRifle2 is { } text ? text : Prices[k - 1].ToString();
             }
             var next = entries[k % 4];

@@ -1,5 +1,5 @@
-using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Persistence;
@@ -21,7 +21,7 @@ public class RewardedVideoTests
 
         Assert.True(menu.Menu.ResultImage.ActiveSelf);
         Assert.Equal("Sorry, the  ad is   not available", PopupText(menu));
-        Assert.False(menu.Store.HasKey(SavedProgress.Coins));
+        Assert.False(menu.Store.HasKey(StoreKeys.Coins));
         menu.RunFor(1.8f);
         Assert.True(menu.Menu.ResultImage.ActiveSelf);
         menu.RunFor(0.3f);
@@ -32,7 +32,7 @@ public class RewardedVideoTests
     public void AWatchedVideo_PaysExactly500_WhateverTheServiceReports_AndReplacesTheMessage()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.Coins, 120);
+        store.SetInt(StoreKeys.Coins, 120);
         var menu = new MenuFixture(store);
         menu.Ads.RewardOnShow = new Reward("coins", 7);
         menu.Click("Video");
@@ -41,7 +41,7 @@ public class RewardedVideoTests
 
         menu.Click("Video");
 
-        Assert.Equal(620, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(620, store.GetInt(StoreKeys.Coins, 0));
         Assert.Equal("620", menu.Coins.Text);
         Assert.Equal("Great, youb have been rewarded with 500 coins", PopupText(menu));
         Assert.Equal(["video.show", "video.load:menu-video"], menu.Ads.Calls);
@@ -56,7 +56,7 @@ public class RewardedVideoTests
 
         menu.Click("Video");
 
-        Assert.False(menu.Store.HasKey(SavedProgress.Coins));
+        Assert.False(menu.Store.HasKey(StoreKeys.Coins));
         Assert.False(menu.Menu.ResultImage.ActiveSelf);
     }
 
@@ -69,7 +69,7 @@ public class RewardedVideoTests
 
         menu.Ads.RaiseReward(new Reward("coins", 500));
 
-        Assert.Equal(500, menu.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(500, menu.Store.GetInt(StoreKeys.Coins, 0));
         Assert.Equal("500", menu.Coins.Text);
     }
 
@@ -77,12 +77,12 @@ public class RewardedVideoTests
     public void ARichBalance_StopsAtTheLargestAmountInsteadOfWrappingToADebt()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.Coins, int.MaxValue - 100);
+        store.SetInt(StoreKeys.Coins, int.MaxValue - 100);
         var menu = new MenuFixture(store);
 
         menu.Ads.RaiseReward(new Reward("coins", 500));
 
-        Assert.Equal(int.MaxValue, store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(int.MaxValue, store.GetInt(StoreKeys.Coins, 0));
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public sealed class SaveNoticeTests : IDisposable
         var blocker = Directory.CreateDirectory(SavePath + ".tmp");
         File.WriteAllText(Path.Combine(blocker.FullName, "keep"), "");
 
-        var engine = StartIn(GameContent.MainMenuScene); // the menu stores its quality word at once
+        var engine = StartIn(SceneNames.MainMenu); // the menu stores its quality word at once
         engine.Frame(GameTime.FixedDeltaTime); // the save at the end of the first frame failed; the next one shows it
 
         Assert.Equal($"Could not save {SavePath}: {blocker.FullName} is a folder, not a file.", Notice(engine));
@@ -60,7 +60,7 @@ public sealed class SaveNoticeTests : IDisposable
     [Fact]
     public void NothingToTell_ShowsNothing()
     {
-        var engine = StartIn(GameContent.MainMenuScene);
+        var engine = StartIn(SceneNames.MainMenu);
         engine.RunFrames(3);
         Assert.Null(Notice(engine));
     }
@@ -69,9 +69,9 @@ public sealed class SaveNoticeTests : IDisposable
     public void PlayingFromTheBackup_WithSavingOff_IsShownOnTheMissionsDisplay()
     {
         var first = FileKeyValueStore.Open(_folder.FullName, new Log());
-        first.SetInt(SavedProgress.Coins, 500);
+        first.SetInt(StoreKeys.Coins, 500);
         first.Commit();
-        first.SetInt(SavedProgress.Coins, 1000);
+        first.SetInt(StoreKeys.Coins, 1000);
         first.Commit();
         File.Delete(SavePath);
         Directory.CreateDirectory(Path.Combine(SavePath, "inside"));
@@ -79,6 +79,6 @@ public sealed class SaveNoticeTests : IDisposable
         var engine = StartIn("2");
 
         Assert.Equal($"Saving is off for this run: {SavePath} is a folder, not a file. Playing from the backup copy.", Notice(engine));
-        Assert.Equal(500, engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(500, engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 }

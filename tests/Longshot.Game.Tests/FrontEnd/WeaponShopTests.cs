@@ -1,5 +1,5 @@
-using Longshot.Game.Mission;
 using Longshot.Game.FrontEnd;
+using Longshot.Game.Mission;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 
@@ -10,7 +10,7 @@ public class WeaponShopTests
     private static MenuFixture ShopOnRifle2(int coins, string? price = null, IKeyValueStore? store = null)
     {
         store ??= new MemoryKeyValueStore();
-        store.SetInt(SavedProgress.Coins, coins);
+        store.SetInt(StoreKeys.Coins, coins);
         var menu = new MenuFixture(store, priceOfRifle2: price);
         menu.Click("Play").Click("Next 1");
         return menu;
@@ -47,7 +47,7 @@ public class WeaponShopTests
 
         menu.Click("Buy 2");
 
-        Assert.Equal(coinsAfter, menu.Store.GetInt(SavedProgress.Coins, -1));
+        Assert.Equal(coinsAfter, menu.Store.GetInt(StoreKeys.Coins, -1));
         Assert.Equal(coinsAfter.ToString(), menu.Coins.Text);
         Assert.Equal(bought, menu.Store.HasKey("2"));
         Assert.Equal(bought, menu["Select 2"].GetComponent<Image>()!.Enabled);
@@ -63,14 +63,14 @@ public class WeaponShopTests
     {
         var menu = ShopOnRifle2(1200);
         menu.Click("Buy 2").Click("Buy 2");
-        Assert.Equal(700, menu.Store.GetInt(SavedProgress.Coins, -1));
+        Assert.Equal(700, menu.Store.GetInt(StoreKeys.Coins, -1));
 
         menu.Reload();
         menu.Click("Play").Click("Next 1");
 
         Assert.Null(menu.Engine.ActiveScene!.Find("Buy 2"));
         Assert.True(menu["Select 2"].GetComponent<Image>()!.Enabled);
-        Assert.Equal(700, menu.Store.GetInt(SavedProgress.Coins, -1));
+        Assert.Equal(700, menu.Store.GetInt(StoreKeys.Coins, -1));
     }
 
     [Theory]
@@ -94,11 +94,11 @@ public class WeaponShopTests
         store.SetString("3", SavedProgress.Unlocked);
         var menu = new MenuFixture(store);
         menu.Click("Play").Click("Next 1").Click("Select 2");
-        Assert.False(store.HasKey(SavedProgress.Sniper)); // rifle 2 is locked: its select button takes no press
+        Assert.False(store.HasKey(StoreKeys.Sniper)); // rifle 2 is locked: its select button takes no press
 
         menu.Click("Next 2").Click("Select 3");
 
-        Assert.Equal(3, store.GetInt(SavedProgress.Sniper, 0));
+        Assert.Equal(3, store.GetInt(StoreKeys.Sniper, 0));
         Assert.True(menu["Levels"].ActiveSelf);
         Assert.False(menu["Weapons"].ActiveSelf);
         Assert.False(menu.Menu.GunsParents.ActiveSelf);

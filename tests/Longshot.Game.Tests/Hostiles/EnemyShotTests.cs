@@ -52,7 +52,7 @@ public class EnemyShotTests
     [Fact]
     public void AFinishContact_EndsTheRoundThen_WithOneLine_AndItsTimerDoesNothingLater()
     {
-        var (engine, round) = Fire(scene => Block(scene, enemyBullet.FinishTag, -2.5f));
+        var (engine, round) = Fire(scene => Block(scene, Tags.Finish, -2.5f));
         engine.Seconds(0.16f);
         Assert.False(round.IsDestroyed);
         engine.Seconds(0.1f);
@@ -69,8 +69,8 @@ public class EnemyShotTests
         // The round starts on the seam of two blocks, touching both at the first step.
         var (engine, round) = Fire(scene =>
         {
-            Block(scene, enemyBullet.FinishTag, 0f, -0.52f);
-            Block(scene, enemyBullet.FinishTag, 0f, 0.52f);
+            Block(scene, Tags.Finish, 0f, -0.52f);
+            Block(scene, Tags.Finish, 0f, 0.52f);
         });
         engine.Frames(2);
 

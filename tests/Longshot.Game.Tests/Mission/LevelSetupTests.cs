@@ -130,8 +130,7 @@ public class LevelSetupTests
         var store = new MemoryKeyValueStore();
         if (coins is { } c) store.SetInt("Coins", c);
         if (unlocked is { } u) store.SetInt("DeerLevelCompleted", u);
-        if (played is { } p) store.SetInt("StartDeerlevel", p);
-        SavedProgress.RecordWin(store);
+        SavedProgress.RecordWin(store, played);
         Assert.Equal(coinsAfter, store.GetInt("Coins", -1));
         Assert.Equal(unlockedAfter, store.HasKey("DeerLevelCompleted") ? store.GetInt("DeerLevelCompleted", -1) : null);
     }
@@ -170,6 +169,6 @@ public class LevelSetupTests
         Assert.Equal("2", f.Scene.Name);
         Assert.NotSame(first, f.Scene);
         f.C.NextLevel();
-        Assert.Equal(("2", 2, 2), (f.Scene.Name, LevelManager.instance!.n, f.Engine.Store.GetInt(SavedProgress.StartDeerlevel, 0)));
+        Assert.Equal(("2", 2, 2), (f.Scene.Name, LevelManager.instance!.n, f.Engine.Store.GetInt(StoreKeys.StartDeerlevel, 0)));
     }
 }

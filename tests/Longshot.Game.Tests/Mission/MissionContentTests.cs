@@ -4,6 +4,7 @@ using Longshot.Content.City;
 using Longshot.Content.Figures;
 using Longshot.Content.Hostiles;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
@@ -14,6 +15,7 @@ using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -23,15 +25,7 @@ public sealed class MissionContentTests
     /// <summary>The mission scene of <paramref name="mission"/>, its briefing dismissed and its content live for <paramref name="seconds"/>.</summary>
     private static Engine Play(int mission, float seconds)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        engine.LoadScene(Longshot.Content.Scenes.MissionScene.SceneName);
-        engine.Frame(0.02f);
-        TextTyper.chkTrue = true;
-        LevelManager.levelsActivated = true;
-        engine.RunFor(seconds, 0.02f);
-        return engine;
+        return MissionRig.Open(mission).DismissBriefing().Run(seconds).Engine;
     }
 
     /// <summary>Live figures that take the counter down when they die: a damage component and no protected hit zone.</summary>
@@ -62,10 +56,10 @@ public sealed class MissionContentTests
         // Long enough for the deer the east park lets in.
         var engine = Play(mission, 2f * GameOverTrigger10.ReleaseInterval + 0.5f);
         var scene = engine.ActiveScene!;
-        var plan = MissionThreats.Plan(mission);
+        var plan = MissionBook.Of(mission).Threats();
 
-        Assert.Equal(row, MissionTable.Of(mission).Targets);
-        Assert.Equal((zombies, placed, spawned), (MissionSites.For(mission).Zombies.Count, plan.Placed, plan.Spawned));
+        Assert.Equal(row, MissionBook.Of(mission).Briefing.Targets);
+        Assert.Equal((zombies, placed, spawned), (MissionBook.Of(mission).Site.Zombies.Count, plan.Placed, plan.Spawned));
         var targets = Killable(scene);
         Assert.Equal(row + spawned, LevelManager.deers);
         Assert.Equal(LevelManager.deers, targets.Count);
@@ -75,7 +69,7 @@ public sealed class MissionContentTests
 
         // What the briefing says will be counted is what the counter holds, kind by kind.
         var line = scene.FindFirstActive<ObjectiveLine>()!;
-        Assert.Equal(ObjectiveLine.Planned(mission).OrderBy(k => k.Key.One), line.Left.OrderBy(k => k.Key.One));
+        Assert.Equal(ObjectiveLine.Planned(MissionBook.Of(mission)).OrderBy(k => k.Key.One), line.Left.OrderBy(k => k.Key.One));
         Assert.Equal(LevelManager.deers, line.Left.Values.Sum());
     }
 
@@ -134,7 +128,7 @@ public sealed class MissionContentTests
     public void Every_gunman_starts_unaware_and_from_his_post_sees_the_rifle_and_has_a_clear_shot_at_it(int mission)
     {
         var scene = Play(mission, 0.1f).ActiveScene!;
-        var player = scene.FindWithTag(Gunman.PlayerTag)!;
+        var player = scene.FindWithTag(Tags.Player)!;
         var gunmen = new List<Gunman>();
         scene.FindAllActive(gunmen);
         Assert.NotEmpty(gunmen);
@@ -169,20 +163,20 @@ public sealed class MissionContentTests
         bool struck = gunman.Scene.Physics().Raycast(from, to - from, Vector3.Distance(from, to) + 1f, out var hit,
             c => c.Transform != self && !c.Transform.IsChildOf(self));
         blocker = struck ? $"'{hit.SceneObject.Name}'" : "nothing (the ray meets no player)";
-        return struck && hit.SceneObject.CompareTag(Gunman.PlayerTag);
+        return struck && hit.SceneObject.CompareTag(Tags.Player);
     }
 
     [Fact]
     public void The_rifle_has_a_body_that_a_gunmans_ray_strikes()
     {
         var scene = Play(9, 0.1f).ActiveScene!;
-        var player = scene.FindWithTag(Gunman.PlayerTag)!;
+        var player = scene.FindWithTag(Tags.Player)!;
         var body = player.GetComponent<CapsuleCollider>();
         Assert.NotNull(body);
         Assert.False(body.IsTrigger);
         var aim = player.Transform.GetChild(1).Position;
         var from = aim + new Vector3(0f, 2f, 30f);
         Assert.True(scene.Physics().Raycast(from, aim - from, 40f, out var hit, c => c.SceneObject.Tag != "Enivorment"));
-        Assert.Equal(Gunman.PlayerTag, hit.Collider.SceneObject.Tag);
+        Assert.Equal(Tags.Player, hit.Collider.SceneObject.Tag);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Missions;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Animation;
@@ -8,6 +9,7 @@ using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -18,14 +20,15 @@ namespace Longshot.Game.Tests.Mission;
 /// </summary>
 public sealed class MissionFixture
 {
-    public const float Frame = 0.02f;
+    public const float Frame = TestGame.Frame;
     public static readonly Vector3 Spawn1 = new(10f, 2f, -5f);
 
-    public Engine Engine { get; }
-    public ScriptedAds Ads { get; } = new();
-    public ScriptedInput Input { get; }
+    public TestGame Game { get; }
+    public Engine Engine => Game.Engine;
+    public ScriptedAds Ads => Game.Ads;
+    public ScriptedInput Input => Game.Input;
     public RecordingAudioBackend Audio { get; }
-    public Scene Scene => Engine.ActiveScene!;
+    public Scene Scene => Game.Scene;
 
     /// <summary>Zoom steps of the rifle rigs the next load builds.</summary>
     public List<float> ZoomSteps { get; set; } = [30f, 15f, 8f, 4f];
@@ -36,15 +39,9 @@ public sealed class MissionFixture
 
     public MissionFixture(Action<Longshot.Platform.Persistence.IKeyValueStore>? store = null)
     {
-        Engine = new Engine();
+        Game = new TestGame().StageMission((scene, _) => Build(scene)).Stage(SceneNames.MainMenu, _ => { });
         store?.Invoke(Engine.Store);
-        Engine.Service<AdServices>().Use(Ads);
-        Audio = new RecordingAudioBackend(Engine.Time);
-        Engine.Service<AudioMixer>().Backend = Audio;
-        Input = new ScriptedInput();
-        Engine.Service<InputState>().Source = Input;
-        Engine.RegisterScene(SceneDefinition.FromAction("2", Build));
-        Engine.RegisterScene(SceneDefinition.FromAction("MainMenu", _ => { }));
+        Audio = Game.HearAudio();
     }
 
     public GameManagerScript Controller => Scene.Find("GUI_Manager")!.GetComponent<GameManagerScript>()!;
@@ -62,14 +59,13 @@ public sealed class MissionFixture
 
     public MissionFixture Load()
     {
-        Engine.LoadScene("2");
-        Engine.Frame(Frame);
+        Game.Load(SceneNames.Mission).Frames(1);
         return this;
     }
 
-    public void Run(float seconds) => Engine.RunFor(seconds, Frame);
+    public void Run(float seconds) => Game.Run(seconds);
 
-    public void Frames(int count) => Engine.RunFrames(count, Frame);
+    public void Frames(int count) => Game.Frames(count);
 
     /// <summary>Lets the briefing type out and presses its button.</summary>
     public MissionFixture Dismiss()
@@ -99,7 +95,7 @@ public sealed class MissionFixture
         var controller = new GameManagerScript();
 
         var levelObject = scene.CreateObject("Level");
-        var level = new LevelManager { timers = Timers };
+        var level = new LevelManager { timers = Timers, rows = [.. MissionBook.All.Select(m => m.Briefing)] };
         var typer = new TextTyper { letterPause = 0.01f };
 
         var rigs = new SceneObject[2];

@@ -1,11 +1,13 @@
 using Longshot.Content;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -14,17 +16,8 @@ public class MissionSceneTests
 {
     private static (Engine Engine, ScriptedInput Input, ScriptedAds Ads) Start(int mission, int width = 1280, int height = 720)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        var ads = new ScriptedAds();
-        engine.Service<AdServices>().Use(ads);
-        var input = new ScriptedInput();
-        engine.Service<InputState>().Source = input;
-        engine.Service<Screen>().SetSize(width, height);
-        engine.Store.SetInt("StartDeerlevel", mission);
-        engine.LoadScene("2");
-        engine.Frame(0.02f);
-        return (engine, input, ads);
+        var rig = MissionRig.Open(mission, width: width, height: height);
+        return (rig.Engine, rig.Input, rig.Game.Ads);
     }
 
     private static T Named<T>(Engine engine, string name) where T : class => engine.ActiveScene!.Find(name)!.GetComponent<T>()!;
@@ -47,7 +40,7 @@ public class MissionSceneTests
 
         Assert.True(TextTyper.chkTrue);
         Assert.True(scene.FindFirstActive<Gun>()!.Enabled);
-        Assert.Equal((MissionTable.Of(mission).Targets + MissionThreats.Plan(mission).Spawned).ToString(), Named<Label>(engine, "Remaining").Text);
+        Assert.Equal((MissionBook.Of(mission).Briefing.Targets + MissionBook.Of(mission).Threats().Spawned).ToString(), Named<Label>(engine, "Remaining").Text);
         Assert.Matches(@"^0[1-3]:\d\d$", Named<Label>(engine, "Timer").Text);
         Assert.NotNull(scene.Find($"Mission {mission}"));
         Assert.Equal(scene.Find($"Spawn {mission}")!.Transform.Position, scene.FindWithTag("Player")!.Transform.Position);
@@ -61,7 +54,7 @@ public class MissionSceneTests
     public void TheObjectiveLine_NamesWhatTheCounterHolds_AndTheWinPageWhatWasShot()
     {
         var (engine, input, _) = Start(5);
-        Assert.Equal(MissionTable.Of(5).Message, Named<TextTyper>(engine, "LevelManager").message);
+        Assert.Equal(MissionBook.Of(5).Briefing.Message, Named<TextTyper>(engine, "LevelManager").message);
         Assert.Equal("3 zombies · 1 wolf", engine.ActiveScene!.Find("Instructions")!.Transform.Find("Briefing/Objective")!.SceneObject.GetComponent<Label>()!.Text);
         input.PressKey(Key.Space).Wait(2).PressKey(Key.Space);
         engine.RunFor(3f);

@@ -11,6 +11,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Physics;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 
@@ -37,19 +38,11 @@ public class MissionSoundTests
 
     private static Mission Start(int rifle = 1, bool play = true)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Service<AdServices>().Use(new ScriptedAds());
-        var input = new ScriptedInput();
-        engine.Service<InputState>().Source = input;
-        engine.Service<Screen>().SetSize(1280, 720);
-        var heard = new RecordingAudioBackend(engine.Time);
-        engine.Service<AudioMixer>().Backend = heard;
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, 1);
-        engine.Store.SetInt(SavedProgress.Sniper, rifle);
-        engine.LoadScene("2");
-        engine.Frame(0.02f);
-        var mission = new Mission(engine, heard, input);
+        var rig = MissionRig.NewGame();
+        var heard = rig.Game.HearAudio();
+        rig.Engine.Store.SetInt(StoreKeys.Sniper, rifle);
+        rig.OpenMission(1);
+        var mission = new Mission(rig.Engine, heard, rig.Input);
         if (play)
             mission.Play();
         return mission;

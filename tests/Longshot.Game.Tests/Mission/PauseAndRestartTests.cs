@@ -95,7 +95,7 @@ public class PauseAndRestartTests
         f.C.Resume();
         f.Run(5f);
         f.C.LevelComplete();
-        Assert.Equal(SavedProgress.WinReward, f.Engine.Store.GetInt(SavedProgress.Coins, 0));
+        Assert.Equal(SavedProgress.WinReward, f.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 
     /// <summary>TRY AGAIN and RESTART come in with time frozen by their panel: the new mission types its briefing and plays at normal speed.</summary>

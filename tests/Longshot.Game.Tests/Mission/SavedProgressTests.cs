@@ -24,13 +24,13 @@ public sealed class SavedProgressTests
     {
         var store = new MemoryKeyValueStore();
         if (stored is { } value)
-            store.SetInt(SavedProgress.DeerLevelCompleted, value);
+            store.SetInt(StoreKeys.DeerLevelCompleted, value);
         var engine = new Engine(new EngineOptions { Store = store });
 
         GameContent.Register(engine);
 
-        Assert.Equal(read, store.GetInt(SavedProgress.DeerLevelCompleted, 1));
-        Assert.Equal(stored is not null, store.HasKey(SavedProgress.DeerLevelCompleted));
+        Assert.Equal(read, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
+        Assert.Equal(stored is not null, store.HasKey(StoreKeys.DeerLevelCompleted));
         Assert.Equal(logged ? 1 : 0, engine.Log.Count(LogLevel.Warning));
     }
 }

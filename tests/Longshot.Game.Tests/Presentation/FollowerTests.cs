@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longshot.Game.Presentation;
 using Longshot.Platform.Core;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -8,9 +9,7 @@ public class FollowerTests
 {
     private static Engine Build(Action<Scene> build)
     {
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("Followers", build));
-        engine.LoadScene("Followers");
+        var engine = TestGame.With(build, "Followers").Engine;
         return engine;
     }
 

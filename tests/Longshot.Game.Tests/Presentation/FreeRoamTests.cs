@@ -11,6 +11,7 @@ using Longshot.Platform.Input;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -18,7 +19,7 @@ namespace Longshot.Game.Tests.Presentation;
 public sealed class FreeRoamTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"longshot-free-roam-{Guid.NewGuid():N}");
-    private readonly ScriptedInput _input = new();
+    private readonly ScriptedInput _input;
     private readonly Engine _engine;
 
     public FreeRoamTests()
@@ -26,14 +27,13 @@ public sealed class FreeRoamTests : IDisposable
         Directory.CreateDirectory(_folder);
         var log = new Log();
         var store = FileKeyValueStore.Open(_folder, log);
-        store.SetInt(SavedProgress.Coins, 1500);
-        store.SetInt(SavedProgress.DeerLevelCompleted, 4);
-        store.SetInt(SavedProgress.StartDeerlevel, 3);
-        _engine = new Engine(new EngineOptions { Store = store, Log = log });
-        _engine.Service<InputState>().Source = _input;
-        _engine.Service<AdServices>().Use(new ScriptedAds { LoadOnRequest = true });
-        GameContent.Register(_engine);
-        _engine.LoadScene(GameContent.MainMenuScene);
+        store.SetInt(StoreKeys.Coins, 1500);
+        store.SetInt(StoreKeys.DeerLevelCompleted, 4);
+        store.SetInt(StoreKeys.StartDeerlevel, 3);
+        var game = MissionRig.NewGame(store: store, log: log).Game;
+        (_engine, _input) = (game.Engine, game.Input);
+        game.Ads.LoadOnRequest = true;
+        game.Load(SceneNames.MainMenu);
         Frames(5);
         store.Flush();
     }
@@ -71,7 +71,7 @@ public sealed class FreeRoamTests : IDisposable
     public void OnFoot_TheHeldPointerTurnsThePerson_WithNoEdge()
     {
         _input.Capture = _engine.Service<PointerCapture>();
-        Click("FreeRoam");
+        Click("Roam");
         var person = Named("Person");
         Frames(5);
         Assert.True(_input.PointerCaptured);
@@ -88,8 +88,8 @@ public sealed class FreeRoamTests : IDisposable
     public void WalkDriveLeaveAndBackToTheMenu_LeavesTheSaveFileAsItWas()
     {
         var before = SaveFile();
-        Click("FreeRoam");
-        Assert.Equal(FreeRoam.SceneName, Scene.Name);
+        Click("Roam");
+        Assert.Equal(SceneNames.FreeRoam, Scene.Name);
 
         var person = Named("Person");
         Frames(20); // settle on the ground
@@ -138,7 +138,7 @@ public sealed class FreeRoamTests : IDisposable
         Play();
         Assert.Equal(0f, _engine.Time.TimeScale);
         Click("Main Menu");
-        Assert.Equal(GameContent.MainMenuScene, Scene.Name);
+        Assert.Equal(SceneNames.MainMenu, Scene.Name);
         Frames(5);
         _engine.Store.Flush();
         Assert.Equal(before, SaveFile());

@@ -3,6 +3,7 @@ using Longshot.Game.Presentation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -12,21 +13,18 @@ public class TouchLookTests
 
     private static (Engine Engine, ScriptedInput Hands, camerachaapa Look, GunTOuch Value) Build(float percentage = 0.5f, int width = Width, int height = Height)
     {
-        var engine = new Engine();
-        var hands = new ScriptedInput();
-        engine.Service<InputState>().Source = hands;
+        var game = new TestGame();
+        var (engine, hands) = (game.Engine, game.Input);
         engine.Service<Screen>().SetSize(width, height);
         camerachaapa? look = null;
         GunTOuch? value = null;
-        engine.RegisterScene(SceneDefinition.FromAction("Look", scene =>
+        game.Stage("Look", scene =>
         {
             var o = scene.CreateObject("Look");
             o.Transform.Rotation = MathUtil.Euler(10f, 30f, 5f);
             look = o.AddComponent(new camerachaapa());
             value = o.AddComponent(new GunTOuch { percentage = percentage, speed = 1f });
-        }));
-        engine.LoadScene("Look");
-        engine.RunFrames(1);
+        }).Load("Look").Frames(1);
         return (engine, hands, look!, value!);
     }
 

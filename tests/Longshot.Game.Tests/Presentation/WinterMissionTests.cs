@@ -1,10 +1,13 @@
 using System.Numerics;
 using Longshot.Content;
+using Longshot.Content.Look;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Presentation;
 
@@ -13,13 +16,7 @@ public class WinterMissionTests
 {
     private static Engine Start(int mission)
     {
-        var engine = new Engine();
-        GameContent.Register(engine);
-        engine.Service<AdServices>().Use(new ScriptedAds());
-        engine.Store.SetInt(SavedProgress.StartDeerlevel, mission);
-        engine.LoadScene("2");
-        engine.RunFrames(3);
-        return engine;
+        return MissionRig.Open(mission).Frames(2).Engine;
     }
 
     [Theory]
@@ -31,7 +28,7 @@ public class WinterMissionTests
     {
         var engine = Start(mission);
         var scene = engine.ActiveScene!;
-        Assert.Equal(winter, WinterLook.IsWinter(mission));
+        Assert.Equal(winter, MissionBook.Of(mission).Look.Winter);
         var snow = scene.Find("Snow");
         Assert.Equal(winter, snow is not null);
         if (snow is null)

@@ -3,6 +3,7 @@ using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Weapons;
+using Longshot.TestKit;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 
 namespace Longshot.Game.Tests.Wildlife;
@@ -60,10 +61,7 @@ public class DamageManagerTests
     [Fact]
     public void ADeathWithoutALevelSetup_LeavesTheCounterAlone()
     {
-        var engine = new Engine();
-        engine.RegisterScene(SceneDefinition.FromAction("range", _ => { }));
-        engine.LoadScene("range");
-        engine.Frame(0.02f);
+        var engine = TestGame.With(_ => { }, "range").Frames(1).Engine;
         LevelManager.deers = 7;
         var zombie = Figure<Hit_Body_Beer>(engine.ActiveScene!, "Zombie", -5f);
 

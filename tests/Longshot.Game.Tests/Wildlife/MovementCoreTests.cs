@@ -200,7 +200,7 @@ public class MovementCoreTests
             scene.Ground();
             scene.Route(new Vector3(12f, 0f, 0f));
             var wall = scene.CreateObject("Rock", localPosition: new Vector3(3f, 1f, 0f));
-            wall.Tag = RouteMovement.EnvironmentTag;
+            wall.Tag = Tags.Environment;
             wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 6f) });
             // An alarmed lion chases a player beyond the rock.
             scene.Player(busy ? new Vector3(8f, 0f, 0f) : new Vector3(0f, 0f, 150f));

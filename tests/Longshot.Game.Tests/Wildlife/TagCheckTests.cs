@@ -30,7 +30,7 @@ public class TagCheckTests
         var f = Range();
         var lion = f.Scene.CreateObject("Lion", null, new System.Numerics.Vector3(0f, 0f, -20f));
         var predator = lion.AddComponent(new AnimalMovement { Enabled = false }); // only its alarm flag is watched
-        var alarm = Wall(f.Scene, "Alarm", 0f, GameBullet.AlarmTag);
+        var alarm = Wall(f.Scene, "Alarm", 0f, Tags.Alarm);
         alarm.Transform.SetParent(lion.Transform, worldPositionStays: false);
         var zombie = Figure<Hit_Body_Beer>(f.Scene, "Zombie", -40f, hp: 100, parts: 1);
         f.Frames(1);
@@ -60,8 +60,8 @@ public class TagCheckTests
     {
         var f = Range();
         // Two "prey" figures in a row, 30 m and 31 m out: the detection ray at firing meets both.
-        var first = Figure<Hit_Body_Beer>(f.Scene, "Prey A", -30f, hp: 100, tag: GameBullet.PreyTag, parts: 1);
-        var second = Figure<Hit_Body_Beer>(f.Scene, "Prey B", -31f, hp: 100, tag: GameBullet.PreyTag, parts: 1);
+        var first = Figure<Hit_Body_Beer>(f.Scene, "Prey A", -30f, hp: 100, tag: Tags.Prey, parts: 1);
+        var second = Figure<Hit_Body_Beer>(f.Scene, "Prey B", -31f, hp: 100, tag: Tags.Prey, parts: 1);
 
         var bullet = Fire(f.Scene, 30);
         Assert.True(bullet.once);
@@ -82,7 +82,7 @@ public class TagCheckTests
     public void TheBulletOutlivesItsFlight_UntilItsGameOverHasRun()
     {
         var f = Range();
-        Figure<Hit_Body_Beer>(f.Scene, "Prey", -30f, tag: GameBullet.PreyTag, parts: 1);
+        Figure<Hit_Body_Beer>(f.Scene, "Prey", -30f, tag: Tags.Prey, parts: 1);
         var bullet = Fire(f.Scene);
         bullet.Lifetime = 0.1f;
 

@@ -6,6 +6,7 @@ using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Wildlife;
 
@@ -18,16 +19,7 @@ internal static class WildlifeFixtures
 
     public static Engine Load(Action<Scene> build, int seed = 7)
     {
-        // Mission values are process-wide; other tests leave them set.
-        LevelManager.deers = 0;
-        LevelManager.levelsActivated = false;
-        SelfDamage.gameOver = false;
-        Timer.timeOver = false;
-        GameManagerScript.Instance = null;
-        var engine = new Engine(new EngineOptions { Seed = seed });
-        engine.RegisterScene(SceneDefinition.FromAction("2", build));
-        engine.LoadScene("2");
-        return engine;
+        return TestGame.With(build, SceneNames.Mission, seed).Engine;
     }
 
     public static Scene Scene(this Engine engine) => engine.ActiveScene!;

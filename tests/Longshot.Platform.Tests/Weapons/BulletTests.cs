@@ -10,12 +10,6 @@ namespace Longshot.Platform.Tests.Weapons;
 
 public class BulletTests
 {
-    public BulletTests()
-    {
-        JournalBullet.Checks.Clear();
-        JournalReceiver.Hits.Clear();
-    }
-
     private static Bullet Fire(Engine engine, Vector3 direction, float speed = 400f)
     {
         var copy = engine.Scene().Instantiate(WeaponScene.BulletTemplate(speed), Vector3.Zero, Quaternion.Identity);
@@ -41,16 +35,16 @@ public class BulletTests
         });
 
         var bullet = Fire(engine, -Vector3.UnitZ);
-        Assert.Equal(["own", "shield", "head", "body", "wall"], JournalBullet.Checks); // detection at firing
+        Assert.Equal(["own", "shield", "head", "body", "wall"], engine.Service<ShotJournal>().Checks); // detection at firing
         engine.RunFrames(1); // flight over 0..8 m, then detection ahead from 8 m
 
-        Assert.Equal(["own", "shield", "head", "body", "wall", "own", "shield", "head", "body", "wall"], JournalBullet.Checks);
-        Assert.Equal(["head", "body"], JournalReceiver.Hits);
+        Assert.Equal(["own", "shield", "head", "body", "wall", "own", "shield", "head", "body", "wall"], engine.Service<ShotJournal>().Checks);
+        Assert.Equal(["head", "body"], engine.Service<ShotJournal>().Hits);
 
         engine.RunFrames(5);
         Assert.False(bullet.IsFlying);
         Assert.Equal(-19.995f, bullet.Position.Z, 3); // on the wall's near face
-        Assert.Equal(["head", "body"], JournalReceiver.Hits); // nothing behind the wall
+        Assert.Equal(["head", "body"], engine.Service<ShotJournal>().Hits); // nothing behind the wall
     }
 
     [Theory]
@@ -115,7 +109,7 @@ public class BulletTests
         });
         Fire(engine, -Vector3.UnitZ, speed);
         engine.RunFrames(30);
-        Assert.Equal(["thin"], JournalReceiver.Hits);
+        Assert.Equal(["thin"], engine.Service<ShotJournal>().Hits);
     }
 
     [Theory]

@@ -136,7 +136,7 @@ public class GunAndViewTests
             o.AddComponent(new JournalReceiver());
         });
         engine.RunFrames(1);
-        JournalReceiver.Hits.Clear();
+        engine.Service<ShotJournal>().Hits.Clear();
 
         var bullet = gun!.Fire()!;
         Assert.Equal(new Vector3(0.25f, 19.75f, -0.5f), bullet.Transform.Position);
@@ -144,7 +144,7 @@ public class GunAndViewTests
         for (int i = 0; i < 200 && bullet.Position.Z > -range; i++)
             engine.RunFrames(1);
 
-        Assert.Equal(["mark"], JournalReceiver.Hits);
+        Assert.Equal(["mark"], engine.Service<ShotJournal>().Hits);
         Assert.Equal(bullet.Position, bullet.Transform.Position); // drawn on the line of flight from the mark on
     }
 

@@ -5,31 +5,35 @@ using Longshot.Platform.Weapons;
 
 namespace Longshot.Platform.Tests.Weapons;
 
-/// <summary>A bullet that writes every tag check into a journal and lets nothing tagged "preyBody" through.</summary>
+/// <summary>What an engine's journal bullets were asked and its journal receivers took, in order.</summary>
+internal sealed class ShotJournal : EngineService
+{
+    public List<string> Checks { get; } = [];
+
+    public List<string> Hits { get; } = [];
+}
+
+/// <summary>A bullet that writes every tag check into its engine's journal and lets nothing tagged "preyBody" through.</summary>
 internal sealed class JournalBullet : Bullet
 {
-    public static List<string> Checks { get; } = [];
-
     public int GameOvers { get; private set; }
 
     public void InvokedGameOver() => GameOvers++;
 
     public override bool tagCheck(Collider Tag)
     {
-        Checks.Add(Tag.Name);
+        Engine.Service<ShotJournal>().Checks.Add(Tag.Name);
         return base.tagCheck(Tag) && Tag.Tag != "preyBody";
     }
 }
 
 internal sealed class JournalReceiver : HitReceiver
 {
-    public static List<string> Hits { get; } = [];
-
     public bool Lethal { get; init; }
 
     public override void OnHit(RaycastHit hit, Bullet bullet)
     {
-        Hits.Add(Name);
+        Engine.Service<ShotJournal>().Hits.Add(Name);
         base.OnHit(hit, bullet);
     }
 

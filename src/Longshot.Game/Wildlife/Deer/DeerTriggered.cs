@@ -12,7 +12,6 @@ namespace Longshot.Game.Wildlife.Deer;
 /// </summary>
 public class DeerTriggered : Component
 {
-    public const string TargetTag = "Target";
     public const string DeathClip = "death";
     public const double DeathTime = 10.0;
 
@@ -47,7 +46,7 @@ public class DeerTriggered : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.SceneObject.CompareTag(TargetTag))
+        if (!other.SceneObject.CompareTag(Tags.Target))
             return;
         _targetStayed = true;
         time += 2f * Time.DeltaTime;

@@ -11,8 +11,6 @@ namespace Longshot.Game.Wildlife.Movement;
 /// </summary>
 public abstract class RouteMovement : GroundedMovement
 {
-    public const string EnvironmentTag = "Enivorment";
-
     /// <summary>Longest and shortest spell of walking or idling, in frames.</summary>
     public const int ThinkMinFrames = 100;
     public const int ThinkMaxFrames = 499;
@@ -56,7 +54,7 @@ public abstract class RouteMovement : GroundedMovement
 
     protected override void OnControllerHit(ControllerHit hit)
     {
-        if (hit.SceneObject.CompareTag(EnvironmentTag) && !KeepsGoingOnBump)
+        if (hit.SceneObject.CompareTag(Tags.Environment) && !KeepsGoingOnBump)
             state = 1;
     }
 

@@ -37,7 +37,7 @@ public class AnimalMovement : Predator
     /// <summary><see cref="Predator.preyTarget"/> is configured; the look point comes from <see cref="preyObject"/>.</summary>
     protected override void FindPrey()
     {
-        if (Scene.FindWithTag(PreyTag) is null)
+        if (Scene.FindWithTag(Tags.Prey) is null)
             return;
         if (preyObject is { ChildCount: > 0 })
             lookobjPrey = preyObject.GetChild(0).Transform;

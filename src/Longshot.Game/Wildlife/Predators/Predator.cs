@@ -14,9 +14,6 @@ namespace Longshot.Game.Wildlife.Predators;
 /// </summary>
 public abstract class Predator : RouteMovement
 {
-    public const string PlayerTag = "Player";
-    public const string PreyTag = "prey";
-
     /// <summary>Slope limits in degrees by branch.</summary>
     public const float HoldSlopeLimit = 45f;
     public const float SteepSlopeLimit = 75f;
@@ -116,7 +113,7 @@ public abstract class Predator : RouteMovement
     {
         base.OnActivate();
         once = false;
-        if (Scene.FindWithTag(PlayerTag) is { } player)
+        if (Scene.FindWithTag(Tags.Player) is { } player)
         {
             playerTarget = player;
             lookobj = LookPointOf(player);
@@ -130,7 +127,7 @@ public abstract class Predator : RouteMovement
     /// <summary>Takes the "prey" object and its look point.</summary>
     protected virtual void FindPrey()
     {
-        if (Scene.FindWithTag(PreyTag) is not { } found)
+        if (Scene.FindWithTag(Tags.Prey) is not { } found)
             return;
         preyTarget = found;
         lookobjPrey = LookPointOf(found);

@@ -1,22 +1,21 @@
 using System.Numerics;
+using Longshot.Content.Look;
+using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Presentation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 
-namespace Longshot.Content.Mission;
+namespace Longshot.Content.Look;
 
 /// <summary>
-/// The snow-covered look of the late missions, for the mission content to call: a pale sky and thick
-/// fog, snow lying over the ground, snow falling round the player, and the figures of the missions
-/// with a material row changing into winter clothes when the mission's content is shown.
+/// The snow-covered look of the missions the book plays in winter, for the mission content to call: a
+/// pale sky and thick fog, snow lying over the ground, snow falling round the player, and the figures of
+/// the missions with a clothes row changing into winter clothes when the mission's content is shown.
 /// </summary>
 public static class WinterLook
 {
-    /// <summary>The missions played in winter.</summary>
-    public static readonly IReadOnlySet<int> Missions = new HashSet<int> { 9, 11, 12 };
-
     /// <summary>The figures' everyday look (entry 0) and winter look (entry 1), as <see cref="MaterialScript.DeerMat"/> takes them.</summary>
     public static Material[] FigureLooks() =>
     [
@@ -24,11 +23,9 @@ public static class WinterLook
         new Material("winter clothes", new Rgba(178, 196, 232)),
     ];
 
-    public static bool IsWinter(int mission) => Missions.Contains(mission);
-
-    /// <summary>The two looks on the mission scene's level object; every mission with a row can switch.</summary>
+    /// <summary>The two looks on the mission scene's level object; every mission with a clothes row can switch.</summary>
     public static MaterialScript AddFigureLooks(SceneObject levelObject) =>
-        levelObject.AddComponent(new MaterialScript { DeerMat = FigureLooks() });
+        levelObject.AddComponent(new MaterialScript { DeerMat = FigureLooks(), rows = MissionBook.ClothesRows });
 
     // Past this the snow's small waves are lost in the fog: a level sheet stands in for each tile.
     private const float SnowFarFrom = 300f;
@@ -36,13 +33,7 @@ public static class WinterLook
     /// <summary>Winter over a mission scene; <paramref name="content"/> is the mission's content object, shown after the briefing.</summary>
     public static void Apply(Scene scene, SceneObject content, float groundSize = 600f)
     {
-        var atmosphere = scene.GetSystem<Atmosphere>();
-        atmosphere.SkyTop = new Rgba(150, 166, 186);
-        atmosphere.SkyHorizon = new Rgba(222, 228, 236);
-        atmosphere.SkyBottom = new Rgba(200, 206, 214);
-        atmosphere.FogDensity = 0.012f;
-        atmosphere.AmbientSky = new Rgba(200, 210, 230);
-        atmosphere.AmbientIntensity = 0.7f;
+        Looks.Winter.Apply(scene);
 
         var cover = Shapes.Terrain("snow cover", groundSize, 48, (x, z) => 0.1f + 0.05f * MathF.Sin(x * 0.31f) * MathF.Cos(z * 0.27f),
             (h, _) => h > 0.1f ? new Rgba(246, 248, 252) : new Rgba(226, 232, 242));
