@@ -73,7 +73,7 @@ public sealed class CityBlueprint
         return new CityBlueprint(chunks, CityTerrain.Build(), props, City.FacadeTexture.Build());
     }
 
-    // Far off, cornice bands, kerbs, masts and rails are under a pixel across.
+    // Far off, cross ties, rails and small fittings are under a pixel across.
     private const float FarMinWidth = 0.7f;
 
     private static CityChunk Chunk(string name, Vector3 origin, ChunkBuilder c)

@@ -41,22 +41,23 @@ public static class CityProps
 
     /// <summary>
     /// How a prop thins out with distance (as <see cref="MeshRenderer"/> measures it): the coarser mesh
-    /// it turns into, from where, and where it is dropped, once it covers a few pixels.
+    /// it turns into, from where, and where it is dropped, once it covers a few pixels. Cars are never
+    /// dropped: their colliders stop rounds, so a car must show wherever it can be hit.
     /// </summary>
     public readonly record struct Distances(Mesh? Far, float FarFrom, float DrawDistance);
 
     public static Distances DistancesOf(Mesh mesh)
     {
         if (mesh == Sedan)
-            return new Distances(s_farSedan.Value, CarFarFrom, CarDrawDistance);
+            return new Distances(s_farSedan.Value, CarFarFrom, float.PositiveInfinity);
         if (mesh == Van)
-            return new Distances(s_farVan.Value, CarFarFrom, CarDrawDistance);
+            return new Distances(s_farVan.Value, CarFarFrom, float.PositiveInfinity);
         if (mesh == Lamp)
             return new Distances(s_farLamp.Value, LampFarFrom, LampDrawDistance);
         return new Distances(null, float.PositiveInfinity, float.PositiveInfinity);
     }
 
-    private const float CarFarFrom = 60f, CarDrawDistance = 260f;
+    private const float CarFarFrom = 60f;
     private const float LampFarFrom = 50f, LampDrawDistance = 220f;
 
     private static readonly Rgba Glass = new(40, 52, 70);

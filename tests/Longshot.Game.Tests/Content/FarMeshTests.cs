@@ -52,17 +52,18 @@ public sealed class FarMeshTests
     }
 
     [Fact]
-    public void The_far_stand_in_keeps_broad_faces_and_leaves_out_thin_ones()
+    public void The_far_stand_in_keeps_broad_and_long_faces_and_leaves_out_small_thin_ones()
     {
         var b = new MeshBuilder();
         Shapes.Box(b, new Vector3(0f, 5f, 0f), new Vector3(10f, 10f, 10f));   // a house
-        Shapes.Box(b, new Vector3(8f, 3f, 0f), new Vector3(0.1f, 6f, 0.1f));  // a mast beside it
-        var mesh = b.Build("house and mast");
+        Shapes.Box(b, new Vector3(8f, 0.5f, 0f), new Vector3(0.1f, 1f, 0.1f));  // a post beside it
+        Shapes.Box(b, new Vector3(-8f, 4f, 0f), new Vector3(0.1f, 8f, 0.1f));  // a mast, long enough to show as a line
+        var mesh = b.Build("house, post and mast");
 
         var far = ThinParts.Without(mesh, minWidth: 0.7f)!;
 
-        Assert.Equal(12, far.TriangleCount);
-        Assert.All(Triangles(far), t => Assert.True(t.Item1.X <= 5f && t.Item2.X <= 5f && t.Item3.X <= 5f));
+        Assert.Equal(12 + 8, far.TriangleCount); // the house, and the mast's four sides without its tiny ends
+        Assert.All(Triangles(far), t => Assert.True(t.Item1.X <= 5f && t.Item2.X <= 5f && t.Item3.X <= 5f)); // the post is gone
         Assert.Null(ThinParts.Without(far, minWidth: 0.7f)); // nothing thin left to leave out
     }
 }
