@@ -1,10 +1,12 @@
 using Longshot.Content;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Hosting;
+using Longshot.Desktop.Replays;
 using Longshot.Desktop.Settings;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;
+using Longshot.Platform.Replays;
 
 namespace Longshot.Desktop;
 
@@ -35,6 +37,12 @@ public static class Program
             return SoakMode.Run(TimeSpan.FromMinutes(minutes), options.Seed ?? Environment.TickCount, Console.Out, Console.Error);
         if (options.Behaviours)
             return BehavioursMode.Run(Console.Out, Console.Error);
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath && (replay = ReplayFile.Open(replayPath, CommandLine.Version, out var replayProblem)) is null)
+        {
+            Console.Error.WriteLine($"longshot: {replayProblem}.");
+            return CommandLine.UsageExitCode;
+        }
         if (WritablePaths.FindProblem(options) is { } pathProblem)
         {
             Console.Error.WriteLine(pathProblem);
@@ -47,9 +55,11 @@ public static class Program
         }
 
         var log = new Log { Sink = new LogWriter(Console.Error, LogWriter.MinimumFrom(Environment.GetEnvironmentVariable)).Write };
+        crash.Log = log;
+        if (replay is not null)
+            return ReplayWindow.Run(options, replay, log); // watching writes nothing, so the data folder is not taken
         var dataDir = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Resolve(Environment.GetEnvironmentVariable);
         crash.DataFolderInUse = dataDir;
-        crash.Log = log;
         using var folderLock = DataFolderLock.TryAcquire(dataDir, log);
         if (folderLock.Status == DataFolderLockStatus.HeldByAnotherInstance)
         {
@@ -64,6 +74,7 @@ public static class Program
         settings.Load();
         saveHealth.Watch(settings.File.Status);
         GameContent.Register(engine);
+        engine.Service<Platform.Graphics.ViewPictures>().Folder = new Rendering.PictureFolder(Path.Combine(dataDir, "pictures"), log);
         if (options.CrashTest is { } crashTest)
             engine.AddService(new CrashTrigger(crashTest));
         StartupWarmup.Start([new Content.Scenes.MissionScene()],
@@ -72,7 +83,7 @@ public static class Program
         if (options.BenchRender)
             return new RenderBenchmark(engine, options).Run();
         if (options.Bench)
-            return new MissionBenchmark(engine, options).Run();
-        return new GameWindow(options, settings, engine).Run();
+            return new MissionBenchmark(engine, options, dataDir).Run();
+        return new GameWindow(options, settings, engine, new ReplayShelf(ReplayShelf.In(dataDir), log)).Run();
     }
 }

@@ -81,4 +81,10 @@ public static class StoreKeys
 
     /// <summary>Integer: the menu's sound switch, 1 on and 0 off.</summary>
     public const string Volume = "Volume";
+
+    /// <summary>Integer: the challenges ever met on <paramref name="mission"/>, as the bits of <see cref="Mission.Stars"/>.</summary>
+    public static string MissionStars(int mission) => $"Mission{mission}Stars";
+
+    /// <summary>Integer: the fewest milliseconds a win of <paramref name="mission"/> took.</summary>
+    public static string MissionBestTime(int mission) => $"Mission{mission}BestTime";
 }

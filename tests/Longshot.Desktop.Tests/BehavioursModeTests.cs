@@ -1,4 +1,4 @@
-using Longshot.Content.Behaviours;
+using Longshot.Harness.Behaviours;
 using Longshot.Desktop.Cli;
 
 namespace Longshot.Desktop.Tests;

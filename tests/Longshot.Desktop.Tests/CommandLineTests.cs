@@ -1,5 +1,6 @@
 using Longshot.Content.Mission;
 using Longshot.Desktop.Cli;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Hosting;
 
 namespace Longshot.Desktop.Tests;
@@ -61,13 +62,27 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--bench", "--mission", "6" }, 6)] // the benchmark times the mission it is told
-    public void Bench_TimesAMission(string[] args, int? mission)
+    [InlineData(new[] { "--bench", "--mission", "6" }, 6, false, null)] // the benchmark times the mission it is told
+    [InlineData(new[] { "--bench" }, null, false, null)] // its own heaviest mission
+    [InlineData(new[] { "--bench", "--all", "--frames", "4" }, null, true, 4)] // a short run of every mission
+    public void Bench_TimesAMissionOrAll(string[] args, int? mission, bool all, int? frames)
     {
         var options = Parse(args, out int code, out _)!;
         Assert.Equal(0, code);
         Assert.True(options.Bench);
         Assert.Equal(mission, options.Mission);
+        Assert.Equal(all, options.AllMissions);
+        Assert.Equal(frames, options.BenchFrames);
+    }
+
+    [Theory]
+    [InlineData((object)new[] { "--all" })]
+    [InlineData((object)new[] { "--bench", "--all", "--mission", "3" })]
+    public void All_GoesWithTheBenchmarkAlone(string[] args)
+    {
+        Assert.Null(Parse(args, out int code, out string error));
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains("--all", error);
     }
 
     [Fact]
@@ -133,7 +148,7 @@ public class CommandLineTests
 
     private static readonly string[] PlayerOptions = ["--windowed", "--borderless", "--fullscreen", "--size", "--quality", "--data-dir", "--mission", "--free-roam", "--car", "--version", "--help-dev"];
 
-    private static readonly string[] DeveloperOptions = ["--screenshot", "--frames", "--seed", "--demo", "--scope", "--stage", "--bench-render", "--bench", "--soak", "--behaviours", "--crash-test"];
+    private static readonly string[] DeveloperOptions = ["--screenshot", "--frames", "--seed", "--demo", "--scope", "--stage", "--bench-render", "--bench", "--all", "--soak", "--behaviours", "--crash-test"];
 
     /// <summary>--help is the player's: the developers' options are listed by --help-dev, each once, and still work.</summary>
     [Fact]

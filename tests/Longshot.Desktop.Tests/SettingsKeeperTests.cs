@@ -55,6 +55,8 @@ public sealed class SettingsKeeperTests : IDisposable
     [InlineData("look.invert-y = yes", "look.invert-y", "off", true)]
     [InlineData("window.mode = borderless", "window.mode", "borderless", false)]
     [InlineData("window.mode = maximised", "window.mode", "windowed", true)]
+    [InlineData("aim.assist = classic", "aim.assist", "classic", false)]
+    [InlineData("aim.assist = Classic", "aim.assist", "assisted", true)] // the words are lower case
     [InlineData("window.width = 100", "window.width", "1280", true)]
     [InlineData("window.frame-cap = 144", "window.frame-cap", "144", false)]
     [InlineData("stick.dead-zone = 0.3", "stick.dead-zone", "0.3", false)]

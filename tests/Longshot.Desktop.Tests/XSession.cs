@@ -45,11 +45,16 @@ internal sealed class XSession : IDisposable
     /// <summary>Starts a program on this screen; it is ended with the session.</summary>
     public Process Start(string file, params string[] args) => Start(file, errors: null, args);
 
+    /// <summary>Variables the programs started here get beside the display.</summary>
+    public Dictionary<string, string?> Environment { get; } = [];
+
     /// <summary>Starts a program on this screen, its standard error's lines kept in <paramref name="errors"/>.</summary>
     public Process Start(string file, List<string>? errors, params string[] args)
     {
         var info = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["DISPLAY"] = Display;
+        foreach (var (name, value) in Environment)
+            info.Environment[name] = value;
         var process = Process.Start(info)!;
         if (errors is not null)
             process.ErrorDataReceived += (_, line) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Weapons;
+using Longshot.Game.Combat;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
@@ -12,11 +13,16 @@ using PlatformCamera = Longshot.Platform.Rendering.Camera;
 
 namespace Longshot.Playtests;
 
-/// <summary>What is under the reticle is hit: each rifle, at each step of its scope, on a still zombie's head from 10 to 300 m.</summary>
+/// <summary>
+/// What is under the reticle is hit wherever the round falls less than 5 cm on the way: each rifle, at each step
+/// of its scope, on a still zombie's head from 10 m out. Farther out, what is under the assisted scope's impact
+/// dot is hit.
+/// </summary>
 public class AimPlaytests
 {
     private const string Range = "Range";
     private static readonly float[] Ranges = [10f, 50f, 120f, 200f, 300f];
+    private const float MaxDropUnderTheReticle = 0.05f;
 
     public static TheoryData<int, int, float> Shots
     {
@@ -25,28 +31,55 @@ public class AimPlaytests
             var shots = new TheoryData<int, int, float>();
             foreach (var rifle in RifleCatalog.All)
                 for (int step = 0; step < rifle.ZoomSteps.Count; step++)
-                    foreach (var range in Ranges)
+                    foreach (var range in Ranges.Where(r => rifle.Ballistics.Drop(r) < MaxDropUnderTheReticle))
                         shots.Add(rifle.Number, step, range);
             return shots;
         }
     }
 
-    /// <summary>
-    /// The mission's own rifle rig and controls on open ground, a zombie standing <paramref name="range"/>
-    /// metres off. The view is turned by the held pointer's motion until the reticle's centre sits on the
-    /// middle of the head (sway and all), the scope at <paramref name="step"/>; one click, and the zombie
-    /// falls as a head shot does.
-    /// </summary>
+    /// <summary>Each rifle at its narrowest step, at the ranges where its round falls more than the reticle allows.</summary>
+    public static TheoryData<int, float> HeldOverShots
+    {
+        get
+        {
+            var shots = new TheoryData<int, float>();
+            foreach (var rifle in RifleCatalog.All)
+                foreach (var range in Ranges.Where(r => rifle.Ballistics.Drop(r) >= MaxDropUnderTheReticle))
+                    shots.Add(rifle.Number, range);
+            return shots;
+        }
+    }
+
+    /// <summary>What is under the reticle's centre is hit where the round falls less than 5 cm.</summary>
     [Theory]
     [MemberData(nameof(Shots))]
-    public void AStillHeadUnderTheReticle_IsHitInTheHead(int rifle, int step, float range)
+    public void AStillHeadUnderTheReticle_IsHitInTheHead(int rifle, int step, float range) =>
+        ShootTheHead(rifle, step, range, byTheDot: false);
+
+    /// <summary>
+    /// As above at the scope's narrowest step, the cross put on the zombie's feet first (the dot then on the ground
+    /// short of it) and the view raised until the impact dot (where the round will land) sits on the middle of the
+    /// head, as a solid dot rather than the ring of a round that would land behind; the cross is then well above it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HeldOverShots))]
+    public void AStillHeadUnderTheImpactDot_IsHitInTheHead(int rifle, float range) =>
+        ShootTheHead(rifle, RifleCatalog.Find(rifle)!.ZoomSteps.Count - 1, range, byTheDot: true);
+
+    /// <summary>
+    /// The mission's own rifle rig and controls on open ground, a zombie standing <paramref name="range"/>
+    /// metres off. The view is turned by the held pointer's motion until the cross, or the impact dot, sits on the
+    /// middle of the head (sway and all), the scope at <paramref name="step"/>; one click, and the zombie falls as
+    /// a head shot does.
+    /// </summary>
+    private static void ShootTheHead(int rifle, int step, float range, bool byTheDot)
     {
         var p = new ScriptedPlayer();
         SceneObject zombie = null!;
         p.Engine.RegisterScene(SceneDefinition.FromAction(Range, scene =>
         {
             var ground = scene.CreateObject("Ground", null, new Vector3(0f, -0.5f, -range / 2f));
-            ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, range + 40f) });
+            ground.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, range + 1500f) }); // far enough for any round that drops short
             zombie = scene.Instantiate(FigureTemplates.Zombie(1, parts => MissionFigures.Arm<Hit_Body_Beer>(parts.Root, parts.DeadBodies, MarkerKind.Target)),
                 new Vector3(1.5f, 0f, -range), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
             var rig = RifleRig.Build(scene, RifleCatalog.Find(rifle)!, []);
@@ -68,21 +101,34 @@ public class AimPlaytests
 
         var head = HitParts.Find(zombie, HitParts.HeadPart)!.GetComponent<BoxCollider>()!;
         var eye = gun.AimingEye;
-        float onTheHead = MathF.Atan(0.03f / range) * MathUtil.Rad2Deg; // within 3 cm of the head's middle
-        for (int frame = 0; frame < 300; frame++)
-        {
-            var (yaw, pitch) = AimAngles.Turn(eye.Forward, Vector3.Normalize(head.Transform.TransformPoint(head.Center) - eye.Position));
-            if (MathF.Abs(yaw) < onTheHead && MathF.Abs(pitch) < onTheHead)
-                break;
-            float degreesPerPixel = p.Scene.FindFirstActive<PlayerController>()!.LookSensitivity * gun.SensitivityScale;
-            p.Input.MoveRelative(new Vector2(-yaw, -pitch) / degreesPerPixel);
-            p.Frames(1);
-        }
+        Vector3 Cross() => eye.Forward;
+        Vector3 Dot() => Vector3.Normalize(gun.AimedImpact!.Value - eye.Position);
+        if (byTheDot)
+            Steer(p, gun, Cross, () => zombie.Transform.Position, 0.2f);
+        Steer(p, gun, byTheDot ? Dot : Cross, () => head.Transform.TransformPoint(head.Center), 0.03f); // within 3 cm of the head's middle
+        Assert.False(gun.AimedImpactIsBehind);
         p.Input.ClickCaptured();
         p.Settle();
         p.PlayUntil(() => p.Scene.FindFirstActive<ActionCamera>() is not { IsRunning: true } && p.Scene.FindFirstActive<Bullet>() is not { IsFlying: true }, 30f);
 
         Assert.False(zombie.ActiveInScene, "the zombie was not hit hard enough to fall");
         Assert.NotNull(p.Scene.Find($"{zombie.Name} dead {HitParts.HeadPart.Suffix}"));
+    }
+
+    /// <summary>Turns the view by the held pointer until <paramref name="sight"/> (a line from the eye) points within <paramref name="metres"/> of <paramref name="mark"/>.</summary>
+    private static void Steer(ScriptedPlayer p, Gun gun, Func<Vector3> sight, Func<Vector3> mark, float metres)
+    {
+        var eye = gun.AimingEye;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            var line = mark() - eye.Position;
+            float within = MathF.Atan(metres / line.Length()) * MathUtil.Rad2Deg;
+            var (yaw, pitch) = AimAngles.Turn(sight(), Vector3.Normalize(line));
+            if (MathF.Abs(yaw) < within && MathF.Abs(pitch) < within)
+                return;
+            float degreesPerPixel = p.Scene.FindFirstActive<PlayerController>()!.LookSensitivity * gun.SensitivityScale;
+            p.Input.MoveRelative(new Vector2(-yaw, -pitch) / degreesPerPixel);
+            p.Frames(1);
+        }
     }
 }

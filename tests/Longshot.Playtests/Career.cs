@@ -16,4 +16,11 @@ internal static class Career
         store.SetInt(StoreKeys.Coins, SavedProgress.WinReward * (mission - 1));
         store.SetInt(StoreKeys.DeerLevelCompleted, mission);
     }
+
+    /// <summary>What the stars on the store have paid: each one once, when it was first earned.</summary>
+    public static int StarCoins(IKeyValueStore store) =>
+        Enumerable.Range(1, SavedProgress.MissionCount).Sum(m => MissionStars.Count(MissionStars.Of(store, m))) * MissionStars.CoinsPerNewStar;
+
+    /// <summary>The balance of a player who bought nothing after <paramref name="wins"/> won missions: their pay and their stars'.</summary>
+    public static int Paid(IKeyValueStore store, int wins) => SavedProgress.WinReward * wins + StarCoins(store);
 }

@@ -1,3 +1,4 @@
+using Longshot.Harness.Stages;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
@@ -41,7 +42,7 @@ public class DesktopHudPlaytests
     {
         var p = new ScriptedPlayer();
         p.OpenMission(1);
-        Content.Mission.ScreenshotStage.AddTo(p.Scene, Content.Mission.Stage.Killcam);
+        ScreenshotStage.AddTo(p.Scene, Stage.Killcam);
         var camera = p.Scene.FindFirstActive<ActionCamera>()!;
         var display = p.Scene.Find("HudDisplay")!.GetComponent<Canvas>()!;
         var controls = p.Scene.Find("HudControls")!.GetComponent<Canvas>()!;
@@ -67,11 +68,11 @@ public class DesktopHudPlaytests
         Assert.Equal("A", Hint("Hint"));
         p.Press(GamepadButton.A);
         p.Frames(2);
-        Assert.Equal("Right stick aim  ·  RT fire  ·  LT scope  ·  RB/LB zoom  ·  X reload  ·  Start pause", Hint("ControlsHint"));
+        Assert.Equal("Right stick aim  ·  RT fire  ·  LT scope  ·  RB/LB zoom  ·  LS hold breath  ·  X reload  ·  Start pause", Hint("ControlsHint"));
 
         p.Engine.Service<PlayerControls>().Bind(PlayerAction.Reload, BindingSlot.Primary, Control.Of(Key.T));
         p.Input.PressKey(Key.W);
         p.Settle();
-        Assert.Equal("Mouse aim  ·  Left mouse fire  ·  Right mouse scope  ·  Wheel up/down zoom  ·  T reload  ·  Esc pause", Hint("ControlsHint"));
+        Assert.Equal("Mouse aim  ·  Left mouse fire  ·  Right mouse scope  ·  Wheel up/down zoom  ·  Left Shift hold breath  ·  T reload  ·  Esc pause", Hint("ControlsHint"));
     }
 }

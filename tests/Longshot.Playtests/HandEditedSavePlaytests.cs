@@ -57,7 +57,7 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Zoom();
         p.ClearTargets();
         Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission 12 was not won; {LevelManager.deers} targets left");
-        Assert.Equal(250, store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(250 + Career.StarCoins(store), store.GetInt(StoreKeys.Coins, 0)); // −250, the win's 500 and its stars
         Assert.Equal(99, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         Assert.DoesNotContain(_log.Lines.Concat(p.Engine.Log.Lines), l => l.Level == LogLevel.Error);
     }
@@ -75,6 +75,6 @@ public sealed class HandEditedSavePlaytests : IDisposable
         p.Zoom();
         p.ClearTargets();
         Assert.True(p.PlayUntil(p.LevelCompleteShown, 5f), $"mission 1 was not won; {LevelManager.deers} targets left");
-        Assert.Equal(250, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(250 + Career.StarCoins(p.Engine.Store), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 }

@@ -1,4 +1,5 @@
 using Longshot.Content.Mission;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Weapons;
 using Xunit.Abstractions;
 

@@ -50,7 +50,7 @@ public class MissionPlaytests(ITestOutputHelper output)
         Assert.Equal(1, p.Engine.Store.GetInt(StoreKeys.Sniper, 0));
         WinAndReport(p, mission);
 
-        Assert.Equal(500 * mission, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(Career.Paid(p.Engine.Store, mission), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
         Assert.Equal(mission + 1, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
         p.Click("Home");
         Assert.Equal("MainMenu", p.Scene.Name);
@@ -59,7 +59,7 @@ public class MissionPlaytests(ITestOutputHelper output)
 
     /// <summary>
     /// One career on one store, as a first start leaves it: missions 1 to 12 won in order through the menu
-    /// with the first rifle, each paying 500 and unlocking the next, nothing carried over from the mission
+    /// with the first rifle, each paying 500 (and 100 a star) and unlocking the next, nothing carried over from the mission
     /// before but the saved progress.
     /// </summary>
     [Fact]
@@ -77,7 +77,7 @@ public class MissionPlaytests(ITestOutputHelper output)
             p.PlayFromMenu(mission);
             Assert.Equal(mission, store.GetInt(StoreKeys.StartDeerlevel, 0));
             WinAndReport(p, mission);
-            Assert.Equal(500 * mission, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(Career.Paid(store, mission), store.GetInt(StoreKeys.Coins, 0));
             Assert.Equal(mission + 1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
             p.Click("Home");
             Assert.Equal(SceneNames.MainMenu, p.Scene.Name);
@@ -89,7 +89,7 @@ public class MissionPlaytests(ITestOutputHelper output)
     /// <summary>
     /// One career on a fresh store that buys each dearer rifle in the shop as soon as the coins the missions
     /// paid allow it, and plays on with it: every purchase takes exactly the price, every mission still pays
-    /// 500 and unlocks the next, and each of rifles 2 to 4 wins at least one mission.
+    /// 500 (and 100 a new star) and unlocks the next, and each of rifles 2 to 4 wins at least one mission.
     /// </summary>
     [Fact]
     public void ACareerThatBuysEachDearerRifleOnceAffordable_WinsEveryMissionWithTheRiflesItOwns()
@@ -117,8 +117,9 @@ public class MissionPlaytests(ITestOutputHelper output)
             if (buy)
                 output.WriteLine($"rifle {rifle} bought for {dearer!.Price} before mission {mission}");
 
+            int starCoins = Career.StarCoins(store);
             WinAndReport(p, mission);
-            Assert.Equal(coins + SavedProgress.WinReward, store.GetInt(StoreKeys.Coins, 0));
+            Assert.Equal(coins + SavedProgress.WinReward + Career.StarCoins(store) - starCoins, store.GetInt(StoreKeys.Coins, 0));
             Assert.Equal(mission + 1, store.GetInt(StoreKeys.DeerLevelCompleted, 1));
             wonWith[rifle] = wonWith.GetValueOrDefault(rifle) + 1;
             p.Click("Home");

@@ -18,8 +18,9 @@ namespace Longshot.Playtests;
 /// (where they lie from the heading line, how far out), where a target stands in the view or the scope,
 /// and what the panels say. It turns no faster than <see cref="MaxTurnRate"/> (searching, at
 /// <see cref="SearchTurnRate"/>), nor faster than its hand can (a stick pushed all the way), and fires only once the head it aims at has
-/// sat under the reticle for <see cref="ReactionSeconds"/>, leading a walker by how it is seen to move. It shoots people and animals
-/// in the head, and a red dot that comes near a ringed one (a figure the mission is lost over) is the first it looks for.
+/// sat under the scope's impact dot (the reticle, where no dot shows) for <see cref="ReactionSeconds"/>, leading a walker by how it is
+/// seen to move over the round's time of flight, as the shop gives the rifle's speed. It shoots people and animals in the head, and a
+/// red dot that comes near a ringed one (a figure the mission is lost over) is the first it looks for.
 /// </summary>
 internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
 {
@@ -58,8 +59,6 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
 
     /// <summary>Seconds over which a target's movement is judged, for the lead.</summary>
     private const float MotionWindow = 0.3f;
-
-    private const float BulletSpeed = 400f;
 
     private const string AnimalHead = "Hit head";
 
@@ -243,6 +242,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
         if (head is null)
             return false;
         var seen = new Queue<(double Time, Vector3 Where)>();
+        var holdover = Vector2.Zero;
         double start = Now, onMarkSince = double.NaN;
         while (Now - start < seconds && !p.Ended())
         {
@@ -260,8 +260,12 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
             if (Now >= _scopeSettledAt && (!gun.Zooming || gun.ZoomIndex < gun.ZoomFovList.Count - 1))
                 ZoomIn();
 
-            var aim = point + Motion(seen, point) * (Vector3.Distance(view.Eye, point) / BulletSpeed);
-            var (yaw, pitch) = view.Offset(aim);
+            float flight = gun.Ballistics?.FlightTime(Vector3.Distance(view.Eye, point)) ?? 0f;
+            var (yaw, pitch) = view.Offset(point + Motion(seen, point) * flight);
+            // The dot goes on the mark: where it sits off the cross while it lies on the figure is the hold at this range.
+            if (ImpactDot() is { } dot && view.ShowsAt(dot, target))
+                holdover = view.Offset(dot);
+            (yaw, pitch) = (yaw - holdover.X, pitch - holdover.Y);
             float tolerance = MathF.Atan(OnTheHead * 0.5f * HitParts.HeadPart.Size.X / Vector3.Distance(view.Eye, point)) * MathUtil.Rad2Deg;
             bool onMark = MathF.Abs(yaw) < tolerance && MathF.Abs(pitch) < tolerance && Now >= _scopeSettledAt;
             if (!onMark)
@@ -300,7 +304,7 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
     }
 
     private static bool Alive(SceneObject target) =>
-        !target.IsDestroyed && target.ActiveInScene && target.GetComponent<Game.Wildlife.DamageManager>() is { hp: >= 1 };
+        !target.IsDestroyed && target.ActiveInScene && target.GetComponent<Game.Combat.DamageManager>() is { hp: >= 1 };
 
     /// <summary>A target's movement per second as seen over the last moments (in game time, as the round flies in it).</summary>
     private Vector3 Motion(Queue<(double Time, Vector3 Where)> seen, Vector3 now)
@@ -312,6 +316,9 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
         var (then, where) = seen.Peek();
         return t - then > 0.05 ? (now - where) / (float)(t - then) : Vector3.Zero;
     }
+
+    /// <summary>Where the assisted scope shows its impact dot, in screen pixels; null where it shows none, or only the ring of a round landing behind.</summary>
+    private Vector2? ImpactDot() => p.Scene.FindFirstActive<ScopeMarks>() is { ImpactIsBehind: false } marks ? marks.ImpactDot : null;
 
     /// <summary>The round flies and the kill camera, if it comes, plays out; the player watches it through.</summary>
     private void WaitOutTheShot()
@@ -388,6 +395,27 @@ internal sealed class PersonLikePlayer(ScriptedPlayer p, IHand? hand = null)
                 return false;
             pixelsPerMetre = ScriptedPlayer.Height / (2f * _tanHalf * ahead);
             return true;
+        }
+
+        /// <summary>Whether the screen shows <paramref name="target"/> at <paramref name="pixel"/> (+Y down): the first thing the eye's ray through it meets.</summary>
+        public bool ShowsAt(Vector2 pixel, SceneObject target)
+        {
+            var ray = Ray(pixel);
+            return _scene.Physics().Raycast(_eye.Position, ray, 2000f, out var hit, c => !c.SceneObject.CompareTag("Player"))
+                && (hit.SceneObject == target || hit.SceneObject.Transform.IsChildOf(target.Transform));
+        }
+
+        /// <summary>Degrees right and up from the middle of the view to what shows at <paramref name="pixel"/>.</summary>
+        public Vector2 Offset(Vector2 pixel)
+        {
+            var (yaw, pitch) = Offset(_eye.Position + Ray(pixel));
+            return new Vector2(yaw, pitch);
+        }
+
+        private Vector3 Ray(Vector2 pixel)
+        {
+            float half = ScriptedPlayer.Height * 0.5f;
+            return _eye.Forward + _eye.Right * ((pixel.X - ScriptedPlayer.Width * 0.5f) / half * _tanHalf) + _eye.Up * ((half - pixel.Y) / half * _tanHalf);
         }
 
         /// <summary>Degrees right and up from the middle of the view to <paramref name="point"/>.</summary>

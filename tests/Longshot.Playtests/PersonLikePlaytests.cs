@@ -34,9 +34,9 @@ public class PersonLikePlaytests(ITestOutputHelper output)
         Assert.True(LevelManager.levelsActivated, "briefing still up");
         person.PlayTheMission();
 
-        output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
+        output.WriteLine($"mission {mission}: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots, stars {MissionStars.Of(p.Engine.Store, mission)}");
         Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won; {p.Targets().Count} targets left");
-        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(Career.Paid(p.Engine.Store, mission), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
 
         output.WriteLine($"mission {mission}, gamepad: {(p.LevelCompleteShown() ? "won" : "not won")} after {p.Engine.Time.Time:F1} s, {person.ShotsFired} shots");
         Assert.True(p.LevelCompleteShown(), $"mission {mission} was not won with the gamepad; {p.Targets().Count} targets left");
-        Assert.Equal(SavedProgress.WinReward * mission, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(Career.Paid(p.Engine.Store, mission), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
         var input = p.Engine.Service<InputState>();
         Assert.Equal((InputDevice.Gamepad, false), (input.LastDevice, input.MousePresent)); // no mouse came near it
 
@@ -109,7 +109,7 @@ public class PersonLikePlaytests(ITestOutputHelper output)
         Assert.True(p.LevelCompleteShown(), "the mission was not won after TRY AGAIN");
         person.PressKey(Key.Escape);
         p.Frames(300);
-        Assert.Equal(SavedProgress.WinReward, p.Engine.Store.GetInt(StoreKeys.Coins, 0));
+        Assert.Equal(Career.Paid(p.Engine.Store, 1), p.Engine.Store.GetInt(StoreKeys.Coins, 0));
         Assert.Equal(2, p.Engine.Store.GetInt(StoreKeys.DeerLevelCompleted, 1));
     }
 }

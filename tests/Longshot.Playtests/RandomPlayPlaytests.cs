@@ -1,5 +1,5 @@
 using Longshot.Content.Scenes;
-using Longshot.Content.Soak;
+using Longshot.Harness.Soak;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;

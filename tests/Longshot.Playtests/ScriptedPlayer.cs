@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Content.Players;
+using Longshot.Harness.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
@@ -20,7 +20,6 @@ public sealed class ScriptedPlayer
     public const float Frame = 0.02f;
     public const int Width = 1280, Height = 720;
     private const int LookFinger = 1;
-    private const float BulletSpeed = 400f;
 
     /// <summary>The game played: the shipped content on a test engine.</summary>
     public MissionRig Rig { get; }
@@ -86,17 +85,14 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>
-    /// Turns the rifle onto <paramref name="point"/>, leading a target that moves at <paramref name="velocity"/>,
-    /// in a few finger drags (each one measured against where the rifle then points).
+    /// Turns the rifle so its round meets <paramref name="point"/>, held over for the drop and leading a target
+    /// that moves at <paramref name="velocity"/>, in a few finger drags (each one measured against where the rifle then points).
     /// </summary>
     public void Aim(Func<Vector3> point, Func<Vector3> velocity)
     {
         for (int pass = 0; pass < 6; pass++)
         {
-            var eye = Scene.FindFirstActive<Gun>()!.AimingEye;
-            var target = point();
-            target += velocity() * (Vector3.Distance(eye.Position, target) / BulletSpeed);
-            var (drag, off) = MissionTargets.DragToward(Scene, target)!.Value;
+            var (drag, off) = MissionTargets.DragToward(Scene, MissionTargets.HoldFor(Scene, point(), velocity()))!.Value;
             if (off < 0.03f)
                 return;
             Input.Drag(LookFinger, Centre, Centre + drag, frames: 1);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
-using Longshot.Game.Presentation;
+using Longshot.Game.Hostiles;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
+using Longshot.Game.Combat;
 using Longshot.Game;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;

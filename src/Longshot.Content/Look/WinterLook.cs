@@ -3,7 +3,7 @@ using Longshot.Content.Look;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Game.FrontEnd;
-using Longshot.Game.Presentation;
+using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 

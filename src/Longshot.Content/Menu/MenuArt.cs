@@ -11,6 +11,9 @@ public static class MenuArt
     public static Sprite MusicOff { get; } = Paint("menu-music-off", 32, 32, p => PaintSpeaker(p, muted: true));
     public static Sprite Coin { get; } = Paint("menu-coin", 32, 32, PaintCoin);
     public static Sprite Padlock { get; } = Paint("menu-padlock", 32, 32, PaintPadlock);
+
+    /// <summary>A white star, tinted gold where earned and dark where not.</summary>
+    public static Sprite Star { get; } = Paint("menu-star", 48, 48, p => p.Star(24f, 25.5f, 23f, Color.White));
     public static Sprite ToggleOn { get; } = Paint("menu-toggle-on", 64, 16, p => PaintChoice(p, Ui.Theme.Accent, Ui.Theme.AccentText));
     public static Sprite ToggleOff { get; } = Paint("menu-toggle-off", 64, 16, p => PaintChoice(p, Ui.Theme.Button, Ui.Theme.MutedText));
 

@@ -4,7 +4,6 @@ using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
 using Longshot.Game;
 using Longshot.Game.FrontEnd;
-using Longshot.Game.Presentation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;

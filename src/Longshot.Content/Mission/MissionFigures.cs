@@ -3,6 +3,7 @@ using Longshot.Content.City;
 using Longshot.Content.Figures;
 using Longshot.Content.Weapons;
 using Longshot.Game.City;
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;

@@ -8,6 +8,7 @@ using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
+using Longshot.Platform.Replays;
 using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;
 
@@ -59,8 +60,9 @@ public static class MissionHud
         string title = $"MISSION {mission}";
         controller.PauseMenuPanel = PausePanel(panels, controller, title);
         controller.settingsPanel = PauseSettings.Build(panels);
-        controller.gameOverPanel = GameOverPanel(panels, controller, title);
-        controller.levelCompletePanel = LevelCompletePanel(panels, controller);
+        var watch = WatchReplay(scene.Engine);
+        controller.gameOverPanel = GameOverPanel(panels, controller, title, watch);
+        controller.levelCompletePanel = LevelCompletePanel(panels, controller, watch);
         controller.RewardedVideoPanel = ReviveOffer(panels, controller);
         ObjectiveLine.Build(display, controller.levelCompletePanel);
     }
@@ -150,6 +152,7 @@ public static class MissionHud
         new("fire", [PlayerAction.Fire]),
         new("scope", [PlayerAction.Scope]),
         new("zoom", [PlayerAction.ZoomIn, PlayerAction.ZoomOut]),
+        new("hold breath", [PlayerAction.HoldBreath]),
         new("reload", [PlayerAction.Reload]),
         new("pause", [PlayerAction.Pause]),
     ];
@@ -189,13 +192,13 @@ public static class MissionHud
     /// </summary>
     private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
         params (string Name, string Caption, Action OnClick)[] buttons) =>
-        Page(panels, name, title, titleColor, line, lineColor, LineHeight, buttons);
+        Page(panels, name, title, titleColor, line, lineColor, LineHeight, 0f, buttons);
 
     private static SceneObject Page(SceneObject panels, string name, string title, Color titleColor, string line, Color lineColor,
-        float lineHeight, params (string Name, string Caption, Action OnClick)[] buttons)
+        float lineHeight, float roomUnderLine, params (string Name, string Caption, Action OnClick)[] buttons)
     {
         var page = Shade(panels, name, Theme.Backdrop);
-        float first = LineTop + lineHeight + 24f;
+        float first = LineTop + lineHeight + roomUnderLine + 24f;
         float Row(int i) => first + i * (Theme.ButtonHeight + Theme.Spacing);
         float height = Row(buttons.Length) - Theme.Spacing + PanelPad;
         var panel = Panel(page, "Panel", Center, Vector2.Zero, new(PanelWidth, height));
@@ -214,21 +217,27 @@ public static class MissionHud
             ("Resume", "RESUME", c.Resume), ("Replay", "RESTART MISSION", c.Replay), ("PauseSettings", "SETTINGS", () => c.settingsPanel?.SetActive(true)),
             ("Home", "MAIN MENU", c.Home));
 
-    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c, string mission)
+    /// <summary>WATCH REPLAY, where the host can show the play just recorded.</summary>
+    private static (string, string, Action)[] WatchReplay(Engine engine) =>
+        engine.TryGetService<ReplayRecorder>(out var recorder) && recorder.CanWatch ? [("WatchReplay", "WATCH REPLAY", recorder.Watch)] : [];
+
+    private static SceneObject GameOverPanel(SceneObject panels, GameManagerScript c, string mission, (string, string, Action)[] watch)
     {
         var page = Page(panels, "GameOver", "MISSION FAILED", Theme.Danger, mission, Theme.MutedText,
-            ("Revive", "REVIVE  (WATCH VIDEO)", c.RewardedVideo), ("Replay", "TRY AGAIN", c.Replay), ("Home", "MAIN MENU", c.Home));
+            [("Revive", "REVIVE  (WATCH VIDEO)", c.RewardedVideo), ("Replay", "TRY AGAIN", c.Replay), ("Home", "MAIN MENU", c.Home), .. watch]);
         c.reviveButton = page.Transform.Find("Panel/Revive")!.SceneObject;
         return page;
     }
 
     /// <summary>RATE US shows only when the settings give it an address.</summary>
-    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c)
+    private static SceneObject LevelCompletePanel(SceneObject panels, GameManagerScript c, (string, string, Action)[] watch)
     {
-        var buttons = new List<(string, string, Action)> { ("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home) };
+        List<(string, string, Action)> buttons = [("NextLevel", "NEXT MISSION", c.NextLevel), ("Home", "MAIN MENU", c.Home), .. watch];
         if (c.rateUsUrl.Length > 0)
             buttons.Add(("RateUs", "RATE US", c.RateUs));
-        return Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, [.. buttons]);
+        var page = Page(panels, "LevelComplete", "MISSION COMPLETE", Theme.Accent, $"+{SavedProgress.WinReward} COINS", Theme.Coin, LineHeight, WinStars.RowHeight, [.. buttons]);
+        WinStars.Build(page, LineTop + LineHeight + 12f);
+        return page;
     }
 
     /// <summary>The offer comes up over the game-over page: as wide and as tall, so only one panel shows.</summary>
@@ -237,7 +246,7 @@ public static class MissionHud
         SceneObject page = null!;
         page = Page(panels, "RewardedVideo", "SECOND CHANCE", Theme.Accent,
             $"Watch a short video to play on with full health and {GameManagerScript.ReviveSeconds:0} seconds on the clock.", Theme.Text,
-            OfferLine, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
+            OfferLine, 0f, ("Watch", "WATCH", c.ShowRewardedAd), ("Close", "NO THANKS", () => c.closePanel(page)));
         // Opaque, so the game-over buttons under it do not show through.
         page.Transform.Find("Panel")!.SceneObject.GetComponent<Image>()!.Color = Theme.Panel.WithAlpha(1f);
         return page;

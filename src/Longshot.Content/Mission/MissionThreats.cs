@@ -4,6 +4,7 @@ using Longshot.Content.Hostiles;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Content.Wildlife;
+using Longshot.Game.Combat;
 using Longshot.Game;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;

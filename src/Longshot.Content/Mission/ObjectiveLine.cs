@@ -2,6 +2,7 @@ using System.Numerics;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Content.Ui;
+using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;

@@ -63,6 +63,20 @@ public static partial class Synth
         });
     }
 
+    /// <summary>A heartbeat heard from inside, as when the breath is held: a low "lub" and a softer "dub" after it.</summary>
+    public static float[] Heartbeat()
+    {
+        var noise = new Noise(79);
+        float phase = 0f;
+        return RenderNormalized(0.5f, 0.8f, (t, dt) =>
+        {
+            // Each beat's pitch sags as it dies away, which makes it a thump rather than a tone.
+            float lub = Strike(t, 0f, 0.008f, 0.045f), dub = 0.65f * Strike(t, 0.22f, 0.006f, 0.035f);
+            phase += (38f + 30f * (lub + dub)) * dt;
+            return (Sine(phase) + 0.25f * noise.Lowpass(0.05f)) * (lub + dub);
+        });
+    }
+
     /// <summary>A soft menu click.</summary>
     public static float[] Click() =>
         Render(0.05f, (t, _) => MathF.Sin(MathF.Tau * 1800f * t) * MathF.Exp(-t * 160f) * 0.6f);

@@ -1,5 +1,5 @@
 using Longshot.Content.Ui;
-using Longshot.Game.Presentation;
+using Longshot.Game.FreeRoam;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Content.City;
 using Longshot.Content.Procedural;
-using Longshot.Game.Presentation;
+using Longshot.Game.City;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 

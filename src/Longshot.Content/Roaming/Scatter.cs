@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longshot.Game.Presentation;
+using Longshot.Game.City;
 using Longshot.Platform.Core;
 
 namespace Longshot.Content.Roaming;

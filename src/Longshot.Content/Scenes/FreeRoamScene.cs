@@ -4,7 +4,7 @@ using Longshot.Content.Procedural;
 using Longshot.Content.Roaming;
 using Longshot.Game;
 using Longshot.Game.City;
-using Longshot.Game.Presentation;
+using Longshot.Game.FreeRoam;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

@@ -53,7 +53,10 @@ public sealed class MissionScene : MissionSceneDefinition
 
         MissionHud.Build(scene, mission, controller, level, briefing, [.. rigs.Select(r => r.GetComponent<SelfDamage>()!)]);
         Soundscape(scene);
-        scene.CreateObject(ObjectNames.GuiManager).AddComponent(controller);
+        var manager = scene.CreateObject(ObjectNames.GuiManager);
+        manager.AddComponent(controller);
+        manager.AddComponent(new MissionScorecard());
+        manager.AddComponent(new MissionPicture());
         var levelObject = scene.CreateObject("LevelManager");
         levelObject.AddComponent(level);
         levelObject.AddComponent(briefing);
@@ -64,12 +67,14 @@ public sealed class MissionScene : MissionSceneDefinition
         yield return 1f;
     }
 
-    /// <summary>The rifle's controls, the hip crosshair, the kill line, the corner map and what tells of a hit.</summary>
+    /// <summary>The rifle's controls, the hip crosshair, the scope's marks and breath meter, the kill line, the corner map and what tells of a hit.</summary>
     private static void KitControls(Scene scene)
     {
         var o = scene.CreateObject("RifleControls");
         o.AddComponent(new RifleControls());
         o.AddComponent(new HipCrosshair());
+        o.AddComponent(new ScopeMarks());
+        o.AddComponent(new BreathMeter());
         o.AddComponent(new ScoreDisplay());
         o.AddComponent(new MinimapOverlay());
         HitCues.AddTo(o);

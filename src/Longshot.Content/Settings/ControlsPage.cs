@@ -29,7 +29,7 @@ public static class ControlsPage
     private const float RowStep = 40f;
 
     private static readonly PlayerAction[] s_rifle =
-        [PlayerAction.Fire, PlayerAction.Scope, PlayerAction.ZoomIn, PlayerAction.ZoomOut, PlayerAction.Reload, PlayerAction.Pause, PlayerAction.Dismiss];
+        [PlayerAction.Fire, PlayerAction.Scope, PlayerAction.ZoomIn, PlayerAction.ZoomOut, PlayerAction.HoldBreath, PlayerAction.Reload, PlayerAction.Pause, PlayerAction.Dismiss];
 
     private static readonly PlayerAction[] s_roaming =
     [

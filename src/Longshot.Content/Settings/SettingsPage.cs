@@ -16,10 +16,10 @@ public sealed record SettingsHooks(Action<bool> Low, Action<bool> Mid, Action<bo
 public sealed record QualityToggles(Toggle Low, Toggle Mid, Toggle High);
 
 /// <summary>
-/// The settings card, the same in the menu and in the pause menu: graphics quality, field of view, mouse,
-/// scope and stick speeds with their values shown, invert Y and the volumes on the left; window mode,
-/// resolution, render scale, vsync, frame cap, the frame-time counter and "Show advertisements between
-/// missions" on the right, with the way to the controls page; CLOSE at the foot. Every change goes to
+/// The settings card, the same in the menu and in the pause menu: the aim assist, field of view, mouse,
+/// scope and stick speeds with their values shown, invert Y and the volumes on the left; graphics quality,
+/// window mode, resolution, render scale, vsync, frame cap, the frame-time counter and "Show advertisements
+/// between missions" on the right; the way to the controls page and CLOSE at the foot. Every change goes to
 /// the player's settings at once.
 /// </summary>
 public static class SettingsPage
@@ -44,7 +44,9 @@ public static class SettingsPage
         Label(card, "Heading", "SETTINGS", TopLeft, new(Margin, 18f), new(400f, 48f), Theme.HeadingSize, TextAlignment.MiddleLeft);
 
         var rows = new Rows(card, Margin);
-        var quality = Quality(card, rows.Next(), hooks);
+        var assists = Enum.GetValues<AimAssist>();
+        rows.Spinner("AimAssist", "AIM ASSIST", assists.Select(a => a.ToString().ToUpperInvariant()), Array.IndexOf(assists, player.Assist),
+            i => player.Assist = assists[i]);
         rows.Slider("FieldOfView", "FIELD OF VIEW", LookSettings.MinFieldOfView, LookSettings.MaxFieldOfView, 1f, player.FieldOfView,
             v => player.FieldOfView = v, v => $"{v:0}°");
         rows.Slider("MouseSpeed", "MOUSE SPEED", 0.2f, 3f, 0.05f, player.MouseSensitivity, v => player.MouseSensitivity = v, Factor);
@@ -56,6 +58,7 @@ public static class SettingsPage
         rows.Slider("Effects", "EFFECTS VOLUME", 0f, 1f, 0.05f, player.EffectsVolume, v => player.EffectsVolume = v, Percent);
 
         var right = new Rows(card, RightColumn);
+        var quality = Quality(card, RightColumn, right.Next(), hooks);
         var modes = new[] { WindowMode.Windowed, WindowMode.Borderless, WindowMode.Fullscreen };
         var mode = right.Spinner("WindowMode", "WINDOW", modes.Select(ModeName), Array.IndexOf(modes, player.WindowMode), i => player.WindowMode = modes[i]);
         var sizes = Resolutions.Choices(engine.Service<Screen>().Monitor, player.Resolution);
@@ -70,20 +73,20 @@ public static class SettingsPage
         right.Spinner("FrameCap", "FRAME CAP", caps.Select(c => c == 0 ? "OFF" : $"{c} FPS"), Array.IndexOf(caps, player.FrameCap), i => player.FrameCap = caps[i]);
         right.Switch("FrameTime", "FRAME-TIME COUNTER", player.ShowFrameTime, on => player.ShowFrameTime = on);
         right.Switch("ShowInterstitials", "SHOW ADS BETWEEN MISSIONS", player.ShowInterstitials, on => player.ShowInterstitials = on);
-        Button(card, "Controls", "CONTROLS  →", TopLeft, new(RightColumn, right.Next() + 4f), new(ColumnWidth, RowHeight + 8f), () => controlsPage.SetActive(true));
-
-        Button(card, "Close", "CLOSE", Bottom, new(0f, -24f), new(260f, Theme.ButtonHeight), hooks.Close, accent: true);
+        var foot = new Vector2(260f, Theme.ButtonHeight);
+        Button(card, "Controls", "CONTROLS  →", Bottom, new(-(foot.X / 2f + Theme.Spacing), -24f), foot, () => controlsPage.SetActive(true));
+        Button(card, "Close", "CLOSE", Bottom, new(foot.X / 2f + Theme.Spacing, -24f), foot, hooks.Close, accent: true);
         return quality;
     }
 
-    private static QualityToggles Quality(SceneObject card, float y, SettingsHooks hooks)
+    private static QualityToggles Quality(SceneObject card, float x, float y, SettingsHooks hooks)
     {
-        RowLabel(card, "GRAPHICS", Margin, y);
+        RowLabel(card, "GRAPHICS", x, y);
         var group = card.AddComponent(new ToggleGroup());
         float width = (ColumnWidth - CaptionWidth - 2f * 8f) / 3f;
         Toggle Choice(string name, string caption, int index, Action<bool> changed)
         {
-            var toggle = UiBuilder.Choice(card, name, caption, TopLeft, new(Margin + CaptionWidth + index * (width + 8f), y), new(width, RowHeight), Menu.MenuArt.ToggleOff, group);
+            var toggle = UiBuilder.Choice(card, name, caption, TopLeft, new(x + CaptionWidth + index * (width + 8f), y), new(width, RowHeight), Menu.MenuArt.ToggleOff, group);
             toggle.OnValueChanged.AddListener(changed);
             return toggle;
         }

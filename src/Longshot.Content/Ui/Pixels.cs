@@ -38,6 +38,41 @@ internal sealed class Pixels(int width, int height)
             }
     }
 
+    /// <summary>A five-pointed star, point up, its points on a circle of <paramref name="r"/> (the inner ones at 0.45 of it), coverage sampled 4×4 a pixel.</summary>
+    public void Star(float cx, float cy, float r, Color c)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[10];
+        for (int k = 0; k < 10; k++)
+        {
+            float a = -MathF.PI / 2f + k * MathF.PI / 5f, d = k % 2 == 0 ? r : r * 0.45f;
+            corners[k] = new(cx + d * MathF.Cos(a), cy + d * MathF.Sin(a));
+        }
+        for (int j = 0; j < Height; j++)
+            for (int i = 0; i < Width; i++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                        if (Inside(corners, new(i + (sx + 0.5f) / 4f, j + (sy + 0.5f) / 4f)))
+                            inside++;
+                if (inside > 0)
+                    Set(i, j, c.WithAlpha(c.A * inside / 16f));
+            }
+    }
+
+    /// <summary>Even-odd rule: a ray to the right crosses the outline an odd number of times.</summary>
+    private static bool Inside(ReadOnlySpan<System.Numerics.Vector2> outline, System.Numerics.Vector2 p)
+    {
+        bool inside = false;
+        for (int k = 0, prev = outline.Length - 1; k < outline.Length; prev = k++)
+        {
+            var (a, b) = (outline[k], outline[prev]);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * (b.X - a.X))
+                inside = !inside;
+        }
+        return inside;
+    }
+
     private void Set(int x, int y, Color c)
     {
         int o = (y * Width + x) * 4;

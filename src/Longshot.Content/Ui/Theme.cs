@@ -20,6 +20,11 @@ public static class Theme
     public static readonly Color MutedText = new(0.62f, 0.67f, 0.76f, 1f);
     public static readonly Color Coin = new(1f, 0.80f, 0.25f, 1f);
     public static readonly Color Lock = new(0.02f, 0.03f, 0.05f, 0.78f);
+    /// <summary>A star not (yet) earned: faint on every card and panel.</summary>
+    public static readonly Color StarUnlit = new(0.62f, 0.67f, 0.76f, 0.22f);
+    public static readonly Color Owned = new(0.55f, 0.85f, 0.5f, 1f);
+    /// <summary>What another choice would show, beside what this one does (the shop's meters of the rifle in hand).</summary>
+    public static readonly Color Ghost = new(0.93f, 0.94f, 0.97f, 0.55f);
 
     /// <summary>The frame round the widget the keyboard or gamepad has focused: a warm white that reads on every face.</summary>
     public static readonly Color Focus = new(1f, 0.96f, 0.82f, 1f);

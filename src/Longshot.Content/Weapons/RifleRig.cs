@@ -47,7 +47,7 @@ public static class RifleRig
         rifle.ApplyTo(gun);
         gun.BulletTemplate = RifleRound.Template(rifle);
         gun.SceneObject.AddComponent(new AudioSource());
-        gun.SceneObject.AddComponent(new GunSounds { Report = RifleSounds.Report(rifle), Bolt = RifleSounds.Bolt });
+        gun.SceneObject.AddComponent(new GunSounds { Report = RifleSounds.Report(rifle), Bolt = RifleSounds.Bolt, Heartbeat = RifleSounds.Heartbeat });
         return rig;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Procedural;
+using Longshot.Game.Combat;
 using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
@@ -9,7 +10,7 @@ using Longshot.Platform.Weapons;
 namespace Longshot.Content.Weapons;
 
 /// <summary>
-/// A rifle's round: the game's tag check, the catalogue's damage (the figure the shop shows), the impacts
+/// A rifle's round: the game's tag check, the catalogue's damage and muzzle velocity (the figures the shop shows), the impacts
 /// by surface, and a copper bullet for the kill camera to ride beside, twice life size so it reads on screen.
 /// </summary>
 public static class RifleRound
@@ -20,7 +21,7 @@ public static class RifleRound
     public static ObjectTemplate Template(RifleSpec rifle) => new($"Bullet {rifle.Number}", () =>
     {
         var o = new SceneObject("Bullet");
-        o.AddComponent(new GameBullet { IgnoreTag = [Tags.Player], Damage = rifle.Damage, SurfaceImpacts = ImpactSounds.BySurface });
+        o.AddComponent(new GameBullet { IgnoreTag = [Tags.Player], Damage = rifle.Damage, Speed = rifle.MuzzleVelocity, SurfaceImpacts = ImpactSounds.BySurface });
         // The lathe turns about +Y: laid along −Z, the way the round flies, tip first.
         var model = new SceneObject("Round");
         model.Transform.SetParent(o.Transform, worldPositionStays: false);

@@ -4,8 +4,8 @@ using Longshot.Platform.Audio;
 namespace Longshot.Content.Weapons;
 
 /// <summary>
-/// The rifles' sounds at the shooter's ear, synthesized once on first use: each rifle's report and the
-/// bolt worked after a shot. A report is a muzzle blast (a sharp broadband crack and a darker body of
+/// The rifles' sounds at the shooter's ear, synthesized once on first use: each rifle's report, the
+/// bolt worked after a shot and the heartbeat of a held breath. A report is a muzzle blast (a sharp broadband crack and a darker body of
 /// noise) over a falling low thump, then the street answering: slap-back echoes off the buildings and a
 /// long tail. The bigger the rifle, the fuller and louder the blast and the less of the street in it.
 /// </summary>
@@ -15,6 +15,8 @@ public static class RifleSounds
         RifleCatalog.All.ToDictionary(r => r.Number, r => Clip($"rifle {r.Number} report", Report(Weight(r), seed: 100 + r.Number)));
 
     public static AudioClip Bolt { get; } = Clip("bolt cycle", BoltCycle());
+
+    public static AudioClip Heartbeat { get; } = Clip("heartbeat", Synth.Heartbeat());
 
     /// <summary>The report of <paramref name="rifle"/>.</summary>
     public static AudioClip Report(RifleSpec rifle) => s_reports[rifle.Number];

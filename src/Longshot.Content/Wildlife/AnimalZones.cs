@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Weapons;
+using Longshot.Game.Combat;
 using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Game.Combat;
 using Longshot.Game;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;

@@ -18,10 +18,12 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = [];
+    private readonly bool _ownsDevice;
     private bool _paused;
 
-    private RaylibAudio()
+    private RaylibAudio(bool ownsDevice)
     {
+        _ownsDevice = ownsDevice;
     }
 
     /// <summary>Opens the default sound device; null (with one log line) when there is none.</summary>
@@ -38,8 +40,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
-        return new RaylibAudio();
+        return new RaylibAudio(ownsDevice: true);
     }
+
+    /// <summary>Voices of their own on the same device, for a second engine (a replay watched from the game); closing them leaves the device open.</summary>
+    public RaylibAudio Beside() => new(ownsDevice: false);
 
     public void Start(in VoiceStart start)
     {
@@ -116,7 +121,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         foreach (var sound in _sounds.Values)
             Raylib.UnloadSound(sound);
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (_ownsDevice)
+            Raylib.CloseAudioDevice();
     }
 
     /// <summary>raylib pans 0..1 with 1 fully left; the model pans −1 (left) to 1 (right).</summary>

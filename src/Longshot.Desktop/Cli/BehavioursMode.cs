@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Longshot.Content.Behaviours;
+using Longshot.Harness.Behaviours;
 
 namespace Longshot.Desktop.Cli;
 

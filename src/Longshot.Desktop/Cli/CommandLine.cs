@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
 using Longshot.Content.Mission;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
 
@@ -20,6 +21,7 @@ public static class CommandLine
     public const int DefaultScreenshotFrames = 30;
     public const int UsageExitCode = 2;
     public const int HighestMission = 12;
+    public const int BenchFramesPerView = 240;
 
     private static readonly Option<bool> s_windowed = new("--windowed") { Description = "Play in a window, for this run." };
     private static readonly Option<bool> s_borderless = new("--borderless") { Description = "Play in a borderless window over the whole screen, for this run." };
@@ -62,7 +64,7 @@ public static class CommandLine
 
     private static readonly Option<int?> s_frames = new("--frames")
     {
-        Description = $"Frames to render before the screenshot (default {DefaultScreenshotFrames}).",
+        Description = $"Frames to render before the screenshot (default {DefaultScreenshotFrames}); with --bench, frames timed per view (default {BenchFramesPerView}), the rest of its run shortened in proportion.",
         HelpName = "N",
         CustomParser = r => ParseInt(r, 1, 100_000),
     };
@@ -72,6 +74,13 @@ public static class CommandLine
         Description = "Seed of the game's random source.",
         HelpName = "N",
         CustomParser = r => ParseInt(r, int.MinValue, int.MaxValue),
+    };
+
+    private static readonly Option<string?> s_replay = new("--replay")
+    {
+        Description = "Watch a recorded mission (the data folder's replays folder keeps the last 20): Space pauses, the arrow keys set the speed, C frees the camera, Escape quits.",
+        HelpName = "FILE",
+        CustomParser = ParsePath,
     };
 
     private static readonly Option<bool> s_freeRoam = new("--free-roam") { Description = "Start walking in free roam instead of the menu." };
@@ -84,6 +93,11 @@ public static class CommandLine
     };
 
     private static readonly Option<bool> s_demo = new("--demo") { Description = "Show the renderer's demo scene instead of the menu; with --mission N, the city from mission N's rifle." };
+
+    private static readonly Option<bool> s_autoplay = new("--autoplay")
+    {
+        Description = "The playtest player plays in the window (with --mission N): it shoots as the playtests do and, after a win, presses WATCH REPLAY.",
+    };
 
     private static readonly Option<bool> s_scope = new("--scope")
     {
@@ -101,13 +115,15 @@ public static class CommandLine
 
     private static readonly Option<bool> s_benchRender = new("--bench-render")
     {
-        Description = "Time the renderer against a bare raylib loop on the demo scene, print the figures, quit.",
+        Description = "Time the renderer on the demo scene (or mission N's city view) against a flat-colour loop and our shaders replayed without the engine, print the figures, quit.",
     };
 
     private static readonly Option<bool> s_bench = new("--bench")
     {
-        Description = "Time the busiest mission (or --mission N) at mid quality: frame times, the bare raylib loop, allocations, load time and headless speed; print the table, quit.",
+        Description = "Time the heaviest mission (or --mission N) at mid quality, per view (spawn, a 360° turn, each zoom step): frame times, triangles, draws, the yardstick loops, allocations, load time and headless speed; print the table, write the frame times as CSV and PNG plots, quit.",
     };
+
+    private static readonly Option<bool> s_all = new("--all") { Description = "With --bench: every mission in turn." };
 
     private static readonly Option<int?> s_soak = new("--soak")
     {
@@ -135,7 +151,7 @@ public static class CommandLine
     /// <summary>Options for developers: they work as any other, and --help-dev lists them.</summary>
     private static readonly Option[] s_developer =
     [
-        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_stage, s_benchRender, s_bench, s_soak, s_behaviours, s_crashTest,
+        s_screenshot, s_frames, s_seed, s_demo, s_scope, s_autoplay, s_stage, s_benchRender, s_bench, s_all, s_soak, s_behaviours, s_crashTest,
     ];
 
     private static readonly RootCommand s_root = BuildRoot();
@@ -186,6 +202,13 @@ public static class CommandLine
             exitCode = UsageExitCode;
             return null;
         }
+        if (result.GetValue(s_all) && (!result.GetValue(s_bench) || result.GetValue(s_mission) is not null))
+        {
+            error.WriteLine("longshot: --all goes with --bench alone, not with --mission.");
+            WriteHelp(error);
+            exitCode = UsageExitCode;
+            return null;
+        }
         var mission = result.GetValue(s_mission);
         if (mission is < 1 or > HighestMission)
         {
@@ -203,13 +226,17 @@ public static class CommandLine
             Mission = mission ?? (stage is { } s && !ScreenshotStage.InMenu(s) ? 1 : null),
             ScreenshotPath = result.GetValue(s_screenshot),
             Frames = frames ?? DefaultScreenshotFrames,
+            BenchFrames = frames,
             Seed = result.GetValue(s_seed),
             Demo = result.GetValue(s_demo),
             FreeRoam = result.GetValue(s_freeRoam) || result.GetValue(s_car) is not null,
             Car = result.GetValue(s_car),
+            ReplayPath = result.GetValue(s_replay),
             Scope = result.GetValue(s_scope),
+            AutoPlay = result.GetValue(s_autoplay),
             BenchRender = result.GetValue(s_benchRender),
             Bench = result.GetValue(s_bench),
+            AllMissions = result.GetValue(s_all),
             SoakMinutes = result.GetValue(s_soak),
             Behaviours = result.GetValue(s_behaviours),
             Stage = stage,
@@ -254,7 +281,7 @@ public static class CommandLine
         // The built-in --version prints more than the version; the game's own says just that.
         foreach (var option in root.Options.OfType<VersionOption>().ToList())
             root.Options.Remove(option);
-        foreach (var option in new Option[] { s_windowed, s_borderless, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_freeRoam, s_car, s_version, s_helpDev })
+        foreach (var option in new Option[] { s_windowed, s_borderless, s_fullscreen, s_size, s_quality, s_dataDir, s_mission, s_freeRoam, s_car, s_replay, s_version, s_helpDev })
             root.Add(option);
         foreach (var option in s_developer)
         {

@@ -1,4 +1,5 @@
 using Longshot.Content.Mission;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Hosting;
 
 namespace Longshot.Desktop.Cli;
@@ -25,9 +26,17 @@ public sealed record LaunchOptions
     public bool FreeRoam { get; init; }
     /// <summary>The car (1 to 6) free roam starts in; null on foot.</summary>
     public int? Car { get; init; }
+    /// <summary>A replay file to watch instead of playing.</summary>
+    public string? ReplayPath { get; init; }
     public bool Scope { get; init; }
+    /// <summary>The playtest player has the controls.</summary>
+    public bool AutoPlay { get; init; }
     public bool BenchRender { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Frames the benchmark times per view; null for its full run.</summary>
+    public int? BenchFrames { get; init; }
+    /// <summary>The benchmark runs every mission.</summary>
+    public bool AllMissions { get; init; }
     public int? SoakMinutes { get; init; }
     public bool Behaviours { get; init; }
     /// <summary>The state a screenshot run drives the game into; null plays as usual.</summary>

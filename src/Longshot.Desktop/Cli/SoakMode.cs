@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Longshot.Content;
-using Longshot.Content.Soak;
+using Longshot.Harness.Soak;
 using Longshot.Desktop.Settings;
 using Longshot.Game;
 using Longshot.Platform.Core;

@@ -1,7 +1,7 @@
 using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
-using Longshot.Desktop.Demo;
+using Longshot.Harness.Demo;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
@@ -19,7 +19,7 @@ internal static class FirstScene
     {
         if (options.Demo)
         {
-            var demo = CityView.For(options);
+            var demo = CityView.For(options.Mission);
             engine.RegisterScene(demo);
             return demo.Name;
         }

@@ -3,18 +3,21 @@ using Longshot.Content.Mission;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
-using Longshot.Desktop.Demo;
+using Longshot.Harness.Demo;
 using Longshot.Desktop.Input;
 using Longshot.Desktop.Links;
+using Longshot.Desktop.Replays;
 using Longshot.Desktop.Rendering;
 using Longshot.Desktop.Settings;
 using Longshot.Game;
 using Longshot.Game.FrontEnd;
+using Longshot.Harness.Stages;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
+using Longshot.Platform.Replays;
 using Longshot.Platform.UI;
 using Raylib_cs;
 
@@ -27,12 +30,21 @@ namespace Longshot.Desktop.Hosting;
 /// they change. Screenshot runs use a fixed 1/60 s step instead, so the picture is the same on every
 /// run, and keep the window as it opened.
 /// </summary>
-public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, Engine engine)
+public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, Engine engine, ReplayShelf? replays = null)
 {
     private const float ScreenshotStep = 1f / 60f;
 
     private SceneRenderer? _renderer;
     private RaylibAudio? _audio;
+    private ReplayRecorder? _recorder;
+    private Replay? _watch;
+
+    /// <summary>What every window's engine has beside the game: the state hash (F3) and the frame-time counter.</summary>
+    internal static void AddWindowServices(Engine engine)
+    {
+        engine.Service<StateHashOverlay>();
+        engine.Service<FrameTimeCounter>();
+    }
 
     public int Run()
     {
@@ -65,7 +77,15 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
         display.Follow();
 
         var input = new RaylibInput(windowEvents);
-        engine.Service<InputState>().Source = input;
+        // Every mission played is recorded where the window's input becomes the game's (screenshot runs record nothing).
+        if (replays is not null && !screenshot)
+        {
+            _recorder = MissionReplays.Record(engine, CommandLine.Version, replays, settings.Values);
+            _recorder.WatchRequested += replay => _watch = replay;
+        }
+        var autoPlay = options.AutoPlay ? new AutoPlay(engine, input) : null;
+        IInputSource source = autoPlay is null ? input : autoPlay;
+        engine.Service<InputState>().Source = _recorder?.Wrap(source) ?? source;
         var capture = engine.Service<PointerCapture>();
         var pacing = (player.FrameCap, player.VSync);
         var pacer = FramePacer.For(pacing.FrameCap, pacing.VSync, screenshot);
@@ -76,8 +96,7 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
 
         _renderer = new SceneRenderer(engine);
         engine.Renderer = _renderer;
-        engine.Service<StateHashOverlay>(); // F3 shows the state hash
-        engine.Service<FrameTimeCounter>();
+        AddWindowServices(engine);
         var screen = engine.Service<Screen>();
         screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         int monitor = Raylib.GetCurrentMonitor();
@@ -106,6 +125,7 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
             // A held pointer would trap the cursor in a window the player has left.
             input.FollowCapture(capture.Wanted && windowEvents.Focused && !screenshot);
             screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            autoPlay?.Step();
             float step = pacer.BeginFrame();
             Raylib.BeginDrawing();
             engine.Frame(screenshot ? ScreenshotStep : step);
@@ -125,6 +145,10 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
             pacer.WaitPolling(input.Sample);
             Raylib.EndDrawing();
             input.Sample(); // the swap polled the window once more
+            if (frame == 1)
+                engine.Log.Debug($"first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+            if (_watch is { } replay && Watch(replay, input, windowEvents))
+                break;
         }
         // A window the player resized by hand keeps its size for the next start (a minimised one has none to keep).
         if (!screenshot && player.WindowMode == WindowMode.Windowed && !player.ResolutionOverridden && !screen.IsMinimised)
@@ -132,8 +156,25 @@ public sealed class GameWindow(LaunchOptions options, SettingsKeeper settings, E
         return Finish(0);
     }
 
+    /// <summary>Shows a replay over the game, which waits where it was; true when the window was closed meanwhile.</summary>
+    private bool Watch(Replay replay, RaylibInput input, WindowEvents windowEvents)
+    {
+        _watch = null;
+        _audio?.SetPaused(true);
+        var audio = _audio?.Beside();
+        ViewerExit exit;
+        using (var viewer = new ReplayViewer(replay, audio, engine.Log))
+            exit = viewer.Run();
+        audio?.Dispose();
+        // The keys that left the replay are still down: the game must not take them as its own.
+        input.Forget();
+        _audio?.SetPaused(!windowEvents.Focused);
+        return exit == ViewerExit.WindowClosed;
+    }
+
     private int Finish(int exitCode)
     {
+        _recorder?.Finish(); // while the mission still stands, so the replay ends with its state
         engine.Shutdown();
         engine.Renderer = null;
         engine.Service<AudioMixer>().Backend = null;

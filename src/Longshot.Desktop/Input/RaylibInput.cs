@@ -78,6 +78,18 @@ internal sealed class RaylibInput : IInputSource
             _pad.Read(RaylibGamepads.Instance, _gathered);
     }
 
+    /// <summary>
+    /// Takes up the window's state after the game stood still (a replay was shown over it): what was let go
+    /// meanwhile is reported, and what is held now goes down for the game only once let go and pressed again.
+    /// </summary>
+    public void Forget()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+        _gathered.RemoveAll(e => e.Kind is not (InputEventKind.KeyUp or InputEventKind.MouseButtonUp or InputEventKind.GamepadButtonUp
+            or InputEventKind.MouseMove));
+    }
+
     private void OnFocusLost()
     {
         Array.Clear(_keyHeld);

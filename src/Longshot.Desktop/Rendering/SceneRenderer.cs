@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
     private readonly Fonts _fonts;
     private readonly Gui _gui;
+    private readonly Platform.Graphics.ViewPictures _pictures;
     private readonly UiFont _font;
     private readonly UiPass _ui;
 
@@ -51,15 +52,19 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _player = engine.Service<PlayerSettings>();
         _fonts = engine.Service<Fonts>();
         _gui = engine.Service<Gui>();
+        _pictures = engine.Service<Platform.Graphics.ViewPictures>();
         _font = UiFont.Load(Path.Combine(AppContext.BaseDirectory, Fonts.DefaultFontFile), engine.Log);
         _fonts.Metrics = _font;
         _ui = new UiPass(_cache, _font, engine.Log);
     }
 
+    /// <summary>A view to draw the scene from instead of its cameras (a replay's free camera); the scene never sees it.</summary>
+    public FreeView? ViewOverride { get; set; }
+
     /// <summary>Triangles and draw calls of the last frame, for the benchmark and the debug overlay.</summary>
     public (int Triangles, int DrawCalls) LastFrameStats { get; private set; }
 
-    /// <summary>Keeps what the next frame draws in <paramref name="recording"/>, for the benchmark's bare loop.</summary>
+    /// <summary>Keeps what the next frame draws in <paramref name="recording"/>, for the benchmark's yardstick loops.</summary>
     internal void RecordNextFrame(DrawRecording recording) => _recording = recording;
 
     public void RenderScene(Scene scene)
@@ -96,8 +101,11 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             Raylib.BeginTextureMode(_scaled);
         }
 
-        for (int i = 0; i < _cameras.Count; i++)
-            RenderCamera(i, lighting, shadows, profile, targetW, targetH);
+        if (ViewOverride is { } free)
+            RenderView(FullScreenCamera(), free.View, free.FieldOfView, free.Position, free.Rotation, scope: false, lighting, shadows, profile, targetW, targetH);
+        else
+            for (int i = 0; i < _cameras.Count; i++)
+                RenderCamera(i, lighting, shadows, profile, targetW, targetH);
 
         if (scaled)
         {
@@ -129,6 +137,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     /// <summary>The scene's UI, then what the GUI pass drew, in screen pixels.</summary>
     public void RenderOverlay(Scene scene)
     {
+        _pictures.TakeWanted(); // of the 3D view alone
         if (scene.TryGetSystem<UiSystem>(out var ui))
         {
             var list = ui.BuildDrawList();
@@ -189,14 +198,24 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private void RenderCamera(int index, in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
     {
         var camera = _cameras[index];
+        RenderView(index, camera.ViewMatrix, camera.FieldOfView, camera.Transform.Position, camera.Transform.Rotation, camera.Scope,
+            lighting, shadows, profile, targetW, targetH);
+    }
+
+    /// <summary>The first camera that covers the whole screen (the player's view), else the first.</summary>
+    private int FullScreenCamera() => Math.Max(0, _cameras.FindIndex(c => c.Viewport == ViewportRect.Full));
+
+    /// <summary>One view, with the clip planes, viewport and clearing of camera <paramref name="index"/>.</summary>
+    private void RenderView(int index, Matrix4x4 view, float fieldOfView, Vector3 position, Quaternion rotation, bool scope,
+        in FrameLighting lighting, ShadowMap? shadows, QualityProfile profile, int targetW, int targetH)
+    {
+        var camera = _cameras[index];
         var rect = PixelRect(camera, targetW, targetH);
         if (rect.Width < 1f || rect.Height < 1f)
             return;
         float far = MathF.Max(camera.NearClip * 2f, camera.FarClip * profile.DrawDistance);
-        var view = camera.ViewMatrix;
-        var projection = Projection.Perspective(camera.FieldOfView, rect.Width / rect.Height, camera.NearClip, far);
+        var projection = Projection.Perspective(fieldOfView, rect.Width / rect.Height, camera.NearClip, far);
         var viewProjection = view * projection;
-        var position = camera.Transform.Position;
         int glX = (int)rect.X, glY = targetH - (int)(rect.Y + rect.Height), glW = (int)rect.Width, glH = (int)rect.Height;
 
         Rlgl.DrawRenderBatchActive();
@@ -210,13 +229,21 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D());
         // Every later view clears its own rectangle, and the scope is black round its lens.
         var pixels = Snapped(rect);
-        for (int later = index + 1; later < _cameras.Count; later++)
-            HiddenArea.Rectangle(pixels, Snapped(PixelRect(_cameras[later], targetW, targetH)));
-        if (camera.Scope)
-            HiddenArea.OutsideCircle(pixels, ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
+        _recording?.BeginView(projection, view, (glX, glY, glW, glH), clear, lighting, position);
+        for (int later = index + 1; later < _cameras.Count && ViewOverride is null; later++)
+        {
+            var covered = Snapped(PixelRect(_cameras[later], targetW, targetH));
+            HiddenArea.Rectangle(pixels, covered);
+            _recording?.Hidden(pixels, covered);
+        }
+        if (scope)
+        {
+            var (center, radius) = (ScopeOverlay.LensCenter(rect), ScopeOverlay.LensRadius(rect) + 1.5f);
+            HiddenArea.OutsideCircle(pixels, center, radius);
+            _recording?.HiddenOutsideLens(pixels, center, radius);
+        }
         Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
-        _recording?.BeginView(projection, view, (glX, glY, glW, glH), clear);
         _lit.SetFrame(lighting, position, shadows);
         // Nothing past where the fog leaves almost nothing of it: the sky colour it fades into shows instead.
         var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), DetailChoice.Detail(camera.FieldOfView, profile));
@@ -226,7 +253,6 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             _sky.Draw(lighting, position);
             _recording?.Sky(_sky.DomeMesh, position, far);
         }
-        var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         _particles.Draw(_emitters, right, up);
@@ -234,8 +260,11 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
 
-        if (camera.Scope)
+        if (scope)
+        {
             _scopeOverlay.Draw(rect);
+            _recording?.Scope(rect);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
     }
@@ -324,8 +353,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                 shadowPass.DrawInstanced(gpu, batch.Transforms, batch.Count);
             else
             {
-                _lit.DrawInstanced(gpu, batch.Material, TextureOf(batch.Material), batch.Transforms, batch.Count);
-                _recording?.Instances(gpu, batch.Transforms, batch.Count);
+                var texture = TextureOf(batch.Material);
+                _lit.DrawInstanced(gpu, batch.Material, texture, batch.Transforms, batch.Count);
+                _recording?.DrawInstanced(gpu, batch.Material, texture, batch.Transforms, batch.Count);
             }
             _triangles += batch.Mesh.TriangleCount * batch.Count;
             _drawCalls += gpu.Parts.Length;
@@ -346,8 +376,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             shadowPass.Draw(gpu, model);
         else
         {
-            _lit.Draw(gpu, material, TextureOf(material), model);
-            _recording?.Mesh(gpu, Projection.ToRaylib(model));
+            var texture = TextureOf(material);
+            _lit.Draw(gpu, material, texture, model);
+            _recording?.Draw(gpu, material, texture, model);
         }
         _triangles += mesh.TriangleCount;
         _drawCalls += gpu.Parts.Length;

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// The rifle scope's look over its view: black outside the lens, a ring, a soft vignette and a reticle.
+/// The rifle scope's look over its view: black outside the lens, a ring, a soft vignette and a reticle
+/// (the aim assist's dot or range marks are the heads-up display's, drawn over it).
 /// The lens mask is one texture made for the lens size in use and drawn as a single quad, which on a
 /// software renderer costs a fraction of drawing the rings as geometry.
 /// </summary>
@@ -16,7 +17,7 @@ internal sealed unsafe class ScopeOverlay : IDisposable
     private Texture2D _mask;
     private int _maskRadius;
 
-    public static float LensRadius(Rectangle rect) => MathF.Min(rect.Width, rect.Height) * 0.47f;
+    public static float LensRadius(Rectangle rect) => MathF.Min(rect.Width, rect.Height) * Platform.Weapons.ScopeSight.LensShare;
 
     public static Vector2 LensCenter(Rectangle rect) => new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
 
@@ -38,20 +39,13 @@ internal sealed unsafe class ScopeOverlay : IDisposable
 
         float thin = MathF.Max(1f, r / 360f);
         float thick = thin * 4f;
-        float gap = r * 0.04f;
-        // Fine cross hair through the middle, heavy posts from the rim.
-        Raylib.DrawRectangleV(new Vector2(center.X - r, center.Y - thin / 2f), new Vector2(r - gap, thin), black);
-        Raylib.DrawRectangleV(new Vector2(center.X + gap, center.Y - thin / 2f), new Vector2(r - gap, thin), black);
-        Raylib.DrawRectangleV(new Vector2(center.X - thin / 2f, center.Y - r), new Vector2(thin, r - gap), black);
-        Raylib.DrawRectangleV(new Vector2(center.X - thin / 2f, center.Y + gap), new Vector2(thin, r - gap), black);
+        // Fine cross hair through the middle (where they cross is the aim), heavy posts from the rim.
+        Raylib.DrawRectangleV(new Vector2(center.X - r, center.Y - thin / 2f), new Vector2(2f * r, thin), black);
+        Raylib.DrawRectangleV(new Vector2(center.X - thin / 2f, center.Y - r), new Vector2(thin, 2f * r), black);
         float post = r * 0.55f;
         Raylib.DrawRectangleV(new Vector2(center.X - r, center.Y - thick / 2f), new Vector2(r - post, thick), black);
         Raylib.DrawRectangleV(new Vector2(center.X + post, center.Y - thick / 2f), new Vector2(r - post, thick), black);
         Raylib.DrawRectangleV(new Vector2(center.X - thick / 2f, center.Y + post), new Vector2(thick, r - post), black);
-        // Range marks below the centre.
-        for (int i = 1; i <= 4; i++)
-            Raylib.DrawRectangleV(new Vector2(center.X - r * 0.02f * (5 - i), center.Y + r * 0.08f * i), new Vector2(r * 0.04f * (5 - i), thin), black);
-        Raylib.DrawCircleV(center, thin * 1.2f, new Color(200, 30, 30, 255));
     }
 
     // Alpha per pixel: clear in the lens, darkening towards its rim, a grey ring, black beyond.

@@ -24,11 +24,14 @@ public sealed class SettingsKeeper
     public SettingsKeeper(SettingsFile file, Engine engine)
     {
         _file = file;
-        _table = new SettingsTable(engine.Service<PlayerSettings>(), engine.Service<PlayerControls>(), engine.Service<ExternalLinks>());
+        _table = SettingsTable.Of(engine);
         _engine = engine;
     }
 
     public SettingsFile File => _file;
+
+    /// <summary>Every setting by its key, with the game's value now.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Values() => _table.Values();
 
     /// <summary>Reads the file into the game; writes it straight away when there was none to read.</summary>
     public void Load()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Input;
@@ -38,6 +39,8 @@ internal sealed class SettingsTable
             Number("look.scoped-sensitivity", "Mouse and stick speed with the scope up, on top of the scope's own slowing, 0.05 to 10.",
                 LookSettings.MinSensitivity, LookSettings.MaxSensitivity, () => player.ScopedSensitivity, v => player.ScopedSensitivity = v),
             OnOff("look.invert-y", "on: pushing the mouse or the stick up looks down.", () => player.InvertY, v => player.InvertY = v),
+            new("aim.assist", "assisted (a dot shows where the round lands), marksman (range marks under the cross) or classic (the cross alone).",
+                "assisted, marksman or classic", () => AssistWord(player.Assist), text => ParseAssist(text) is { } assist && Do(() => player.Assist = assist)),
             Number("stick.sensitivity", "How fast the gamepad's right stick turns the view, 0.05 to 10.", LookSettings.MinSensitivity, LookSettings.MaxSensitivity,
                 () => player.StickSensitivity, v => player.StickSensitivity = v),
             Number("stick.dead-zone", "Share of the right stick's travel from the middle that does nothing, 0 to 0.5.", 0f, LookSettings.MaxDeadZone,
@@ -79,6 +82,22 @@ internal sealed class SettingsTable
     }
 
     public IReadOnlyList<SettingKey> Keys => _keys;
+
+    /// <summary>The table of an engine's own settings.</summary>
+    public static SettingsTable Of(Engine engine) =>
+        new(engine.Service<PlayerSettings>(), engine.Service<PlayerControls>(), engine.Service<ExternalLinks>());
+
+    /// <summary>Every key with the game's value, as <see cref="Capture"/> writes it.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Values() => [.. _keys.Select(k => new KeyValuePair<string, string>(k.Name, k.Read()))];
+
+    /// <summary>Puts values by key into the game, as a file holding just those lines would.</summary>
+    public void Apply(IEnumerable<KeyValuePair<string, string>> values, Log log)
+    {
+        var document = new SettingsDocument();
+        foreach (var (key, value) in values)
+            document.Set(new SettingLine(key, value));
+        Apply(document, log);
+    }
 
     /// <summary>Puts the file's values into the game, key by key; one log line for each value, line or key it cannot use.</summary>
     public void Apply(SettingsDocument document, Log log)
@@ -167,6 +186,16 @@ internal sealed class SettingsTable
         WindowMode.Fullscreen => "fullscreen",
         _ => "windowed",
     };
+
+    private static string AssistWord(AimAssist assist) => assist.ToString().ToLowerInvariant();
+
+    private static AimAssist? ParseAssist(string text)
+    {
+        foreach (var assist in Enum.GetValues<AimAssist>())
+            if (AssistWord(assist) == text)
+                return assist;
+        return null;
+    }
 
     private static WindowMode? ParseMode(string text) => text switch
     {

@@ -1,5 +1,6 @@
 using Longshot.Game.Wildlife.Movement;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
 
 namespace Longshot.Game.City;

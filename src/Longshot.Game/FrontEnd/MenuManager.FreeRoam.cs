@@ -1,4 +1,3 @@
-using Longshot.Game.Presentation;
 
 namespace Longshot.Game.FrontEnd;
 

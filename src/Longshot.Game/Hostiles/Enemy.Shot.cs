@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Game.Presentation;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

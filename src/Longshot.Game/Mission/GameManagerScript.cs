@@ -103,6 +103,9 @@ public partial class GameManagerScript : Component
 
     private bool _focused = true;
 
+    /// <summary>Raised once, as the win is paid.</summary>
+    public event Action? WinPaid;
+
     /// <summary>Where the mission stands now.</summary>
     public MissionPhase Phase => Signals.Phase;
 
@@ -149,6 +152,7 @@ public partial class GameManagerScript : Component
         Gun.ShowCrosshair = false; // the hip crosshair would sit on the panel
         levelCompletePanel?.SetActive(true);
         SavedProgress.RecordWin(Engine.Store, Signals.ChosenMission);
+        WinPaid?.Invoke();
         ShowHud(false);
         ShowAd();
     }

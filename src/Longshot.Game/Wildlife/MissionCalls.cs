@@ -1,6 +1,7 @@
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife.Movement;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 
 namespace Longshot.Game.Wildlife;
 

@@ -5,6 +5,12 @@ using Longshot.Platform.UI;
 
 namespace Longshot.Platform.Ads;
 
+/// <summary>Which house card comes next and how far each advertisement has loaded.</summary>
+public sealed record AdsSnapshot(int NextCard, AdSlotState Interstitial, AdSlotState Video, IReadOnlyList<KeyValuePair<string, AdSlotState>> Placements)
+{
+    public static AdsSnapshot Fresh { get; } = new(0, new AdSlotState(false, -1f), new AdSlotState(false, -1f), []);
+}
+
 /// <summary>
 /// The engine-wide advertising services. By default they are our offline house advertisements, whose
 /// cards <see cref="Screen"/> shows over the game; tests put a <see cref="ScriptedAds"/> in their place.
@@ -59,6 +65,17 @@ public sealed class AdServices : EngineService
         Interstitial = scripted;
         Rewarded = scripted;
         RewardBasedVideo = scripted;
+    }
+
+    /// <summary>Where the house advertisements stand now, for a replay to start from the same.</summary>
+    public AdsSnapshot Snapshot() => new(_nextCard, _houseInterstitial.Slot.State, _houseVideo.Slot.State, _houseRewarded.States);
+
+    public void Restore(AdsSnapshot snapshot)
+    {
+        _nextCard = snapshot.NextCard;
+        _houseInterstitial.Slot.Restore(snapshot.Interstitial);
+        _houseVideo.Slot.Restore(snapshot.Video);
+        _houseRewarded.Restore(snapshot.Placements);
     }
 
     internal HouseCard NextCard()

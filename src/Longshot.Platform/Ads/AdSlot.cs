@@ -1,5 +1,8 @@
 namespace Longshot.Platform.Ads;
 
+/// <summary>Where one advertisement slot stands: loaded, or the seconds left loading (below 0: not loading).</summary>
+public readonly record struct AdSlotState(bool Loaded, float Remaining);
+
 /// <summary>One simulated advertisement being fetched: empty, loading for a while, then loaded until shown.</summary>
 internal sealed class AdSlot
 {
@@ -8,6 +11,15 @@ internal sealed class AdSlot
     public bool IsLoaded { get; private set; }
 
     public bool IsLoading => _remaining >= 0f;
+
+    /// <summary>Loaded, or the seconds left loading (below 0: not loading).</summary>
+    public AdSlotState State => new(IsLoaded, _remaining);
+
+    public void Restore(AdSlotState state)
+    {
+        IsLoaded = state.Loaded;
+        _remaining = state.Remaining;
+    }
 
     public void Load(float seconds)
     {

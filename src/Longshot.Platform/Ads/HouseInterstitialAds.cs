@@ -28,5 +28,7 @@ internal sealed class HouseInterstitialAds(AdServices hub) : IInterstitialAds
 
     public void Reset() => _slot.Clear();
 
+    public AdSlot Slot => _slot;
+
     public void Tick(float dt) => _slot.Tick(dt);
 }

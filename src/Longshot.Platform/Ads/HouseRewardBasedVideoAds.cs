@@ -37,6 +37,8 @@ internal sealed class HouseRewardBasedVideoAds(AdServices hub) : IRewardBasedVid
 
     public void Reset() => _slot.Clear();
 
+    public AdSlot Slot => _slot;
+
     public void Tick(float dt) => _slot.Tick(dt);
 
     private void Closed(ShowResult result)

@@ -51,6 +51,19 @@ internal sealed class HouseRewardedAds(AdServices hub) : IRewardedAds
         }
     }
 
+    public IReadOnlyList<KeyValuePair<string, AdSlotState>> States => [.. _placements.Select(p => new KeyValuePair<string, AdSlotState>(p.Key, p.Value.State))];
+
+    public void Restore(IReadOnlyList<KeyValuePair<string, AdSlotState>> states)
+    {
+        _placements.Clear();
+        foreach (var (placement, state) in states)
+        {
+            var slot = new AdSlot();
+            slot.Restore(state);
+            _placements[placement] = slot;
+        }
+    }
+
     public void Tick(float dt)
     {
         foreach (var slot in _placements.Values)

@@ -53,6 +53,9 @@ public sealed partial class Engine
 
     public IEnumerable<string> SceneNames => _scenes.Keys;
 
+    /// <summary>A scene's build is about to start (at once or over the coming frames): the moment its random draws begin.</summary>
+    public event Action<string>? SceneBuildStarting;
+
     // --- services -------------------------------------------------------------------------------
 
     /// <summary>The engine service of this type, created on first use.</summary>
@@ -100,6 +103,7 @@ public sealed partial class Engine
             Log.Error($"no scene named '{name}' is registered");
             return null;
         }
+        SceneBuildStarting?.Invoke(name);
         var target = new Scene(this, name);
         target.BeginBuild();
         _asyncLoad = new SceneLoadOperation(target, definition.Build(target).GetEnumerator());
@@ -108,6 +112,7 @@ public sealed partial class Engine
 
     private Scene BuildNow(string name)
     {
+        SceneBuildStarting?.Invoke(name);
         var scene = new Scene(this, name);
         scene.BeginBuild();
         foreach (var _ in _scenes[name].Build(scene))

@@ -67,6 +67,18 @@ public sealed class GameTime
         FrameCount++;
     }
 
+    /// <summary>Where the clock stood, to start a replayed run from the same readings.</summary>
+    public ClockReading Reading => new(Time, UnscaledTime, FrameCount, TimeScale);
+
+    /// <summary>Sets the clock to readings taken earlier (a replay starts where its recording did).</summary>
+    public void Restore(in ClockReading reading)
+    {
+        Time = reading.Time;
+        UnscaledTime = reading.UnscaledTime;
+        FrameCount = reading.FrameCount;
+        TimeScale = reading.TimeScale;
+    }
+
     internal void EnterPhysicsStep()
     {
         InPhysicsStep = true;
@@ -79,3 +91,6 @@ public sealed class GameTime
         DeltaTime = _frameDelta;
     }
 }
+
+/// <summary>The clock's running totals and its time scale at one moment.</summary>
+public readonly record struct ClockReading(double Time, double UnscaledTime, long FrameCount, float TimeScale);

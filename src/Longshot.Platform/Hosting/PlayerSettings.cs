@@ -87,6 +87,19 @@ public sealed class PlayerSettings : EngineService
         }
     }
 
+    /// <summary>How much the scope helps with the round's drop: the dot, the range marks or the cross alone.</summary>
+    public AimAssist Assist
+    {
+        get => Look.Assist;
+        set
+        {
+            var before = Look.Assist;
+            Look.Assist = value;
+            if (Look.Assist != before)
+                Changed?.Invoke();
+        }
+    }
+
     // --- the window -------------------------------------------------------------------------------
 
     /// <summary>The window mode in use: the command line's for this run, else the player's.</summary>

@@ -76,6 +76,24 @@ internal sealed class GamepadState
         }
     }
 
+    public IReadOnlyList<GamepadButton> HeldButtons() => [.. Enum.GetValues<GamepadButton>().Where(b => _held[(int)b])];
+
+    public IReadOnlyList<float> Axes() => [.. _axes];
+
+    /// <summary>Puts the pad as a snapshot left it: nothing pressed or released this frame.</summary>
+    public void Restore(bool connected, IReadOnlyList<GamepadButton> held, IReadOnlyList<float> axes)
+    {
+        BeginFrame();
+        Connected = connected;
+        Array.Clear(_held);
+        foreach (var button in held)
+            if (IsButton(button))
+                _held[(int)button] = true;
+        Array.Clear(_axes);
+        for (int i = 0; i < Math.Min(axes.Count, AxisCount); i++)
+            _axes[i] = axes[i];
+    }
+
     /// <summary>Every held button goes up this frame and the axes come to rest.</summary>
     public void ReleaseAll()
     {

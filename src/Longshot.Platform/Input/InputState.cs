@@ -156,6 +156,51 @@ public sealed class InputState : EngineService
         BuildTouches();
     }
 
+    /// <summary>What this frame leaves for the next (see <see cref="InputSnapshot"/>).</summary>
+    public InputSnapshot Snapshot() => new()
+    {
+        KeysHeld = [.. Enum.GetValues<Key>().Where(k => IsKey(k) && _keyHeld[(int)k])],
+        ButtonsHeld = [.. Enum.GetValues<MouseButton>().Where(b => _buttonHeld[(int)b])],
+        MousePosition = MousePosition,
+        MousePositioned = _mousePositioned,
+        MotionSettled = _motionSettled,
+        MousePresent = MousePresent,
+        PointerCaptured = PointerCaptured,
+        MouseActsAsTouch = MouseActsAsTouch,
+        LastDevice = LastDevice,
+        WheelCarry = _wheelCarry,
+        PadConnected = _pad.Connected,
+        PadHeld = _pad.HeldButtons(),
+        PadAxes = _pad.Axes(),
+        Fingers = [.. _fingers.Select(f => new FingerSnapshot(f.Id, f.Position, f.End, f.EndReported))],
+    };
+
+    /// <summary>Takes up where a snapshot left off: the next frame reads as the frame after the one it was taken in.</summary>
+    public void Restore(InputSnapshot snapshot)
+    {
+        Array.Clear(_keyHeld);
+        foreach (var key in snapshot.KeysHeld)
+            if (IsKey(key))
+                _keyHeld[(int)key] = true;
+        Array.Clear(_buttonHeld);
+        foreach (var button in snapshot.ButtonsHeld)
+            if (IsButton(button))
+                _buttonHeld[(int)button] = true;
+        MousePosition = snapshot.MousePosition;
+        _mousePositioned = snapshot.MousePositioned;
+        _motionSettled = snapshot.MotionSettled;
+        MousePresent = snapshot.MousePresent;
+        PointerCaptured = snapshot.PointerCaptured;
+        MouseActsAsTouch = snapshot.MouseActsAsTouch;
+        LastDevice = snapshot.LastDevice;
+        _wheelCarry = snapshot.WheelCarry;
+        _pad.Restore(snapshot.PadConnected, snapshot.PadHeld, snapshot.PadAxes);
+        _fingers.Clear();
+        foreach (var f in snapshot.Fingers)
+            _fingers.Add(new Finger(f.Id, f.Position) { End = f.End, EndReported = f.EndReported });
+        _pending.Clear();
+    }
+
     private void Apply(in InputEvent e)
     {
         switch (e.Kind)

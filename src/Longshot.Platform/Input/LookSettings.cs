@@ -5,9 +5,9 @@ namespace Longshot.Platform.Input;
 
 /// <summary>
 /// How the player sees and turns: the field of view with the scope down, how far a pixel of mouse
-/// movement or a second of the right stick turns the view, a factor on both while the scope is up, and
-/// whether pushing up looks down. Values outside their ranges are clamped; a value that is not a number
-/// is ignored.
+/// movement or a second of the right stick turns the view, a factor on both while the scope is up,
+/// whether pushing up looks down, and how much the scope helps with the round's drop. Values outside
+/// their ranges are clamped; a value that is not a number is ignored.
 /// </summary>
 public sealed class LookSettings : EngineService
 {
@@ -25,6 +25,7 @@ public sealed class LookSettings : EngineService
     private float _stick = 1f;
     private float _deadZone = 0.15f;
     private float _curve = 2f;
+    private AimAssist _assist = AimAssist.Assisted;
 
     /// <summary>Vertical view angle in degrees with the scope down (and on foot).</summary>
     public float FieldOfView
@@ -67,6 +68,13 @@ public sealed class LookSettings : EngineService
     }
 
     public bool InvertY { get; set; }
+
+    /// <summary>What the scope marks besides its cross; a value that is not a tier is ignored.</summary>
+    public AimAssist Assist
+    {
+        get => _assist;
+        set => _assist = Enum.IsDefined(value) ? value : _assist;
+    }
 
     /// <summary>The look input (x right, y up) for a mouse movement in screen pixels (+Y down).</summary>
     public Vector2 FromMouse(Vector2 screenDelta) =>

@@ -8,6 +8,8 @@ public enum PlayerAction
     Scope,
     ZoomIn,
     ZoomOut,
+    /// <summary>Held with the scope up: the sway settles for a few seconds.</summary>
+    HoldBreath,
     Reload,
     Pause,
     /// <summary>Close the briefing and start the mission.</summary>
@@ -56,6 +58,8 @@ public static class PlayerActions
         new(PlayerAction.Scope, "scope", "SCOPE / ZOOM IN", ActionContext.Rifle, Control.Of(MouseButton.Right), K(Key.Z), P(GamepadButton.LeftTrigger)),
         new(PlayerAction.ZoomIn, "zoom-in", "ZOOM IN A STEP", ActionContext.Rifle, Control.WheelUp, None, P(GamepadButton.RightShoulder)),
         new(PlayerAction.ZoomOut, "zoom-out", "ZOOM OUT A STEP", ActionContext.Rifle, Control.WheelDown, K(Key.X), P(GamepadButton.LeftShoulder)),
+        // Shift also runs on foot; the two are never in use at once.
+        new(PlayerAction.HoldBreath, "hold-breath", "HOLD BREATH", ActionContext.Rifle, K(Key.LeftShift), K(Key.RightShift), P(GamepadButton.LeftStick)),
         new(PlayerAction.Reload, "reload", "RELOAD", ActionContext.Rifle, K(Key.R), None, P(GamepadButton.X)),
         new(PlayerAction.Pause, "pause", "PAUSE", Everywhere, K(Key.Escape), None, P(GamepadButton.Start)),
         new(PlayerAction.Dismiss, "dismiss", "START MISSION", ActionContext.Briefing, K(Key.Space), K(Key.Enter), P(GamepadButton.A)),

@@ -46,8 +46,8 @@ public sealed class DurableFile<T> where T : class
     /// <summary>Reads the file, or its backup; null means start from defaults. Writes one log line saying which.</summary>
     public T? Load()
     {
-        DeleteQuietly(TempPath(Path));
-        DeleteQuietly(TempPath(_backupPath));
+        DeleteQuietly(AtomicWrite.TempPath(Path));
+        DeleteQuietly(AtomicWrite.TempPath(_backupPath));
 
         var main = Read(Path);
         if (main.Kind == ReadKind.Good)
@@ -133,8 +133,8 @@ public sealed class DurableFile<T> where T : class
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(TempPath(_backupPath));
-            DeleteQuietly(TempPath(Path));
+            DeleteQuietly(AtomicWrite.TempPath(_backupPath));
+            DeleteQuietly(AtomicWrite.TempPath(Path));
             var reason = FileProblem.Reason(e);
             if (Status.SaveProblem.Length == 0)
                 _log.Error($"Could not save {Path}: {reason}; the values stay in memory and saving is tried again.");
@@ -168,36 +168,14 @@ public sealed class DurableFile<T> where T : class
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(TempPath(Path));
+            DeleteQuietly(AtomicWrite.TempPath(Path));
             var reason = FileProblem.Reason(e);
             Failed(reason);
             return $"could not write it back as {Path} ({reason}), so saving is tried again";
         }
     }
 
-    private void Replace(string path, byte[] data)
-    {
-        var temp = TempPath(path);
-        using (var writer = CreateTemp(temp))
-        {
-            writer.Write(data);
-            writer.FlushToDisk();
-        }
-        _fs.Move(temp, path, overwrite: true);
-    }
-
-    private IStoreFileWriter CreateTemp(string temp)
-    {
-        try
-        {
-            return _fs.Create(temp);
-        }
-        catch (UnauthorizedAccessException) when (_fs.Kind(temp) is var kind && kind is not (EntryKind.File or EntryKind.Missing))
-        {
-            // .NET reports a folder in the way as a permission problem; say what it is.
-            throw new IOException($"{temp} {FileProblem.Of(kind)}");
-        }
-    }
+    private void Replace(string path, byte[] data) => AtomicWrite.Replace(_fs, path, data);
 
     private Contents Read(string path)
     {
@@ -272,8 +250,6 @@ public sealed class DurableFile<T> where T : class
             // A leftover temporary file is harmless: the next save truncates it.
         }
     }
-
-    private static string TempPath(string path) => path + ".tmp";
 
     private enum ReadKind
     {

@@ -41,6 +41,9 @@ public interface IStoreFileSystem
 
     /// <summary>Makes the folder's entries (creations, renames) durable.</summary>
     void FlushDirectory(string path);
+
+    /// <summary>The full paths of the files in a folder; none when it does not exist.</summary>
+    IReadOnlyList<string> FilesIn(string folder) => Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
 }
 
 public interface IStoreFileWriter : IDisposable

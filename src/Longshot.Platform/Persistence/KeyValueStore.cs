@@ -15,6 +15,9 @@ public abstract class KeyValueStore : IKeyValueStore
 
     private protected IReadOnlyDictionary<string, StoredValue> Values => _values;
 
+    /// <summary>A copy of every value, for a replay to start from the same progress.</summary>
+    internal Dictionary<string, StoredValue> Copy() => new(_values, StringComparer.Ordinal);
+
     /// <summary>Set by every real change; the store clears it when it starts writing those changes.</summary>
     private protected bool HasNewChanges { get; set; }
 

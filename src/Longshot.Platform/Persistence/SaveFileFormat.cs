@@ -21,17 +21,7 @@ internal sealed class SaveFileFormat : IDurableFormat<Dictionary<string, StoredV
     {
         var body = new StringBuilder();
         foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-        {
-            var value = values[key];
-            body.Append(value.IsText ? TextMarker : IntMarker);
-            TextEscaping.Append(body, key);
-            body.Append('=');
-            if (value.IsText)
-                TextEscaping.Append(body, value.Text!);
-            else
-                body.Append(value.Int.ToString(CultureInfo.InvariantCulture));
-            body.Append('\n');
-        }
+            AppendEntry(body, key, values[key]);
         return ChecksummedText.Seal(Kind, Version, body.ToString());
     }
 
@@ -54,7 +44,20 @@ internal sealed class SaveFileFormat : IDurableFormat<Dictionary<string, StoredV
         return true;
     }
 
-    private static bool TryParseLine(string line, out string key, out StoredValue value)
+    /// <summary>One entry's line, "int key=value" or "text key=value", ending with '\n'.</summary>
+    public static void AppendEntry(StringBuilder body, string key, StoredValue value)
+    {
+        body.Append(value.IsText ? TextMarker : IntMarker);
+        TextEscaping.Append(body, key);
+        body.Append('=');
+        if (value.IsText)
+            TextEscaping.Append(body, value.Text!);
+        else
+            body.Append(value.Int.ToString(CultureInfo.InvariantCulture));
+        body.Append('\n');
+    }
+
+    public static bool TryParseLine(string line, out string key, out StoredValue value)
     {
         value = default;
         key = "";

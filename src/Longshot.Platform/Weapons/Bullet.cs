@@ -5,15 +5,16 @@ using Longshot.Platform.Physics;
 namespace Longshot.Platform.Weapons;
 
 /// <summary>
-/// A fired round. Its flight is a straight line from the shot's origin; where it is drawn (its object's
-/// position, which the kill camera rides) can start elsewhere, at the muzzle below the eye, and closes
-/// on the line of flight by the impact, so the picture agrees with where the shot lands. Each physics
-/// step it flies <see cref="Speed"/> × step along its line, casting a ray over exactly that stretch so no
-/// thin target is skipped, and then a detection ray ahead; the detection ray is also cast once at firing.
-/// The rays are the physics world's all-hits casts; trigger volumes are not met. Every collider a ray
-/// meets goes through <see cref="tagCheck"/>, nearest first; those it accepts on the flight ray are hit in
-/// that order, each through its hit receiver's typed hit handler (the one way damage travels: receiver
-/// to the target's damage). The bullet passes through hit receivers (up to
+/// A fired round. It leaves the shot's origin at <see cref="Speed"/> and falls under <see cref="Gravity"/>
+/// (<see cref="Ballistics"/>); where it is drawn (its object's position, which the kill camera rides) can
+/// start elsewhere, at the muzzle below the eye, and closes on the falling path by the impact, so the
+/// picture agrees with where the shot lands. Each physics step it flies one step of its path, casting a
+/// ray along exactly that chord so no thin target is skipped, and then detection rays ahead along the
+/// chords the rest of its path will take; they are also cast once at firing. The rays are the physics
+/// world's all-hits casts; trigger volumes are not met. Every collider a ray meets goes through
+/// <see cref="tagCheck"/>, nearest first (once per detection, though two chords meet where they join);
+/// those it accepts on the flight ray are hit in that order, each through its hit receiver's typed hit
+/// handler (the one way damage travels: receiver to the target's damage). The bullet passes through hit receivers (up to
 /// <see cref="MaxHits"/>) and stops at anything else it accepts. After <see cref="Lifetime"/> it is gone,
 /// though not before its own delayed calls have run.
 /// </summary>
@@ -21,7 +22,10 @@ public class Bullet : Component
 {
     private readonly List<RaycastHit> _hits = [];
     private readonly List<Collider> _struck = [];
+    private readonly List<Collider> _detected = [];
+    private Func<Collider, bool>? _wouldStrike;
     private Vector3 _position;
+    private Vector3 _velocity;
     private Vector3 _shownOffset;
     private float _closeOver = 1f;
     private float _age;
@@ -37,13 +41,18 @@ public class Bullet : Component
     /// <summary>This bullet has scheduled a game over (used by the game's tag check).</summary>
     public bool once;
 
-    /// <summary>Metres per second.</summary>
+    /// <summary>Muzzle velocity, metres per second.</summary>
     public float Speed { get; set; } = 400f;
+
+    /// <summary>Metres per second squared the round falls with.</summary>
+    public float Gravity { get; set; } = Ballistics.StandardGravity;
+
+    public Ballistics Ballistics => new(MathF.Max(0f, Speed), Gravity);
 
     /// <summary>Seconds of scaled time the bullet exists.</summary>
     public float Lifetime { get; set; } = 3f;
 
-    /// <summary>Reach of the detection ray ahead, in metres.</summary>
+    /// <summary>Reach of the detection rays ahead, in metres along the path.</summary>
     public float DetectionRange { get; set; } = 1500f;
 
     /// <summary>Hits on hit receivers a bullet makes before it stops.</summary>
@@ -63,13 +72,16 @@ public class Bullet : Component
     /// <summary>Where the shot was fired from.</summary>
     public Vector3 ShotOrigin { get; private set; }
 
-    /// <summary>Unit direction of flight.</summary>
+    /// <summary>Unit direction of flight now: along the shot at first, turning down as the round falls.</summary>
     public Vector3 Forward { get; private set; } = MathUtil.Forward;
 
-    /// <summary>Where the round is on its line of flight.</summary>
+    /// <summary>Metres per second, as the round flies now.</summary>
+    public Vector3 Velocity => _velocity;
+
+    /// <summary>Where the round is on its path.</summary>
     public Vector3 Position => _position;
 
-    /// <summary>Where the round is drawn: from the muzzle, closing on the line of flight by the impact.</summary>
+    /// <summary>Where the round is drawn: from the muzzle, closing on the falling path by the impact.</summary>
     public Vector3 ShownPosition
     {
         get
@@ -79,7 +91,7 @@ public class Bullet : Component
         }
     }
 
-    /// <summary>Metres over which a round shown away from its line of flight closes on it when nothing lies ahead.</summary>
+    /// <summary>Metres over which a round shown away from its path closes on it when nothing lies ahead.</summary>
     public const float CloseOverWithNothingAhead = 50f;
 
     public bool IsFlying { get; private set; }
@@ -88,9 +100,49 @@ public class Bullet : Component
 
     /// <summary>
     /// The tag check: may this bullet hit <paramref name="Tag"/>, a collider one of its rays met? False lets
-    /// the ray pass through it. The kit's own rule: not when the collider's tag is in <see cref="IgnoreTag"/>.
+    /// the ray pass through it. The kit's own rule is <see cref="WouldStrike"/>.
     /// </summary>
-    public virtual bool tagCheck(Collider Tag) => !IgnoreTag.Contains(Tag.Tag);
+    public virtual bool tagCheck(Collider Tag) => WouldStrike(Tag);
+
+    /// <summary>
+    /// Whether a round flying on would strike <paramref name="collider"/>: what the tag check answers, without
+    /// what asking it may set off, so a forecast can ask it freely. The kit's rule: not when the collider's tag
+    /// is in <see cref="IgnoreTag"/>.
+    /// </summary>
+    public virtual bool WouldStrike(Collider collider) => !IgnoreTag.Contains(collider.Tag);
+
+    /// <summary>
+    /// Where a round like this one, fired now from <paramref name="origin"/> along <paramref name="direction"/>,
+    /// would strike first: the first collider on its falling path that <see cref="WouldStrike"/> accepts, within
+    /// <see cref="DetectionRange"/>, over the same chords its flight takes. Needs no scene of its own: a template's
+    /// copy that was never placed can forecast for the rifle it belongs to.
+    /// </summary>
+    public bool Forecast(PhysicsWorld physics, Vector3 origin, Vector3 direction, out RaycastHit hit)
+    {
+        hit = default;
+        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
+            return false;
+        _wouldStrike ??= WouldStrike;
+        var ballistics = Ballistics;
+        var position = origin;
+        var velocity = Vector3.Normalize(direction) * ballistics.MuzzleVelocity;
+        for (float flown = 0f; flown < DetectionRange;)
+        {
+            var from = position;
+            Ballistics.Advance(ref position, ref velocity, ballistics.Acceleration, GameTime.FixedDeltaTime);
+            var chord = position - from;
+            float length = chord.Length();
+            if (length < 1e-6f)
+                return false;
+            if (physics.Raycast(from, chord / length, length, out hit, _wouldStrike))
+            {
+                hit = hit with { Distance = flown + hit.Distance }; // along the whole path, not its last chord
+                return true;
+            }
+            flown += length;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Sends the bullet on its way from <paramref name="origin"/>, drawn from <paramref name="shownFrom"/>
@@ -110,6 +162,7 @@ public class Bullet : Component
         ShotOrigin = origin;
         Forward = Vector3.Normalize(direction);
         _position = origin;
+        _velocity = Forward * Ballistics.MuzzleVelocity;
         var shown = shownFrom is { } from && MathUtil.IsFinite(from) ? from : origin;
         _shownOffset = shown - origin;
         IsFlying = true;
@@ -124,8 +177,7 @@ public class Bullet : Component
     {
         if (!IsFlying)
             return;
-        float step = MathF.Max(0f, Speed) * Time.DeltaTime;
-        if (Fly(step))
+        if (Fly())
             Detect(out _);
     }
 
@@ -139,10 +191,13 @@ public class Bullet : Component
             Destroy(SceneObject);
     }
 
-    /// <summary>The flight ray over one step; false when the bullet stopped on it.</summary>
-    private bool Fly(float step)
+    /// <summary>The flight ray along one step's chord of the path; false when the bullet stopped on it.</summary>
+    private bool Fly()
     {
-        Cast(_position, step);
+        var next = _position;
+        var velocity = _velocity;
+        Ballistics.Advance(ref next, ref velocity, Ballistics.Acceleration, GameTime.FixedDeltaTime);
+        Cast(_position, next - _position);
         foreach (var hit in _hits)
         {
             // A collider met again where one step's ray ends and the next begins is not hit twice.
@@ -157,32 +212,50 @@ public class Bullet : Component
                 return false;
             }
         }
-        _position += Forward * step;
-        Transform.Position = ShownPosition;
+        _position = next;
+        _velocity = velocity;
+        if (velocity.LengthSquared() > 1e-12f)
+            Forward = Vector3.Normalize(velocity);
+        Transform.SetPositionAndRotation(ShownPosition, MathUtil.LookRotation(Forward));
         return true;
     }
 
     /// <summary>
-    /// The detection ray ahead: every collider on the line of flight, up to where the bullet would stop,
+    /// The detection rays ahead: every collider on the path the round will fly, up to where it would stop,
     /// is put to the tag check. Returns the first hit whose receiver says the shot will kill, and gives
     /// the first point the round will strike at all.
     /// </summary>
     private RaycastHit? Detect(out Vector3? firstStrike)
     {
-        Cast(_position, DetectionRange);
         RaycastHit? killing = null;
         firstStrike = null;
         int receivers = HitCount;
-        foreach (var hit in _hits)
+        _detected.Clear();
+        var acceleration = Ballistics.Acceleration;
+        var position = _position;
+        var velocity = _velocity;
+        for (float flown = 0f; flown < DetectionRange;)
         {
-            if (hit.Collider.IsDestroyed || _struck.Contains(hit.Collider) || !tagCheck(hit.Collider))
-                continue;
-            firstStrike ??= hit.Point;
-            var receiver = hit.SceneObject.GetComponent<HitReceiver>();
-            if (receiver is not null && killing is null && receiver.WouldKill(this))
-                killing = hit;
-            if (receiver is null || ++receivers >= MaxHits)
+            var from = position;
+            Ballistics.Advance(ref position, ref velocity, acceleration, GameTime.FixedDeltaTime);
+            float length = Cast(from, position - from);
+            if (length < 1e-6f)
                 break;
+            flown += length;
+            foreach (var hit in _hits)
+            {
+                if (hit.Collider.IsDestroyed || _struck.Contains(hit.Collider) || _detected.Contains(hit.Collider))
+                    continue;
+                _detected.Add(hit.Collider);
+                if (!tagCheck(hit.Collider))
+                    continue;
+                firstStrike ??= hit.Point;
+                var receiver = hit.SceneObject.GetComponent<HitReceiver>();
+                if (receiver is not null && killing is null && receiver.WouldKill(this))
+                    killing = hit;
+                if (receiver is null || ++receivers >= MaxHits)
+                    return killing;
+            }
         }
         return killing;
     }
@@ -202,10 +275,13 @@ public class Bullet : Component
         Transform.Position = ShownPosition;
     }
 
-    private void Cast(Vector3 from, float length)
+    /// <summary>Every collider along <paramref name="chord"/> from <paramref name="from"/> into the hit list; the chord's length.</summary>
+    private float Cast(Vector3 from, Vector3 chord)
     {
         _hits.Clear();
-        if (length > 0f)
-            Scene.Physics().RaycastAll(from, Forward, length, _hits); // nearest first, triggers left out
+        float length = chord.Length();
+        if (length > 1e-6f)
+            Scene.Physics().RaycastAll(from, chord / length, length, _hits); // nearest first, triggers left out
+        return length;
     }
 }

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Longshot.Platform.Core;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Platform.Weapons;
 
 /// <summary>
-/// The rifle: zoom steps, firing with a bolt cycle and a magazine, recoil and scope sway. A disabled gun
-/// cannot fire or zoom. A shot goes where the reticle is: its path is the ray from <see cref="Eye"/>
-/// through the middle of the view, so sway and recoil move the shot exactly as they move the picture.
-/// The round is shown leaving <see cref="Muzzle"/> and closing on that ray at its impact. Shots are copies
-/// of <see cref="BulletTemplate"/>. The player controller above it applies <see cref="AimOffset"/> to the view.
+/// The rifle: zoom steps, firing with a bolt cycle and a magazine, recoil, scope sway and a held breath
+/// that steadies it. A disabled gun cannot fire or zoom. A shot leaves along the ray from <see cref="Eye"/>
+/// through the middle of the view, so sway and recoil move the shot exactly as they move the picture, and
+/// then falls as its round's <see cref="Ballistics"/> say; <see cref="AimedImpact"/> forecasts where it
+/// lands. The round is shown leaving <see cref="Muzzle"/> and closing on its path at the impact. Shots are
+/// copies of <see cref="BulletTemplate"/>. The player controller above it applies <see cref="AimOffset"/> to the view.
 /// </summary>
 public class Gun : Component
 {
@@ -23,6 +25,16 @@ public class Gun : Component
 
     private int _zoomIndex;
     private bool _zooming;
+    private ObjectTemplate? _bulletTemplate;
+    private Bullet? _chambered;
+    private long _impactFrame = -1;
+    private Vector3 _impactOrigin;
+    private Vector3 _impactForward;
+    private Vector3? _impact;
+    private bool _impactBehind;
+
+    /// <summary>Metres short of the impact within which what the eye sees counts as the impact's own surface.</summary>
+    private const float ImpactSlack = 0.3f;
 
     /// <summary>Vertical view angles in degrees, one per zoom step.</summary>
     public List<float> ZoomFovList { get; set; } = [30f, 15f, 8f, 4f];
@@ -69,7 +81,76 @@ public class Gun : Component
     /// <summary>Degrees of scope sway at the narrowest zoom step; none at the hip.</summary>
     public float SwayDegrees { get; set; } = 0.12f;
 
-    public ObjectTemplate? BulletTemplate { get; set; }
+    /// <summary>The breath held to steady the scope, and what holding it too long costs.</summary>
+    public BreathHold Breath { get; } = new();
+
+    /// <summary>The player holds the breath-hold control; it counts only with the scope up. Set each frame by the controls.</summary>
+    public bool HoldingBreath { get; set; }
+
+    public ObjectTemplate? BulletTemplate
+    {
+        get => _bulletTemplate;
+        set
+        {
+            _bulletTemplate = value;
+            _chambered = null;
+            _impactFrame = -1;
+        }
+    }
+
+    /// <summary>How this rifle's rounds fly (its template's); null without a template.</summary>
+    public Ballistics? Ballistics => Chambered?.Ballistics;
+
+    /// <summary>
+    /// Where a round fired now would strike first, the path's first collider its tag rules accept (what the
+    /// assisted scope's dot marks), or null when the path meets nothing within the round's reach. Worked out
+    /// once a frame for one pose of the eye; asks nothing that has consequences.
+    /// </summary>
+    public Vector3? AimedImpact
+    {
+        get
+        {
+            ForecastFromTheEye();
+            return _impact;
+        }
+    }
+
+    /// <summary>
+    /// The eye sees something nearer than <see cref="AimedImpact"/> where the impact shows: the round arcs over
+    /// what the dot covers and lands behind it, so what the dot covers would not be hit.
+    /// </summary>
+    public bool AimedImpactIsBehind
+    {
+        get
+        {
+            ForecastFromTheEye();
+            return _impactBehind;
+        }
+    }
+
+    private void ForecastFromTheEye()
+    {
+        var eye = AimingEye;
+        var origin = eye.Position;
+        var forward = eye.Forward;
+        if (_impactFrame == Time.FrameCount && origin == _impactOrigin && forward == _impactForward)
+            return;
+        (_impactFrame, _impactOrigin, _impactForward) = (Time.FrameCount, origin, forward);
+        _impact = Forecast(forward) is { } hit ? hit.Point : null;
+        _impactBehind = _impact is { } impact && Chambered is { } round && SeenBefore(round, origin, impact);
+    }
+
+    private bool SeenBefore(Bullet round, Vector3 origin, Vector3 impact)
+    {
+        var line = impact - origin;
+        float length = line.Length();
+        // A few centimetres short: the impact's own face is not in the way of itself.
+        return length > ImpactSlack && Scene.Physics().Raycast(origin, line / length, length - ImpactSlack, out _, round.WouldStrike);
+    }
+
+    /// <summary>What a round fired now from the eye along <paramref name="direction"/> would strike first; null for nothing within its reach.</summary>
+    public RaycastHit? Forecast(Vector3 direction) =>
+        Chambered is { } round && round.Forecast(Scene.Physics(), AimingEye.Position, direction, out var hit) ? hit : null;
 
     /// <summary>Where the round is shown leaving the barrel (and the kill camera starts); the gun's own object when not set.</summary>
     public Transform? Muzzle { get; set; }
@@ -79,6 +160,12 @@ public class Gun : Component
 
     /// <summary>The eye a shot's path starts from: <see cref="Eye"/>, or this object.</summary>
     public Transform AimingEye => Eye ?? Transform;
+
+    /// <summary>
+    /// A copy of the bullet template that is never placed in the scene: what the rifle knows of its rounds
+    /// (their flight, what they strike) before it fires one.
+    /// </summary>
+    private Bullet? Chambered => _chambered ??= BulletTemplate?.Build().GetComponent<Bullet>();
 
     /// <summary>The view angle now, eased towards the zoom step or the hip angle.</summary>
     public float FieldOfView => Scope.FieldOfView;
@@ -183,7 +270,8 @@ public class Gun : Component
         Scope.Tick(Scope.TargetFieldOfView(ZoomFovList, _zoomIndex, _zooming), dt);
         Action.Tick(dt);
         Recoil.Tick(dt);
-        float sway = SwayDegrees * Scope.ZoomAmount(ZoomFovList);
+        Breath.Tick(HoldingBreath && _zooming, dt);
+        float sway = SwayDegrees * Scope.ZoomAmount(ZoomFovList) * Breath.SwayFactor;
         float t = (float)Time.Time;
         SwayOffset = sway * new Vector2(0.6f * MathF.Sin(1.9f * t + 1f), MathF.Sin(1.1f * t));
         AimOffset = Recoil.Offset + SwayOffset;

@@ -31,7 +31,7 @@ public class RifleCamera : Component
             gun.Scope.HipFieldOfView = hip;
             var sight = gun.Sight;
             _camera.FieldOfView = sight.FieldOfView;
-            _camera.Scope = sight is { ShowCrosshair: true, Zooming: true, ZoomAmount: >= 0.5f };
+            _camera.Scope = sight.ShowsScope;
         }
         else
         {

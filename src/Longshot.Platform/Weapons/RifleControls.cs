@@ -8,7 +8,7 @@ namespace Longshot.Platform.Weapons;
 /// <summary>
 /// Turns the frame's input into the rifle's operations, in the one place where controls meet the kit:
 /// fire, the scope and its zoom steps and reload through the player's bindings (<see cref="PlayerControls"/>),
-/// fire also from an on-screen button holding the fire virtual button, and look by mouse movement, by the
+/// the held breath while its control is down, fire also from an on-screen button holding the fire virtual button, and look by mouse movement, by the
 /// right stick, or by a finger dragged off the on-screen controls. Look is slower in the scope by the
 /// scope's view angle and by the player's scoped sensitivity. While the rifle is in play (enabled, the game running, no card up) it holds the
 /// pointer: the window hides it and reports only motion, so turning has no edge and a click always
@@ -51,6 +51,8 @@ public class RifleControls : Component
         bool live = gun is { IsActiveAndEnabled: true } && Time.TimeScale > 0f && !Engine.Service<Ads.AdServices>().Screen.IsShowing;
         if (live)
             _capture.Hold();
+        if (gun is not null)
+            gun.HoldingBreath = live && _controls.Held(PlayerAction.HoldBreath);
 
         if (Scene.FindFirstActive<ActionCamera>() is { IsViewing: true } actionCamera)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
-using Longshot.Game.Presentation;
 using Longshot.Game.Tests.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

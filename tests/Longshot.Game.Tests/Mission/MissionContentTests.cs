@@ -5,6 +5,7 @@ using Longshot.Content.Figures;
 using Longshot.Content.Hostiles;
 using Longshot.Content.Mission;
 using Longshot.Content.Missions;
+using Longshot.Game.Combat;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;

@@ -63,7 +63,7 @@ public class MissionSceneTests
 
         var counted = new List<CountedTarget>();
         engine.ActiveScene!.FindAllActive(counted);
-        var targets = counted.Select(c => c.GetComponent<Longshot.Game.Wildlife.DamageManager>()!).ToList();
+        var targets = counted.Select(c => c.GetComponent<Longshot.Game.Combat.DamageManager>()!).ToList();
         var zombie = targets.First(t => t.GetComponent<Longshot.Game.City.Zombie>() is not null);
         zombie.ApplyDamage(1000, System.Numerics.Vector3.Zero, 40f, 2);
         engine.Frame(0.02f);
@@ -115,7 +115,7 @@ public class MissionSceneTests
         LevelManager.deers = 0;
         engine.RunFor(2.2f);
         Assert.NotNull(engine.ActiveScene!.Find("LevelComplete"));
-        Assert.Equal(500, engine.Store.GetInt("Coins", 0));
+        Assert.Equal(800, engine.Store.GetInt("Coins", 0)); // the win, and its three first stars: nothing shot amiss, the clock nearly whole
         Named<Button>(engine, "NextLevel").Press();
         engine.Frame(0.02f);
         Assert.Equal(("2", 2), (engine.ActiveScene!.Name, LevelManager.instance!.n));

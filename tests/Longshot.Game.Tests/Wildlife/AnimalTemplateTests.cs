@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Wildlife;
+using Longshot.Game.Combat;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;

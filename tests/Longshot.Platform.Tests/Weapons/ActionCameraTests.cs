@@ -54,6 +54,24 @@ public class ActionCameraTests
         Assert.True(Vector3.Dot(camera.Transform.Forward, -Vector3.UnitZ) > 0.8f);
     }
 
+    /// <summary>The view rides the round's real flight: it sinks with the round as it falls.</summary>
+    [Fact]
+    public void TheFollow_SinksWithTheFallingRound()
+    {
+        var (engine, camera, bullet) = KillShot();
+        float CameraAt(float z)
+        {
+            for (int i = 0; i < 1000 && bullet.Position.Z > -z; i++)
+                engine.RunFrames(1);
+            return camera.Transform.Position.Y;
+        }
+        float near = CameraAt(10f), nearDrop = bullet.Ballistics.Drop(-bullet.Position.Z);
+        float far = CameraAt(50f), farDrop = bullet.Ballistics.Drop(-bullet.Position.Z);
+
+        // About 9 cm between the two at 400 m/s; the view's offset turns a little with the round.
+        Assert.InRange(near - far, farDrop - nearDrop - 0.01f, farDrop - nearDrop + 0.01f);
+    }
+
     [Fact]
     public void ShotThatWillNotKill_LeavesTimeAlone()
     {

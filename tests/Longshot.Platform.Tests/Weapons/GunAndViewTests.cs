@@ -115,23 +115,24 @@ public class GunAndViewTests
     }
 
     /// <summary>
-    /// The rifle hangs right of and below the eye, as in a mission: a small mark dead ahead of the eye is
-    /// hit, though the barrel's own line passes it by; the round is drawn from the muzzle and meets the
-    /// line of flight at the mark.
+    /// The rifle hangs right of and below the eye, as in a mission: a small mark ahead of the eye, as far below
+    /// its ray as a round falls over that range, is hit, though the barrel's own line passes it by; the round is
+    /// drawn from the muzzle and meets its falling path at the mark.
     /// </summary>
     [Theory]
     [InlineData(10f)]
     [InlineData(120f)]
     [InlineData(300f)]
-    public void TheShot_FollowsTheEyesRay_WhileTheRoundIsDrawnFromTheMuzzle(float range)
+    public void TheShot_LeavesAlongTheEyesRayAndFalls_WhileTheRoundIsDrawnFromTheMuzzle(float range)
     {
+        float drop = new Ballistics(400f).Drop(range);
         Gun? gun = null;
         var engine = Fixtures.Load(scene =>
         {
             var eye = scene.CreateObject("eye", null, new Vector3(0f, 20f, 0f));
             var muzzle = scene.CreateObject("muzzle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f));
             gun = muzzle.AddComponent(new Gun { Eye = eye.Transform, BulletTemplate = WeaponScene.BulletTemplate() });
-            var o = scene.CreateObject("mark", null, new Vector3(0f, 20f, -range));
+            var o = scene.CreateObject("mark", null, new Vector3(0f, 20f - drop, -range));
             o.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
             o.AddComponent(new JournalReceiver());
         });
@@ -145,7 +146,50 @@ public class GunAndViewTests
             engine.RunFrames(1);
 
         Assert.Equal(["mark"], engine.Service<ShotJournal>().Hits);
-        Assert.Equal(bullet.Position, bullet.Transform.Position); // drawn on the line of flight from the mark on
+        Assert.Equal(bullet.Position, bullet.Transform.Position); // drawn on its path from the mark on
+    }
+
+    /// <summary>
+    /// The forecast impact (the assisted scope's dot) is where the fired round strikes: on a wall aimed level or
+    /// tilted, and past a small mark on the eye's ray that the falling round drops under. A mark on the eye's line
+    /// to the impact, which the round arcs over, is seen where the impact shows: the impact is behind it.
+    /// </summary>
+    [Theory]
+    [InlineData(80f, 0f, "none", false)]
+    [InlineData(250f, 0f, "none", false)]
+    [InlineData(250f, 2f, "none", false)]
+    [InlineData(250f, -1f, "none", false)]
+    [InlineData(250f, 0f, "eye's ray", false)] // at 200 m, where the round is 1.2 m below the ray
+    [InlineData(250f, 0f, "line to the impact", true)]
+    public void TheForecastImpact_IsWhereTheRoundStrikes(float wallRange, float pitchDegrees, string mark, bool behind)
+    {
+        var ballistics = WeaponScene.BulletTemplate().Build().GetComponent<Bullet>()!.Ballistics;
+        float markBelow = mark == "line to the impact" ? ballistics.Drop(wallRange) * 200f / wallRange : 0f;
+        Gun? gun = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            var eye = scene.CreateObject("eye", null, new Vector3(0f, 20f, 0f));
+            eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * MathUtil.Deg2Rad);
+            gun = scene.CreateObject("muzzle", eye.Transform, new Vector3(0.25f, -0.25f, -0.5f))
+                .AddComponent(new Gun { Eye = eye.Transform, BulletTemplate = WeaponScene.BulletTemplate() });
+            var wall = scene.CreateObject("wall", null, new Vector3(0f, 20f, -wallRange));
+            wall.AddComponent(new BoxCollider { Size = new Vector3(40f, 40f, 0.1f) });
+            if (mark != "none")
+                scene.CreateObject("mark", null, new Vector3(0f, 20f - markBelow, -200f)).AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+        });
+        engine.RunFrames(1);
+
+        var forecast = gun!.AimedImpact;
+        Assert.NotNull(forecast);
+        Assert.Equal(behind, gun.AimedImpactIsBehind);
+        var bullet = gun.Fire()!;
+        for (int i = 0; i < 200 && bullet.IsFlying; i++)
+            engine.RunFrames(1);
+
+        Assert.False(bullet.IsFlying);
+        Assert.InRange(Vector3.Distance(forecast.Value, bullet.Position), 0f, 0.02f);
+        Assert.Equal(-wallRange + 0.05f, forecast.Value.Z, 1); // on the wall's near face, the mark or not
+        Assert.InRange(gun.Forecast(gun.AimingEye.Forward)!.Value.Distance, wallRange - 0.05f, wallRange + 1f); // metres along the path
     }
 
     [Fact]

@@ -19,7 +19,12 @@ public class GunSoundsTests
             gun = o.AddComponent(new Gun { BulletTemplate = WeaponScene.BulletTemplate() });
             gun.Action.BoltCycleSeconds = Cycle;
             o.AddComponent(new AudioSource());
-            o.AddComponent(new GunSounds { Report = new AudioClip("report", new float[1200], 1000), Bolt = new AudioClip("bolt", new float[400], 1000) });
+            o.AddComponent(new GunSounds
+            {
+                Report = new AudioClip("report", new float[1200], 1000),
+                Bolt = new AudioClip("bolt", new float[400], 1000),
+                Heartbeat = new AudioClip("heartbeat", new float[300], 1000),
+            });
         });
         var heard = new RecordingAudioBackend(engine.Time);
         engine.Service<AudioMixer>().Backend = heard;
@@ -52,5 +57,23 @@ public class GunSoundsTests
         engine.Time.TimeScale = 1f;
         engine.RunFor(Cycle);
         Assert.Single(heard.StartsOf("bolt"));
+    }
+
+    /// <summary>A held breath beats at once and quickens as it runs out; none beats once it is let out.</summary>
+    [Fact]
+    public void AHeldBreath_BeatsFasterAsItRunsOut_AndStopsWhenLetOut()
+    {
+        var (engine, gun, heard) = Rifle();
+        gun.Zooming = true;
+        gun.HoldingBreath = true;
+        engine.RunFor(gun.Breath.HoldSeconds - 0.1f);
+        var beats = heard.StartsOf("heartbeat").Select(b => b.Time).ToArray();
+        Assert.InRange(beats.Length, 3, 6);
+        var gaps = beats.Zip(beats.Skip(1), (a, b) => b - a).ToArray();
+        Assert.True(gaps[^1] < gaps[0] - 0.1, $"gaps {string.Join(", ", gaps)}");
+
+        gun.HoldingBreath = false;
+        engine.RunFor(2f);
+        Assert.Equal(beats.Length, heard.StartsOf("heartbeat").Count());
     }
 }

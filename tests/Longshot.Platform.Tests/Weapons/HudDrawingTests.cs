@@ -1,7 +1,9 @@
 using System.Numerics;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
+using Longshot.Platform.Input;
 using Longshot.Platform.Minimap;
+using Longshot.Platform.Physics;
 using Longshot.Platform.Tests.Core;
 using Longshot.Platform.UI;
 using Longshot.Platform.Weapons;
@@ -81,6 +83,43 @@ public class HudDrawingTests
         finally
         {
             Gun.ShowCrosshair = true;
+        }
+    }
+
+    /// <summary>
+    /// The scope raised on a wall 200 m off: each aim assist marks what it should over the reticle, below the
+    /// cross by the round's drop, and nothing shows with the scope down.
+    /// </summary>
+    [Theory]
+    [InlineData(AimAssist.Assisted, true, 0)]
+    [InlineData(AimAssist.Marksman, false, 4)]
+    [InlineData(AimAssist.Classic, false, 0)]
+    public void TheScopesMarks_FollowTheAimAssist(AimAssist assist, bool dot, int marks)
+    {
+        ScopeMarks? scope = null;
+        Gun? gun = null;
+        var engine = Fixtures.Load(scene =>
+        {
+            gun = scene.CreateObject("rifle", localPosition: new Vector3(0f, 10f, 0f)).AddComponent(new Gun { ZoomFovList = [4f], BulletTemplate = WeaponScene.BulletTemplate() });
+            scope = scene.CreateObject("marks").AddComponent<ScopeMarks>();
+            scene.CreateObject("wall", localPosition: new Vector3(0f, 10f, -200f)).AddComponent(new BoxCollider { Size = new Vector3(40f, 40f, 0.1f) });
+        });
+        engine.Service<Screen>().SetSize(1280, 720);
+        engine.Service<LookSettings>().Assist = assist;
+        engine.RunFrames(1);
+        Assert.Null(scope!.ImpactDot);
+
+        gun!.StepZoom();
+        engine.RunFor(2f);
+
+        Assert.Equal(dot, scope.ImpactDot is not null);
+        Assert.Equal(marks, scope.MarksDrawn);
+        if (scope.ImpactDot is { } shown)
+        {
+            // 1.2 m down at 200 m through a 4° view 720 pixels high.
+            float expected = 360f + gun.Ballistics!.Value.Drop(200f) / 200f * 360f / MathF.Tan(2f * MathUtil.Deg2Rad);
+            Assert.Equal(640f, shown.X, 0);
+            Assert.InRange(shown.Y, expected - 3f, expected + 3f);
         }
     }
 }

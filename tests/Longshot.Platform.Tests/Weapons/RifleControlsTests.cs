@@ -176,7 +176,7 @@ public class RifleControlsTests
     {
         var rig = Build();
         var camera = rig.Engine.Scene().CreateObject("actionCam").AddComponent<ActionCamera>();
-        WeaponScene.AddWall(rig.Engine.Scene(), "zombie", -300f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
+        WeaponScene.AddWall(rig.Engine.Scene(), "zombie", -150f).SceneObject.AddComponent(new JournalReceiver { Lethal = true });
         rig.Engine.RunFrames(1);
         rig.Script.ClickCaptured();
         rig.Engine.Play(rig.Script);
@@ -248,5 +248,25 @@ public class RifleControlsTests
         rig.Script.ClickCaptured();
         rig.Engine.Play(rig.Script);
         Assert.Equal(2, Shots(rig.Gun));
+    }
+
+    /// <summary>Shift held with the scope up holds the breath; at the hip it does nothing, and letting go lets the breath out.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void HoldingShift_HoldsTheBreath_OnlyWithTheScopeUp(bool scoped, bool holds)
+    {
+        var rig = Build();
+        if (scoped)
+            rig.Script.PressKey(Key.Z);
+        rig.Engine.Play(rig.Script);
+        rig.Script.Send(InputEvent.KeyDown(Key.LeftShift)).Wait(10);
+        rig.Engine.Play(rig.Script);
+        Assert.Equal(holds, rig.Gun.Breath.IsHolding);
+        Assert.Equal(holds, rig.Gun.Breath.Left < 1f);
+
+        rig.Script.Send(InputEvent.KeyUp(Key.LeftShift)).Wait(2);
+        rig.Engine.Play(rig.Script);
+        Assert.False(rig.Gun.Breath.IsHolding);
     }
 }

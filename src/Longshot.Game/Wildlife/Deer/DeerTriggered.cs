@@ -1,5 +1,6 @@
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
+using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;
 
 namespace Longshot.Game.Wildlife.Deer;
@@ -15,7 +16,7 @@ public class DeerTriggered : Component
     public const string DeathClip = "death";
     public const double DeathTime = 10.0;
 
-    private readonly Movement.OnceLog _missing = new();
+    private readonly OnceLog _missing = new();
 
     /// <summary>Accumulated stay, counted double.</summary>
     private double time;

@@ -1,3 +1,4 @@
+using Longshot.Game.Combat;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 
@@ -8,10 +9,12 @@ namespace Longshot.Game.Wildlife.Predators;
 /// A tame one (<see cref="wild"/> false) keeps running the way it was heading when alarmed. A shot that
 /// crosses one of its "stg" colliders alarms it through <see cref="Predator.Attack"/>.
 /// </summary>
-public class AnimalMovement : Predator
+public class AnimalMovement : Predator, IShotAlarm
 {
     public const float WildWanderSlopeLimit = 70f;
     public const float GameOverDelay = 2f;
+
+    public void AlarmByShot() => Attack = true;
 
     /// <summary>Kept with the other predators' sound lists; this animal makes no sound of its own.</summary>
     public List<AudioClip> animalSounds = [];

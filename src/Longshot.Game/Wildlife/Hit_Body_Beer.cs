@@ -1,4 +1,0 @@
-namespace Longshot.Game.Wildlife;
-
-/// <summary>A collider of a target the mission wants dead (a zombie).</summary>
-public class Hit_Body_Beer : BodyHitReceiver;
