@@ -53,15 +53,15 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
         {
             if (MathF.Abs(t) > block + 0.5f)
                 continue;
-            c.Patch(c.Structure, -half - 0.08f, t, -half + 0.08f, t + 3f, 0.03f, CityPalette.LaneYellow);
-            c.Patch(c.Structure, t, -half - 0.08f, t + 3f, -half + 0.08f, 0.03f, CityPalette.LaneYellow);
+            c.Patch(c.Detail, -half - 0.08f, t, -half + 0.08f, t + 3f, 0.03f, CityPalette.LaneYellow);
+            c.Patch(c.Detail, t, -half - 0.08f, t + 3f, -half + 0.08f, 0.03f, CityPalette.LaneYellow);
         }
         // Zebra crossings on the two arms of the north-west crossing.
         for (int s = 0; s < 5; s++)
         {
             float o = -half + 3.5f - s * 1.4f + 2.8f;
-            c.Patch(c.Structure, -block + 0.5f, o, -block + 4f, o + 0.7f, 0.03f, CityPalette.RoadPaint);
-            c.Patch(c.Structure, o, -block + 0.5f, o + 0.7f, -block + 4f, 0.03f, CityPalette.RoadPaint);
+            c.Patch(c.Detail, -block + 0.5f, o, -block + 4f, o + 0.7f, 0.03f, CityPalette.RoadPaint);
+            c.Patch(c.Detail, o, -block + 0.5f, o + 0.7f, -block + 4f, 0.03f, CityPalette.RoadPaint);
         }
         // Lamps on the corners, arms over the road.
         float lamp = block - 0.6f;
@@ -245,7 +245,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
         float b = Buildable;
         c.Patch(c.Structure, -b, -b, b, b, CityLayout.SidewalkHeight + 0.02f, CityPalette.Paving);
         for (int k = -3; k <= 3; k++)
-            c.Patch(c.Structure, k * 4f - 0.1f, -b, k * 4f + 0.1f, b, CityLayout.SidewalkHeight + 0.03f, CityPalette.Curb);
+            c.Patch(c.Detail, k * 4f - 0.1f, -b, k * 4f + 0.1f, b, CityLayout.SidewalkHeight + 0.03f, CityPalette.Curb);
         // A statue on a plinth in the middle.
         c.Block(new Vector3(0, CityLayout.SidewalkHeight + 0.8f, 0), new Vector3(3f, 1.6f, 3f), CityPalette.Curb);
         c.Block(new Vector3(0, CityLayout.SidewalkHeight + 2.6f, 0), new Vector3(0.9f, 2f, 0.6f), new Rgba(90, 120, 110));
@@ -265,7 +265,7 @@ public sealed class BlockBuilder(int i, int j, List<PropPlacement> props)
             for (int k = -4; k <= 4; k++)
             {
                 float x = k * 3f;
-                c.Patch(c.Structure, x - 1.55f, z - 2.6f, x - 1.45f, z + 2.6f, CityLayout.SidewalkHeight + 0.04f, CityPalette.RoadPaint);
+                c.Patch(c.Detail, x - 1.55f, z - 2.6f, x - 1.45f, z + 2.6f, CityLayout.SidewalkHeight + 0.04f, CityPalette.RoadPaint);
                 // Leave the middle bays of each row empty: the lane people cross.
                 if (k != 0 && _random.NextDouble() < 0.75)
                     Car(new Vector3(x, CityLayout.SidewalkHeight, z), row < 0 ? 0f : 180f);

@@ -14,14 +14,18 @@ public readonly record struct SolidBox(string Name, Vector3 Center, Vector3 Size
 
 /// <summary>
 /// Collects one chunk of static city: the window-textured facades, the plain structure (roofs,
-/// ground, props merged in) and the self-lit glow (lit windows, shop fronts, lamps), each later one
-/// mesh, plus the boxes its colliders need. Coordinates are local to the chunk's centre.
+/// ground), the fine detail only seen from near (road paint, railings, benches, barriers) and the
+/// self-lit glow (lit windows, shop fronts, lamps), each later one mesh, plus the boxes its colliders
+/// need. Coordinates are local to the chunk's centre.
 /// </summary>
 public sealed class ChunkBuilder
 {
     public MeshBuilder Facades { get; } = new();
 
     public MeshBuilder Structure { get; } = new();
+
+    /// <summary>Drawn in the structure's look, but only from near: a few pixels wide from farther away.</summary>
+    public MeshBuilder Detail { get; } = new();
 
     public MeshBuilder Glow { get; } = new();
 
@@ -94,9 +98,9 @@ public sealed class ChunkBuilder
     public void Floor(string name, Vector3 center, Vector3 size, SurfaceKind surface = SurfaceKind.Stone) =>
         Solids.Add(new SolidBox(name, center, size, surface, Floor: true));
 
-    /// <summary>Copies a prop mesh into the structure (fences, benches: static and not worth instancing).</summary>
+    /// <summary>Copies a small prop mesh into the detail (fences, benches: static and not worth instancing).</summary>
     public void Prop(Mesh mesh, Vector3 position, float yawDegrees = 0f, Rgba? tint = null) =>
-        Structure.Append(mesh, Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position), tint);
+        Detail.Append(mesh, Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(position), tint);
 
     public void Cylinder(Vector3 baseCenter, float bottomRadius, float topRadius, float height, Rgba color, int sides = 8)
     {

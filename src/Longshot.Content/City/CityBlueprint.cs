@@ -1,11 +1,15 @@
 using System.Numerics;
+using Longshot.Content.Procedural;
 using Longshot.Platform.Rendering;
 using GameTexture = Longshot.Platform.Graphics.Texture;
 
 namespace Longshot.Content.City;
 
-/// <summary>One static chunk of the city: its merged meshes (null where it has none) and its solid boxes.</summary>
-public sealed record CityChunk(string Name, Vector3 Origin, Mesh? Facades, Mesh? Structure, Mesh? Glow, IReadOnlyList<SolidBox> Solids);
+/// <summary>
+/// One static chunk of the city: its merged meshes (null where it has none), the structure's far
+/// stand-in (null where it would be the same) and its solid boxes.
+/// </summary>
+public sealed record CityChunk(string Name, Vector3 Origin, Mesh? Facades, Mesh? Structure, Mesh? FarStructure, Mesh? Detail, Mesh? Glow, IReadOnlyList<SolidBox> Solids);
 
 /// <summary>
 /// What the city is made of, the same for every scene that places it: the chunks' merged meshes and
@@ -22,6 +26,7 @@ public sealed class CityBlueprint
     {
         Chunks = chunks;
         Terrain = terrain;
+        TerrainTiles = MeshTiles.Split(terrain, TerrainTilesPerSide);
         Props = props;
         FacadeTexture = facadeTexture;
     }
@@ -31,7 +36,13 @@ public sealed class CityBlueprint
 
     public IReadOnlyList<CityChunk> Chunks { get; }
 
+    /// <summary>The whole land, as its collider takes it.</summary>
     public Mesh Terrain { get; }
+
+    /// <summary>The land cut into tiles, as it is drawn.</summary>
+    public IReadOnlyList<Mesh> TerrainTiles { get; }
+
+    private const int TerrainTilesPerSide = 5;
 
     public IReadOnlyList<PropPlacement> Props { get; }
 
@@ -62,8 +73,15 @@ public sealed class CityBlueprint
         return new CityBlueprint(chunks, CityTerrain.Build(), props, City.FacadeTexture.Build());
     }
 
-    private static CityChunk Chunk(string name, Vector3 origin, ChunkBuilder c) =>
-        new(name, origin, Merged(name, "Facades", c.Facades), Merged(name, "Structure", c.Structure), Merged(name, "Glow", c.Glow), [.. c.Solids]);
+    // Far off, cross ties, rails and small fittings are under a pixel across.
+    private const float FarMinWidth = 0.7f;
+
+    private static CityChunk Chunk(string name, Vector3 origin, ChunkBuilder c)
+    {
+        var structure = Merged(name, "Structure", c.Structure);
+        var far = structure is null ? null : ThinParts.Without(structure, FarMinWidth);
+        return new(name, origin, Merged(name, "Facades", c.Facades), structure, far, Merged(name, "Detail", c.Detail), Merged(name, "Glow", c.Glow), [.. c.Solids]);
+    }
 
     private static Mesh? Merged(string chunk, string part, MeshBuilder builder) =>
         builder.TriangleCount == 0 ? null : builder.Build($"{chunk} {part}");

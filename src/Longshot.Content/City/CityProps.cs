@@ -10,9 +10,14 @@ namespace Longshot.Content.City;
 /// </summary>
 public static class CityProps
 {
-    private static readonly Lazy<Mesh> s_sedan = new(() => Car("sedan", length: 4.3f, width: 1.8f, cabinFront: 0.2f, cabinBack: 0.85f, cabinHeight: 0.62f));
-    private static readonly Lazy<Mesh> s_van = new(() => Car("van", length: 4.8f, width: 2f, cabinFront: 0.12f, cabinBack: 1f, cabinHeight: 1.1f));
-    private static readonly Lazy<Mesh> s_lamp = new(BuildLamp);
+    private static readonly CarShape SedanShape = new("sedan", Length: 4.3f, Width: 1.8f, CabinFront: 0.2f, CabinBack: 0.85f, CabinHeight: 0.62f);
+    private static readonly CarShape VanShape = new("van", Length: 4.8f, Width: 2f, CabinFront: 0.12f, CabinBack: 1f, CabinHeight: 1.1f);
+    private static readonly Lazy<Mesh> s_sedan = new(() => Car(SedanShape, coarse: false));
+    private static readonly Lazy<Mesh> s_van = new(() => Car(VanShape, coarse: false));
+    private static readonly Lazy<Mesh> s_farSedan = new(() => Car(SedanShape, coarse: true));
+    private static readonly Lazy<Mesh> s_farVan = new(() => Car(VanShape, coarse: true));
+    private static readonly Lazy<Mesh> s_lamp = new(() => BuildLamp(coarse: false));
+    private static readonly Lazy<Mesh> s_farLamp = new(() => BuildLamp(coarse: true));
     private static readonly Lazy<Mesh> s_broadleaf = new(BuildBroadleaf);
     private static readonly Lazy<Mesh> s_pine = new(BuildPine);
     private static readonly Lazy<Mesh> s_fence = new(BuildFence);
@@ -34,15 +39,43 @@ public static class CityProps
 
     public const float FencePanelLength = 3f;
 
+    /// <summary>
+    /// How a prop thins out with distance (as <see cref="MeshRenderer"/> measures it): the coarser mesh
+    /// it turns into, from where, and where it is dropped, once it covers a few pixels. Cars are never
+    /// dropped: their colliders stop rounds, so a car must show wherever it can be hit.
+    /// </summary>
+    public readonly record struct Distances(Mesh? Far, float FarFrom, float DrawDistance);
+
+    public static Distances DistancesOf(Mesh mesh)
+    {
+        if (mesh == Sedan)
+            return new Distances(s_farSedan.Value, CarFarFrom, float.PositiveInfinity);
+        if (mesh == Van)
+            return new Distances(s_farVan.Value, CarFarFrom, float.PositiveInfinity);
+        if (mesh == Lamp)
+            return new Distances(s_farLamp.Value, LampFarFrom, LampDrawDistance);
+        return new Distances(null, float.PositiveInfinity, float.PositiveInfinity);
+    }
+
+    private const float CarFarFrom = 60f;
+    private const float LampFarFrom = 50f, LampDrawDistance = 220f;
+
     private static readonly Rgba Glass = new(40, 52, 70);
     private static readonly Rgba Tyre = new(26, 26, 28);
 
-    private static Mesh Car(string name, float length, float width, float cabinFront, float cabinBack, float cabinHeight)
+    private readonly record struct CarShape(string Name, float Length, float Width, float CabinFront, float CabinBack, float CabinHeight);
+
+    /// <summary>A car; the coarse one, for far away, has a square body, wheels only where they show and no lights.</summary>
+    private static Mesh Car(CarShape shape, bool coarse)
     {
+        var (name, length, width, cabinFront, cabinBack, cabinHeight) = shape;
         var b = new MeshBuilder { Color = Rgba.White };
         float hl = length / 2f, hw = width / 2f;
         // Body: a box with a raked nose.
-        Shapes.RoundedBox(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), 0.22f);
+        if (coarse)
+            Shapes.Box(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), bottom: false);
+        else
+            Shapes.RoundedBox(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), 0.22f);
         // Cabin: a frustum of glass with a painted roof.
         float y0 = 0.93f, y1 = y0 + cabinHeight;
         float zf = -hl + length * cabinFront + 0.5f, zb = -hl + length * cabinBack - 0.2f;
@@ -58,8 +91,15 @@ public static class CityProps
         b.AddFlatQuad(T(-hw + inset, zf + 0.45f), T(hw - inset, zf + 0.45f), T(hw - inset, zb - 0.2f), T(-hw + inset, zb - 0.2f));
         // Wheels: one dark slab per axle shows on both sides.
         b.Color = Tyre;
-        Shapes.Box(b, new Vector3(0, 0.34f, -hl + 0.85f), new Vector3(width + 0.06f, 0.68f, 0.68f));
-        Shapes.Box(b, new Vector3(0, 0.34f, hl - 0.8f), new Vector3(width + 0.06f, 0.68f, 0.68f));
+        foreach (float axle in new[] { -hl + 0.85f, hl - 0.8f })
+        {
+            if (coarse)
+                WheelSides(b, axle, (width + 0.06f) / 2f);
+            else
+                Shapes.Box(b, new Vector3(0, 0.34f, axle), new Vector3(width + 0.06f, 0.68f, 0.68f));
+        }
+        if (coarse)
+            return b.Build($"{name} (far)");
         // Head and tail lights.
         b.Color = new Rgba(255, 240, 200);
         b.AddFlatQuad(new Vector3(hw - 0.45f, 0.62f, -hl - 0.01f), new Vector3(hw - 0.1f, 0.62f, -hl - 0.01f), new Vector3(hw - 0.1f, 0.8f, -hl - 0.01f), new Vector3(hw - 0.45f, 0.8f, -hl - 0.01f));
@@ -69,15 +109,24 @@ public static class CityProps
         return b.Build(name);
     }
 
-    private static Mesh BuildLamp()
+    /// <summary>The two outer faces of an axle's wheel slab, the only ones seen from afar.</summary>
+    private static void WheelSides(MeshBuilder b, float z, float x)
+    {
+        const float r = 0.34f;
+        b.AddFlatQuad(new Vector3(x, 0f, z + r), new Vector3(x, 0f, z - r), new Vector3(x, 2f * r, z - r), new Vector3(x, 2f * r, z + r));
+        b.AddFlatQuad(new Vector3(-x, 0f, z - r), new Vector3(-x, 0f, z + r), new Vector3(-x, 2f * r, z + r), new Vector3(-x, 2f * r, z - r));
+    }
+
+    /// <summary>A street lamp; the coarse one, for far away, leaves out the hidden faces of its arm and head.</summary>
+    private static Mesh BuildLamp(bool coarse)
     {
         var b = new MeshBuilder { Color = new Rgba(56, 60, 66) };
         Shapes.Cylinder(b, Vector3.Zero, 0.12f, 0.08f, 6f, sides: 4, caps: false);
-        Shapes.Box(b, new Vector3(0, 5.9f, -0.7f), new Vector3(0.1f, 0.1f, 1.5f));
-        Shapes.Box(b, new Vector3(0, 5.8f, -1.4f), new Vector3(0.35f, 0.18f, 0.6f));
+        Shapes.Box(b, new Vector3(0, 5.9f, -0.7f), new Vector3(0.1f, 0.1f, 1.5f), bottom: !coarse);
+        Shapes.Box(b, new Vector3(0, 5.8f, -1.4f), new Vector3(0.35f, 0.18f, 0.6f), bottom: !coarse);
         b.Color = new Rgba(255, 230, 160);
         b.AddFlatQuad(new Vector3(-0.15f, 5.7f, -1.15f), new Vector3(0.15f, 5.7f, -1.15f), new Vector3(0.15f, 5.7f, -1.65f), new Vector3(-0.15f, 5.7f, -1.65f));
-        return b.Build("street lamp");
+        return b.Build(coarse ? "street lamp (far)" : "street lamp");
     }
 
     private static Mesh BuildBroadleaf()

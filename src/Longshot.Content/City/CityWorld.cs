@@ -49,9 +49,10 @@ public static class CityWorld
         foreach (var c in city.Chunks)
         {
             var chunk = scene.CreateObject(c.Name, root.Transform, c.Origin);
-            triangles += Part(scene, chunk, "Facades", c.Facades, looks.Facades);
-            triangles += Part(scene, chunk, "Structure", c.Structure, looks.Structure);
-            triangles += Part(scene, chunk, "Glow", c.Glow, looks.Glow);
+            triangles += Part(scene, chunk, "Facades", new MeshRenderer { Mesh = c.Facades, Material = looks.Facades });
+            triangles += Part(scene, chunk, "Structure", new MeshRenderer { Mesh = c.Structure, Material = looks.Structure, FarMesh = c.FarStructure, FarFrom = StructureFarFrom });
+            triangles += Part(scene, chunk, "Detail", new MeshRenderer { Mesh = c.Detail, Material = looks.Structure, DrawDistance = DetailDrawDistance });
+            triangles += Part(scene, chunk, "Glow", new MeshRenderer { Mesh = c.Glow, Material = looks.Glow, DrawDistance = GlowDrawDistance });
             foreach (var solid in c.Solids)
             {
                 var o = scene.CreateObject(solid.Name, chunk.Transform, solid.Center);
@@ -64,7 +65,8 @@ public static class CityWorld
 
         var terrain = city.Terrain;
         var land = scene.CreateObject("Terrain", root.Transform);
-        land.AddComponent(new MeshRenderer { Mesh = terrain, Material = looks.Structure });
+        foreach (var tile in city.TerrainTiles)
+            scene.CreateObject(tile.Name, land.Transform).AddComponent(new MeshRenderer { Mesh = tile, Material = looks.Structure });
         var landCollider = land.AddComponent(new MeshCollider { Surface = SurfaceKind.Ground });
         landCollider.SetMesh(terrain.Vertices.ToArray(), terrain.Indices.ToArray());
         triangles += terrain.TriangleCount;
@@ -75,11 +77,18 @@ public static class CityWorld
         return new CityWorldParts(root, chunks, triangles, city.Props.Count, colliders);
     }
 
-    private static int Part(Scene scene, SceneObject chunk, string name, Mesh? mesh, Material material)
+    // How a chunk thins out with distance. Past these, its fine detail is a pixel or two wide, its
+    // structure loses what is thinner than a pixel, and its lit windows are as far as mid quality sees.
+    private const float DetailDrawDistance = 130f;
+    private const float StructureFarFrom = 250f;
+    private const float GlowDrawDistance = 450f;
+
+    /// <summary>One of a chunk's meshes, drawn by <paramref name="renderer"/>; none where the chunk has none.</summary>
+    private static int Part(Scene scene, SceneObject chunk, string name, MeshRenderer renderer)
     {
-        if (mesh is null)
+        if (renderer.Mesh is not { } mesh)
             return 0;
-        scene.CreateObject(name, chunk.Transform).AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        scene.CreateObject(name, chunk.Transform).AddComponent(renderer);
         return mesh.TriangleCount;
     }
 
@@ -92,7 +101,17 @@ public static class CityWorld
             var o = scene.CreateObject(p.Mesh.Name, group.Transform, p.Position);
             o.Transform.LocalEulerAngles = new Vector3(0f, p.YawDegrees, 0f);
             o.Transform.LocalScale = new Vector3(p.Scale);
-            o.AddComponent(new MeshRenderer { Mesh = p.Mesh, Material = looks.Paint(p.Paint), Instanced = true, Vegetation = p.Vegetation });
+            var distances = CityProps.DistancesOf(p.Mesh);
+            o.AddComponent(new MeshRenderer
+            {
+                Mesh = p.Mesh,
+                FarMesh = distances.Far,
+                FarFrom = distances.FarFrom,
+                DrawDistance = distances.DrawDistance,
+                Material = looks.Paint(p.Paint),
+                Instanced = true,
+                Vegetation = p.Vegetation,
+            });
             if (p.Mesh == CityProps.Sedan || p.Mesh == CityProps.Van)
             {
                 var bounds = p.Mesh.Bounds;

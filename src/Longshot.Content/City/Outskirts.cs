@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Content.Procedural;
 using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
@@ -51,7 +52,9 @@ public static class Outskirts
         var ground = new MeshBuilder();
         Fields(ground);
         EdgePark(ground);
-        scene.CreateObject("Fields", root.Transform).AddComponent(new MeshRenderer { Mesh = ground.Build("outskirts fields"), Material = Land });
+        var fields = scene.CreateObject("Fields", root.Transform);
+        foreach (var tile in MeshTiles.Split(ground.Build("outskirts fields"), tilesPerSide: 4))
+            scene.CreateObject(tile.Name, fields.Transform).AddComponent(new MeshRenderer { Mesh = tile, Material = Land });
 
         var trees = scene.CreateObject("Outskirt Trees", root.Transform);
         var random = new Random(977);

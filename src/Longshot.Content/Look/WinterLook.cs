@@ -27,6 +27,9 @@ public static class WinterLook
     public static MaterialScript AddFigureLooks(SceneObject levelObject) =>
         levelObject.AddComponent(new MaterialScript { DeerMat = FigureLooks(), rows = MissionBook.ClothesRows });
 
+    // Past this the snow's small waves are lost in the fog: a level sheet stands in for each tile.
+    private const float SnowFarFrom = 300f;
+
     /// <summary>Winter over a mission scene; <paramref name="content"/> is the mission's content object, shown after the briefing.</summary>
     public static void Apply(Scene scene, SceneObject content, float groundSize = 600f)
     {
@@ -34,7 +37,17 @@ public static class WinterLook
 
         var cover = Shapes.Terrain("snow cover", groundSize, 48, (x, z) => 0.1f + 0.05f * MathF.Sin(x * 0.31f) * MathF.Cos(z * 0.27f),
             (h, _) => h > 0.1f ? new Rgba(246, 248, 252) : new Rgba(226, 232, 242));
-        scene.CreateObject("Snow Cover").AddComponent(new MeshRenderer { Mesh = cover, Material = new Material("snow", Rgba.White), CastShadows = false });
+        var snow = new Material("snow", Rgba.White);
+        var covered = scene.CreateObject("Snow Cover");
+        foreach (var tile in MeshTiles.Split(cover, tilesPerSide: 4))
+            scene.CreateObject(tile.Name, covered.Transform).AddComponent(new MeshRenderer
+            {
+                Mesh = tile,
+                FarMesh = MeshTiles.Flattened(tile),
+                FarFrom = SnowFarFrom,
+                Material = snow,
+                CastShadows = false,
+            });
         Snowfall(scene);
         scene.CreateObject("Winter Clothes", content.Transform).AddComponent(new AlternativeLookOnShow());
     }

@@ -10,7 +10,7 @@ namespace Longshot.Content.Procedural;
 public static class Shapes
 {
     /// <summary>An axis-aligned box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
-    public static void Box(MeshBuilder b, Vector3 center, Vector3 size)
+    public static void Box(MeshBuilder b, Vector3 center, Vector3 size, bool bottom = true)
     {
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
@@ -19,7 +19,8 @@ public static class Shapes
         b.AddFlatQuad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1));     // +X
         b.AddFlatQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1)); // −X
         b.AddFlatQuad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1));     // +Y
-        b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1)); // −Y
+        if (bottom)
+            b.AddFlatQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1)); // −Y
     }
 
     /// <summary>A vertical cylinder (or cone, with different radii) standing on <paramref name="baseCenter"/>.</summary>

@@ -25,6 +25,22 @@ internal readonly struct Frustum
         _far = c4 - c3;
     }
 
+    /// <summary>
+    /// The part of a view inside a rectangle of its screen (<paramref name="center"/> and
+    /// <paramref name="halfSize"/> in normalised device coordinates, −1 to 1): what shows through a
+    /// lens that covers only that much of the view.
+    /// </summary>
+    public static Frustum Within(Matrix4x4 viewProjection, Vector2 center, Vector2 halfSize)
+    {
+        // Clip space moved and stretched so that the rectangle fills it.
+        var narrow = Matrix4x4.Identity;
+        narrow.M11 = 1f / halfSize.X;
+        narrow.M22 = 1f / halfSize.Y;
+        narrow.M41 = -center.X / halfSize.X;
+        narrow.M42 = -center.Y / halfSize.Y;
+        return new Frustum(viewProjection * narrow);
+    }
+
     public bool Intersects(in Bounds box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
 

@@ -52,7 +52,9 @@ internal sealed class GpuCache : IDisposable
                 };
                 var gpu = Raylib.LoadTextureFromImage(image);
                 Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+                // Bilinear from the nearest mip level: half the texel reads of blending two levels, for
+                // every pixel of every facade on the software renderer; the window grid looks the same.
+                Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
                 slot.Texture = gpu;
             }

@@ -7,7 +7,14 @@ namespace Longshot.Desktop.Rendering;
 /// <summary>Per-frame lighting shared by every draw: sun, ambient, sky and fog, and the shadow map.</summary>
 internal readonly record struct FrameLighting(
     Vector3 SunDirection, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientGround,
-    Vector3 SkyTop, Vector3 SkyHorizon, Vector3 SkyBottom, float FogDensity);
+    Vector3 SkyTop, Vector3 SkyHorizon, Vector3 SkyBottom, float FogDensity)
+{
+    // What the fog leaves of a surface's own colour at most, where the fog is taken to hide it.
+    private const float HiddenShare = 0.02f;
+
+    /// <summary>The distance from which the fog leaves less than a fiftieth of what lies beyond: the sky shows in its place.</summary>
+    public float FogHidesFrom => FogDensity > 0f ? MathF.Log(1f / HiddenShare) / FogDensity : float.PositiveInfinity;
+}
 
 /// <summary>
 /// The one lit shader, in plain and instanced variants, each with and without the sun's shadow and

@@ -245,7 +245,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(Projection.ToRaylib(projection));
         Rlgl.SetMatrixModelView(Projection.ToRaylib(view));
         _lit.SetFrame(lighting, position, shadows);
-        DrawOpaque(new Frustum(viewProjection), position, far, profile, shadowPass: null);
+        // Nothing past where the fog leaves almost nothing of it: the sky colour it fades into shows instead.
+        var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), DetailChoice.Detail(camera.FieldOfView, profile));
+        DrawOpaque(CullingFrustum(camera, viewProjection, rect), position, reach, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
         {
             _sky.Draw(lighting, position);
@@ -267,10 +269,25 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>Every visible mesh, instanced batch and figure; into the shadow map when <paramref name="shadowPass"/> is set.</summary>
-    private void DrawOpaque(Frustum frustum, Vector3 eye, float drawDistance, QualityProfile profile, ShadowMap? shadowPass)
+    /// <summary>The view's frustum; through the scope only the square round the lens, since the rest is black.</summary>
+    private static Frustum CullingFrustum(PlatformCamera camera, Matrix4x4 viewProjection, Rectangle rect)
     {
-        float maxDistanceSq = drawDistance * drawDistance;
+        if (!camera.Scope)
+            return new Frustum(viewProjection);
+        var center = ScopeOverlay.LensCenter(rect);
+        float radius = ScopeOverlay.LensRadius(rect) + 1.5f;
+        var ndcCenter = new Vector2((center.X - rect.X) / rect.Width * 2f - 1f, 1f - (center.Y - rect.Y) / rect.Height * 2f);
+        var halfSize = new Vector2(MathF.Min(1f, radius / (rect.Width / 2f)), MathF.Min(1f, radius / (rect.Height / 2f)));
+        return Frustum.Within(viewProjection, ndcCenter, halfSize);
+    }
+
+    /// <summary>How far a view draws, and how many times nearer than its distance a thing looks in it (see <see cref="DetailChoice"/>).</summary>
+    private readonly record struct ViewReach(float DrawDistance, float Detail);
+
+    /// <summary>Every visible mesh, instanced batch and figure; into the shadow map when <paramref name="shadowPass"/> is set.</summary>
+    private void DrawOpaque(Frustum frustum, Vector3 eye, ViewReach reach, QualityProfile profile, ShadowMap? shadowPass)
+    {
+        float maxDistanceSq = reach.DrawDistance * reach.DrawDistance;
         foreach (var batch in _batches.Values)
             batch.Count = 0;
 
@@ -285,6 +302,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
                 continue;
             if (renderer.Vegetation && !KeptAtDensity(model.Translation, profile.VegetationDensity))
                 continue;
+            if (DetailChoice.MeshAt(renderer, mesh, nearestSq, reach.Detail) is not { } drawn)
+                continue;
+            mesh = drawn;
             var material = renderer.Material ?? s_defaultMaterial;
             if (renderer.Instanced)
             {
@@ -391,7 +411,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         var focus = main.Position + main.Forward * 35f;
         _shadowMap.Begin(focus, lighting.SunDirection);
         var lightFrustum = new Frustum(_shadowMap.LightViewProjection);
-        DrawOpaque(lightFrustum, focus, float.MaxValue / 4f, QualityProfile.High, _shadowMap);
+        DrawOpaque(lightFrustum, focus, new ViewReach(float.MaxValue / 4f, QualityProfile.High.Detail), QualityProfile.High, _shadowMap);
         _shadowMap.End(screenW, screenH);
         return _shadowMap;
     }

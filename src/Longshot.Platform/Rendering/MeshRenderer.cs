@@ -1,9 +1,20 @@
 namespace Longshot.Platform.Rendering;
 
-/// <summary>Draws one mesh at its object's transform.</summary>
+/// <summary>
+/// Draws one mesh at its object's transform. Distances here are metres as a 60° view at mid quality
+/// sees them: a narrower view (the scope) brings things nearer, a lower quality level pushes them away.
+/// </summary>
 public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
+
+    /// <summary>A coarser stand-in for <see cref="Mesh"/>, drawn from <see cref="FarFrom"/> on.</summary>
+    public Mesh? FarMesh { get; set; }
+
+    public float FarFrom { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Nothing is drawn past this distance: small things the distance hides anyway.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>
     /// A repeated prop (tree, lamp post, window): every instanced renderer with the same mesh and

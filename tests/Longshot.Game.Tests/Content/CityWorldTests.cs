@@ -77,20 +77,23 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
     }
 
     [Fact]
-    public void Every_block_is_a_culled_chunk_of_at_most_three_meshes_and_props_are_instanced()
+    public void Every_block_is_a_culled_chunk_of_at_most_four_meshes_and_props_are_instanced()
     {
         Assert.Equal(CityLayout.BlocksPerSide * CityLayout.BlocksPerSide + 1, _city.Parts.Chunks.Count);
         foreach (var chunk in _city.Parts.Chunks)
         {
             var meshes = new List<MeshRenderer>();
             chunk.GetComponentsInChildren(meshes);
-            Assert.InRange(meshes.Count, 1, 3);
+            Assert.InRange(meshes.Count, 1, 4);
             Assert.All(meshes, r => Assert.False(r.Instanced));
+            // What stands in far away is always less to draw.
+            Assert.All(meshes.Where(r => r.FarMesh is not null), r => Assert.True(r.FarMesh!.TriangleCount < r.Mesh!.TriangleCount, r.Mesh.Name));
         }
         var props = new List<MeshRenderer>();
         _city.Parts.Root.Transform.Find("Props")!.SceneObject.GetComponentsInChildren(props);
         Assert.Equal(_city.Parts.PropCount, props.Count);
         Assert.All(props, r => Assert.True(r.Instanced));
+        Assert.All(props.Where(r => r.FarMesh is not null), r => Assert.True(r.FarMesh!.TriangleCount < r.Mesh!.TriangleCount, r.Mesh.Name));
         // Few distinct prop meshes and paints, so the whole street furniture draws in a handful of calls.
         Assert.InRange(props.Select(r => (r.Mesh, r.Material)).Distinct().Count(), 1, 20);
     }
