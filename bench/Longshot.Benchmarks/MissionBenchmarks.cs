@@ -26,7 +26,7 @@ public class MissionBenchmarks
     private Engine _engine = null!;
     private ScriptedInput _input = null!;
 
-    [Params(1, 4, 11, 12)]
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12)]
     public int Mission { get; set; }
 
     [GlobalSetup(Target = nameof(LoadMissionScene))]

@@ -20,13 +20,15 @@ public sealed class RoundImpact : Component
 
     private bool _struck;
 
+    protected override void OnActivate() => _struck = false;
+
     protected override void OnContactEnter(Contact contact)
     {
         if (_struck || effect is null || !contact.SceneObject.CompareTag(Tags.Finish))
             return;
         _struck = true;
         // Sand kicks up, whichever face the round struck.
-        var puff = Instantiate(effect, contact.Point, MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitZ));
+        var puff = Scene.Reuse(effect, contact.Point, MathUtil.LookRotation(Vector3.UnitY, Vector3.UnitZ));
         puff.GetComponent<ParticleEmitter>()?.Emit(Grains);
         Destroy(puff, Seconds);
     }

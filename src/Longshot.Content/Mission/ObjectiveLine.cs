@@ -27,10 +27,12 @@ public sealed class ObjectiveLine : Component
 
     private readonly List<CountedTarget> _counted = [];
     private readonly List<CountedTarget> _watched = [];
-    private readonly Dictionary<TargetKind, int> _left = [];
+    private Dictionary<TargetKind, int> _left = [];
+    private Dictionary<TargetKind, int> _tally = [];
     private readonly Dictionary<TargetKind, int> _shot = [];
     private IReadOnlyList<string> _spared = [];
     private bool _typed;
+    private string _text = "";
 
     /// <summary>"4 zombies · 3 deer · spare the deer": the counts in <see cref="TargetKind.All"/>'s order, the spared last.</summary>
     public static string Describe(IReadOnlyDictionary<TargetKind, int> counts, IReadOnlyList<string> spared)
@@ -88,46 +90,69 @@ public sealed class ObjectiveLine : Component
     {
         if (!LevelManager.levelsActivated)
             return;
-        Tally();
-        if (shotLine is not null)
+        // The lines are written again only when a count changes, so a steady frame builds no text.
+        var (leftChanged, shotChanged) = Tally();
+        if (shotChanged && shotLine is not null)
             shotLine.Text = _shot.Count == 0 ? "" : "SHOT  " + Describe(_shot, []);
-        string text = Describe(_left, _spared);
+        if (leftChanged)
+            _text = Describe(_left, _spared);
         if (!_typed)
         {
             // The content wakes a frame after the briefing goes: type the line once there is something in it.
             if (_left.Count == 0)
                 return;
             _typed = true;
-            typewriter?.ShowText(text, liveLine);
+            typewriter?.ShowText(_text, liveLine);
         }
-        else if (liveLine is not null && liveLine.Text != text && TypedOut)
-            liveLine.Text = text;
+        else if (liveLine is not null && liveLine.Text != _text && TypedOut)
+            liveLine.Text = _text;
     }
 
     private bool TypedOut => typewriter is null || typewriter.currentText.Length == typewriter.fullText.Length;
 
-    /// <summary>Counts what is alive by kind; a counted target seen alive before and dead now is one shot.</summary>
-    private void Tally()
+    /// <summary>
+    /// Counts what is alive by kind; a counted target seen alive before and dead now is one shot. Tells
+    /// whether what is left and what was shot changed.
+    /// </summary>
+    private (bool Left, bool Shot) Tally()
     {
         _counted.Clear();
         Scene.FindAllActive(_counted);
         foreach (var target in _counted)
             if (!_watched.Contains(target))
                 _watched.Add(target);
-        _left.Clear();
+        _tally.Clear();
+        bool shot = false;
         for (int i = _watched.Count - 1; i >= 0; i--)
         {
             var target = _watched[i];
             var damage = target.IsDestroyed ? null : target.GetComponent<DamageManager>();
             if (damage is { hp: >= 1 } && target.SceneObject.ActiveInScene)
             {
-                _left[target.Kind] = _left.GetValueOrDefault(target.Kind) + 1;
+                _tally[target.Kind] = _tally.GetValueOrDefault(target.Kind) + 1;
                 continue;
             }
             if (damage is { hp: < 1 })
+            {
                 _shot[target.Kind] = _shot.GetValueOrDefault(target.Kind) + 1;
+                shot = true;
+            }
             _watched.RemoveAt(i);
         }
+        bool left = !SameCounts(_tally, _left);
+        if (left)
+            (_left, _tally) = (_tally, _left);
+        return (left, shot);
+    }
+
+    private static bool SameCounts(Dictionary<TargetKind, int> a, Dictionary<TargetKind, int> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        foreach (var (kind, count) in a)
+            if (b.GetValueOrDefault(kind) != count)
+                return false;
+        return true;
     }
 
     /// <summary>A key struck every <see cref="TypeWriterEffect.delay"/>, looped while the line types out.</summary>

@@ -7,8 +7,8 @@ namespace Longshot.Content.Mission;
 /// <summary>
 /// A gunman's covering fire: every <see cref="interval"/> seconds of scaled time it throws a physical
 /// round at a point within <see cref="scatter"/> metres of the world point <see cref="target"/>, lifted for
-/// the drop. The rounds look after themselves (their lifetime and what they strike); the fire stops with
-/// the object it sits on.
+/// the drop. The rounds look after themselves (their lifetime and what they strike) and are used again once
+/// gone; the fire stops with the object it sits on.
 /// </summary>
 public sealed class TracerFire : Component
 {
@@ -38,8 +38,12 @@ public sealed class TracerFire : Component
         if (aim.LengthSquared() < 1e-6f)
             return;
         var direction = Vector3.Normalize(aim);
-        var copy = Instantiate(round, from, MathUtil.LookRotation(direction));
+        var copy = Scene.Reuse(round, from, MathUtil.LookRotation(direction));
         if (copy.GetComponent<Rigidbody>() is { } body)
+        {
             body.Velocity = direction * speed;
+            // A used round would keep the spin of its last strike.
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 }

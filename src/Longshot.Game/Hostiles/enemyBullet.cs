@@ -14,7 +14,11 @@ public class enemyBullet : Component
 
     private bool _finished;
 
-    protected override void OnActivate() => Destroy(SceneObject, Lifetime);
+    protected override void OnActivate()
+    {
+        _finished = false;
+        Destroy(SceneObject, Lifetime);
+    }
 
     protected override void OnContactEnter(Contact contact)
     {

@@ -45,7 +45,8 @@ public sealed partial class BehaviourRecorder
         _gone.Clear();
         foreach (var (round, born) in _rounds)
         {
-            if (!round.IsDestroyed)
+            // A round that is gone waits in its pool, out of the scene, to fly again.
+            if (round.SceneObject.ActiveInScene)
                 continue;
             _gone.Add(round);
             log.Note(NameOf(round), now - born < enemyBullet.Lifetime - EarlyEnd ? Behaviour.SandbagsHit : Behaviour.RoundExpired);

@@ -45,7 +45,7 @@ public sealed partial class Scene
             }
             _componentDestroyQueue.Clear();
             for (int i = 0; i < _destroyQueue.Count; i++)
-                DestroyNow(_destroyQueue[i]);
+                Remove(_destroyQueue[i]);
             _destroyQueue.Clear();
         }
         if (_listsNeedCompaction)

@@ -32,6 +32,9 @@ public sealed class SceneObject
     /// <summary>Position in scene order: the order objects joined the scene (parents before children).</summary>
     internal long Order { get; set; }
 
+    /// <summary>The pool a copy made by <see cref="Scene.Reuse"/> goes back to when destroyed.</summary>
+    internal ObjectPool? Pool { get; set; }
+
     /// <summary>Cached "this and every ancestor is active".</summary>
     internal bool ActiveInHierarchy { get; private set; } = true;
 

@@ -30,6 +30,7 @@ public sealed class InputState : EngineService
     private readonly List<InputEvent> _pending = [];
     private readonly List<InputEvent> _applying = [];
     private readonly List<Finger> _fingers = [];
+    private readonly Stack<Finger> _lifted = new();
     private readonly List<Touch> _touches = [];
     private readonly GamepadState _pad = new();
     private Vector2 _previousMouse;
@@ -197,7 +198,12 @@ public sealed class InputState : EngineService
         _pad.Restore(snapshot.PadConnected, snapshot.PadHeld, snapshot.PadAxes);
         _fingers.Clear();
         foreach (var f in snapshot.Fingers)
-            _fingers.Add(new Finger(f.Id, f.Position) { End = f.End, EndReported = f.EndReported });
+        {
+            var finger = new Finger().Press(f.Id, f.Position);
+            finger.End = f.End;
+            finger.EndReported = f.EndReported;
+            _fingers.Add(finger);
+        }
         _pending.Clear();
     }
 
@@ -336,21 +342,39 @@ public sealed class InputState : EngineService
 
     // --- fingers -------------------------------------------------------------------------------
 
-    private sealed class Finger(int id, Vector2 position)
+    private sealed class Finger
     {
-        public int Id { get; } = id;
-        public Vector2 Position { get; set; } = position;
-        public Vector2 Previous { get; set; } = position;
-        public bool BeganThisFrame { get; set; } = true;
+        public int Id { get; private set; }
+        public Vector2 Position { get; set; }
+        public Vector2 Previous { get; set; }
+        public bool BeganThisFrame { get; set; }
         /// <summary>Set once the finger was lifted or cancelled.</summary>
         public TouchPhase? End { get; set; }
         /// <summary>The end has been reported; the finger goes at the next frame start.</summary>
         public bool EndReported { get; set; }
+
+        /// <summary>Put down at <paramref name="position"/>: a new finger, or a lifted one used again.</summary>
+        public Finger Press(int id, Vector2 position)
+        {
+            Id = id;
+            Position = Previous = position;
+            BeganThisFrame = true;
+            End = null;
+            EndReported = false;
+            return this;
+        }
     }
 
     private void StartFingerFrame()
     {
-        _fingers.RemoveAll(f => f.EndReported);
+        // Lifted fingers wait for the next press, which would otherwise make a new one.
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+        {
+            if (!_fingers[i].EndReported)
+                continue;
+            _lifted.Push(_fingers[i]);
+            _fingers.RemoveAt(i);
+        }
         foreach (var finger in _fingers)
         {
             finger.Previous = finger.Position;
@@ -358,13 +382,20 @@ public sealed class InputState : EngineService
         }
     }
 
-    private Finger? Live(int id) => _fingers.Find(f => f.Id == id && f.End is null);
+    // A loop rather than Find: a predicate capturing the id would be allocated at every pointer move.
+    private Finger? Live(int id)
+    {
+        foreach (var finger in _fingers)
+            if (finger.Id == id && finger.End is null)
+                return finger;
+        return null;
+    }
 
     private void FingerDown(int id, Vector2 position)
     {
         if (Live(id) is not null)
             return; // a repeated down is a move in disguise
-        _fingers.Add(new Finger(id, position));
+        _fingers.Add((_lifted.TryPop(out var lifted) ? lifted : new Finger()).Press(id, position));
     }
 
     private void FingerMove(int id, Vector2 position)

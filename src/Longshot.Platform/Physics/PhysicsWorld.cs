@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Collider> _stale = [];
     private long _movingListed;
     private readonly List<Rigidbody> _rigidbodies = [];
+    // The colliders riding a body that leaves; kept, as a body leaves at every round's end.
+    private readonly List<Collider> _riders = [];
     private readonly FreeShapes _free = new(MaxFree);
     private bool _simulated;
     private readonly TouchTracker _touches;
@@ -251,9 +253,11 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (rigidbody.Body is null)
             return;
         _rigidbodies.Remove(rigidbody);
-        var riders = new List<Collider>();
-        foreach (var component in rigidbody.SceneObject.Components)
-            if (component is Collider { AttachedRigidbody: var attached } c && attached == rigidbody && c.World == this)
+        var riders = _riders;
+        riders.Clear();
+        var components = rigidbody.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { AttachedRigidbody: var attached } c && attached == rigidbody && c.World == this)
                 riders.Add(c);
         foreach (var c in riders)
         {
@@ -268,6 +272,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             else
                 Remove(c);
         }
+        riders.Clear();
     }
 
     internal Rigidbody? RigidbodyOn(SceneObject o) => o.GetComponent<Rigidbody>() is { IsInWorld: true } r && r.Body!.World == _world ? r : null;

@@ -27,7 +27,7 @@ public sealed class ParticleEmitter : Component
     private int _count;
     private float _rateCarry;
     private bool _prewarmDone;
-    private Random _random = new(1);
+    private readonly ParticleRandom _random = new(1);
     private bool _seededByScene;
 
     /// <summary>Particles per second emitted while enabled (0: bursts only).</summary>
@@ -76,14 +76,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>Seeds this emitter's own random source (scenes do it for repeatable screenshots).</summary>
     public void Reseed(int seed)
     {
-        _random = new Random(seed);
+        _random.Reseed(seed);
         _seededByScene = true;
     }
 
     protected internal override void OnCreate()
     {
         if (!_seededByScene)
-            _random = new Random(unchecked(Random.Seed * 1_000_003 + (int)SceneOrder));
+            _random.Reseed(unchecked(Random.Seed * 1_000_003 + (int)SceneOrder));
     }
 
     /// <summary>Births <paramref name="count"/> particles at once.</summary>

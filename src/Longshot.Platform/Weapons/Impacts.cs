@@ -5,7 +5,10 @@ using Longshot.Platform.Physics;
 
 namespace Longshot.Platform.Weapons;
 
-/// <summary>Places a short-lived effect copy (puff, mark, sound) and removes it after a while.</summary>
+/// <summary>
+/// Places a short-lived effect copy (puff, mark, sound) and removes it after a while. The copies are the
+/// scene's, used again: every copy's sounds take the pitch of the round that made it.
+/// </summary>
 internal static class Impacts
 {
     /// <param name="pitch">Playback pitch for the effect's sounds (heavier rounds sound deeper).</param>
@@ -22,15 +25,16 @@ internal static class Impacts
     {
         if (effect is null || owner.SceneObjectOrNull?.Scene is not { } scene)
             return;
-        var copy = scene.Instantiate(effect, point, rotation, prepare: pitch == 1f ? null : o => SetPitch(o, pitch));
+        var copy = scene.Reuse(effect, point, rotation, pitch, SetPitch);
         scene.Destroy(copy, MathF.Max(0.05f, seconds));
     }
 
-    private static void SetPitch(SceneObject copy, float pitch)
+    private static void SetPitch(SceneObject o, float pitch)
     {
-        var sources = new List<AudioSource>();
-        copy.GetComponentsInChildren(sources, includeInactive: true);
-        foreach (var source in sources)
-            source.Pitch = pitch;
+        for (int i = 0; i < o.Components.Count; i++)
+            if (o.Components[i] is AudioSource source)
+                source.Pitch = pitch;
+        for (int i = 0; i < o.ChildCount; i++)
+            SetPitch(o.GetChild(i), pitch);
     }
 }

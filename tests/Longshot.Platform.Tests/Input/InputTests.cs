@@ -50,6 +50,25 @@ public class InputTests
     }
 
     [Fact]
+    public void NextTouch_AfterOneIsGone_BeginsWhereItIsPressed_WithItsOwnId()
+    {
+        var (engine, input, script) = Fixture();
+        script.Send(InputEvent.TouchDown(3, new Vector2(100, 50))).Wait(1)
+            .Send(InputEvent.TouchMove(3, new Vector2(130, 50))).Send(InputEvent.TouchUp(3, new Vector2(130, 50))).Wait(3)
+            .Send(InputEvent.TouchDown(4, new Vector2(10, 20))).Wait(1)
+            .Send(InputEvent.TouchMove(4, new Vector2(15, 20)));
+        engine.RunFrames(4);
+        Assert.Equal(0, input.TouchCount);
+
+        engine.Frame(0.02f);
+        var touch = input.GetTouch(0);
+        Assert.Equal((4, TouchPhase.Began, new Vector2(10, 20), Vector2.Zero), (touch.FingerId, touch.Phase, touch.Position, touch.DeltaPosition));
+        engine.Frame(0.02f);
+        Assert.Equal((TouchPhase.Moved, new Vector2(5, 0)), (input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition));
+        Assert.Equal(1, input.TouchCount);
+    }
+
+    [Fact]
     public void Touches_AreOrderedOldestFirst_AndTheMouseActsAsAFinger()
     {
         var (engine, input, script) = Fixture();
