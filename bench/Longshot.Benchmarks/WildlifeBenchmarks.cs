@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Longshot.Content.Procedural;
-using Longshot.Platform.Animation;
 using Longshot.Content.Wildlife;
+using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;

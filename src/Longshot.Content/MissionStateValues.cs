@@ -1,7 +1,7 @@
+using Longshot.Game;
 using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 

@@ -1,5 +1,5 @@
-using Longshot.Harness.Behaviours;
 using Longshot.Desktop.Cli;
+using Longshot.Harness.Behaviours;
 
 namespace Longshot.Desktop.Tests;
 

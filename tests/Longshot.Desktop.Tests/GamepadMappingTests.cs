@@ -23,8 +23,12 @@ public sealed class GamepadMappingTests
         {
             _pads[pad] = (new()
             {
-                [RaylibAxis.LeftX] = 0.0039f, [RaylibAxis.LeftY] = -0.0078f, [RaylibAxis.RightX] = 0.0039f, [RaylibAxis.RightY] = 0f,
-                [RaylibAxis.LeftTrigger] = triggerRest, [RaylibAxis.RightTrigger] = triggerRest,
+                [RaylibAxis.LeftX] = 0.0039f,
+                [RaylibAxis.LeftY] = -0.0078f,
+                [RaylibAxis.RightX] = 0.0039f,
+                [RaylibAxis.RightY] = 0f,
+                [RaylibAxis.LeftTrigger] = triggerRest,
+                [RaylibAxis.RightTrigger] = triggerRest,
             }, []);
             return this;
         }

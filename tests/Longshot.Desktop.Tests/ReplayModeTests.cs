@@ -1,10 +1,10 @@
 using Longshot.Content;
 using Longshot.Content.Mission;
-using Longshot.Harness.Players;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Replays;
 using Longshot.Game;
 using Longshot.Game.Mission;
+using Longshot.Harness.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;

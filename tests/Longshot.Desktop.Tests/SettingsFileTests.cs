@@ -89,8 +89,8 @@ public sealed class SettingsFileTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var damage in new[] { "random bytes", "NUL bytes", FileDamage.Huge })
-        foreach (var backup in new[] { "good", "none", "damaged" })
-            rows.Add(damage, backup);
+            foreach (var backup in new[] { "good", "none", "damaged" })
+                rows.Add(damage, backup);
         return rows;
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Longshot.Content;
-using Longshot.Harness.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.City;
@@ -9,6 +8,7 @@ using Longshot.Game.Combat;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
+using Longshot.Harness.Players;
 using Longshot.Platform.Core;
 
 namespace Longshot.Playtests;

@@ -1,7 +1,7 @@
 using Longshot.Content.Scenes;
-using Longshot.Harness.Soak;
 using Longshot.Game;
 using Longshot.Game.Mission;
+using Longshot.Harness.Soak;
 using Longshot.Platform.Core;
 
 namespace Longshot.Playtests;

@@ -20,52 +20,52 @@ var folder = args[^1];
 switch (args[0])
 {
     case "hold-lock":
-    {
-        using var held = DataFolderLock.TryAcquire(folder, StandardErrorLog());
-        Console.WriteLine(held.Status);
-        Thread.Sleep(Timeout.Infinite);
-        return 0;
-    }
-    case "stop-at":
-    {
-        var fs = new StoppingFileSystem(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
-        var store = FileKeyValueStore.Open(folder, StandardErrorLog(), fs);
-        fs.Armed = true;
-        WriteGeneration(store, store.GetInt("Generation", 0) + 1);
-        store.Commit();
-        if (store.IsDirty)
-            return 1;
-        Console.WriteLine($"finished after {fs.Steps} steps");
-        return 0;
-    }
-    case "report":
-    {
-        var log = new Log();
-        var store = FileKeyValueStore.Open(folder, log);
-        var coins = store.GetInt("Coins", 0);
-        Console.WriteLine($"coins: {coins}");
-        Console.WriteLine($"loaded-from: {store.Status.LoadedFrom}");
-        store.SetInt("Coins", coins + 1);
-        store.Flush();
-        Console.WriteLine($"saved: {!store.IsDirty}");
-        Console.WriteLine($"saving-off: {store.Status.SavingOff}");
-        Console.WriteLine($"save-problem: {store.Status.SaveProblem}");
-        foreach (var line in log.Lines)
-            Console.WriteLine($"log: {line}");
-        return 0;
-    }
-    default:
-    {
-        var store = FileKeyValueStore.Open(folder, StandardErrorLog());
-        for (var generation = store.GetInt("Generation", 0) + 1; ; generation++)
         {
-            WriteGeneration(store, generation);
+            using var held = DataFolderLock.TryAcquire(folder, StandardErrorLog());
+            Console.WriteLine(held.Status);
+            Thread.Sleep(Timeout.Infinite);
+            return 0;
+        }
+    case "stop-at":
+        {
+            var fs = new StoppingFileSystem(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            var store = FileKeyValueStore.Open(folder, StandardErrorLog(), fs);
+            fs.Armed = true;
+            WriteGeneration(store, store.GetInt("Generation", 0) + 1);
             store.Commit();
             if (store.IsDirty)
                 return 1;
-            Console.WriteLine(generation);
+            Console.WriteLine($"finished after {fs.Steps} steps");
+            return 0;
         }
-    }
+    case "report":
+        {
+            var log = new Log();
+            var store = FileKeyValueStore.Open(folder, log);
+            var coins = store.GetInt("Coins", 0);
+            Console.WriteLine($"coins: {coins}");
+            Console.WriteLine($"loaded-from: {store.Status.LoadedFrom}");
+            store.SetInt("Coins", coins + 1);
+            store.Flush();
+            Console.WriteLine($"saved: {!store.IsDirty}");
+            Console.WriteLine($"saving-off: {store.Status.SavingOff}");
+            Console.WriteLine($"save-problem: {store.Status.SaveProblem}");
+            foreach (var line in log.Lines)
+                Console.WriteLine($"log: {line}");
+            return 0;
+        }
+    default:
+        {
+            var store = FileKeyValueStore.Open(folder, StandardErrorLog());
+            for (var generation = store.GetInt("Generation", 0) + 1; ; generation++)
+            {
+                WriteGeneration(store, generation);
+                store.Commit();
+                if (store.IsDirty)
+                    return 1;
+                Console.WriteLine(generation);
+            }
+        }
 }
 
 static Log StandardErrorLog() => new() { Sink = line => Console.Error.WriteLine(line) };

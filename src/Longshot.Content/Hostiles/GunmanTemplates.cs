@@ -2,8 +2,8 @@ using System.Numerics;
 using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
-using Longshot.Game.Combat;
 using Longshot.Game;
+using Longshot.Game.Combat;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
@@ -109,8 +109,15 @@ public static class GunmanTemplates
         o.AddComponent(new ParticleEmitter
         {
             // Pale dust over the darker bags, large enough to be seen from the crane.
-            Lifetime = 1.2f, Speed = 3f, Spread = 0.7f, Gravity = 4f, StartSize = 0.35f, EndSize = 1.1f,
-            StartColor = new Rgba(232, 222, 196, 240), EndColor = new Rgba(236, 228, 210, 0), MaxParticles = 40,
+            Lifetime = 1.2f,
+            Speed = 3f,
+            Spread = 0.7f,
+            Gravity = 4f,
+            StartSize = 0.35f,
+            EndSize = 1.1f,
+            StartColor = new Rgba(232, 222, 196, 240),
+            EndColor = new Rgba(236, 228, 210, 0),
+            MaxParticles = 40,
         });
         o.AddComponent(new AudioSource { Clip = HostileSounds.Thud, PlayOnEnable = true, Spatial = true, MinDistance = 6f, MaxDistance = 300f });
         return o;

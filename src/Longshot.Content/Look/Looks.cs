@@ -21,7 +21,12 @@ public static class Looks
     /// <summary>Winter over the dusk city: a pale sky, thick fog and a cold bright ambient; the city's sun stays.</summary>
     public static readonly ScenePreset Winter = Dusk with
     {
-        SkyTop = new Rgba(150, 166, 186), SkyHorizon = new Rgba(222, 228, 236), SkyBottom = new Rgba(200, 206, 214), FogDensity = 0.012f,
-        AmbientSky = new Rgba(200, 210, 230), AmbientIntensity = 0.7f, Sun = null,
+        SkyTop = new Rgba(150, 166, 186),
+        SkyHorizon = new Rgba(222, 228, 236),
+        SkyBottom = new Rgba(200, 206, 214),
+        FogDensity = 0.012f,
+        AmbientSky = new Rgba(200, 210, 230),
+        AmbientIntensity = 0.7f,
+        Sun = null,
     };
 }

@@ -60,8 +60,15 @@ public static class WinterLook
         snow.AddComponent(new snowFollow());
         var emitter = snow.AddComponent(new ParticleEmitter
         {
-            Rate = 420f, Lifetime = 9f, Speed = 1.9f, Spread = 0.25f, SpawnBox = new Vector3(30f, 30f, 1.5f),
-            StartSize = 0.09f, EndSize = 0.07f, StartColor = new Rgba(255, 255, 255, 235), EndColor = new Rgba(255, 255, 255, 160),
+            Rate = 420f,
+            Lifetime = 9f,
+            Speed = 1.9f,
+            Spread = 0.25f,
+            SpawnBox = new Vector3(30f, 30f, 1.5f),
+            StartSize = 0.09f,
+            EndSize = 0.07f,
+            StartColor = new Rgba(255, 255, 255, 235),
+            EndColor = new Rgba(255, 255, 255, 160),
             MaxParticles = 4200,
             Prewarm = 9f, // the sky is full of snow from the first frame
         });

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longshot.Content.Missions;
 using Longshot.Content.Mission;
+using Longshot.Content.Missions;
 using Longshot.Content.Ui;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;

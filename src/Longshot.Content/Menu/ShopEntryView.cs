@@ -1,7 +1,7 @@
-using Longshot.Game;
 using System.Globalization;
 using Longshot.Content.Ui;
 using Longshot.Content.Weapons;
+using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Longshot.Content.Wildlife;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife.Spawning;
 using Longshot.Game.Wildlife;
+using Longshot.Game.Wildlife.Spawning;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 

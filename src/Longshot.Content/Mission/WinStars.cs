@@ -1,6 +1,6 @@
-using Longshot.Game;
 using System.Globalization;
 using Longshot.Content.Ui;
+using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;

@@ -103,8 +103,15 @@ public sealed class FreeRoamScene : SceneDefinition
         exhaust.Transform.LocalRotation = MathUtil.Euler(20f, 180f, 0f); // out of the back, a little up
         var smoke = exhaust.AddComponent(new ParticleEmitter
         {
-            Lifetime = 1.4f, Speed = 1.2f, Spread = 0.35f, Gravity = -0.6f, StartSize = 0.12f, EndSize = 0.7f,
-            StartColor = new Rgba(150, 150, 150, 120), EndColor = new Rgba(190, 190, 190, 0), MaxParticles = 96,
+            Lifetime = 1.4f,
+            Speed = 1.2f,
+            Spread = 0.35f,
+            Gravity = -0.6f,
+            StartSize = 0.12f,
+            EndSize = 0.7f,
+            StartColor = new Rgba(150, 150, 150, 120),
+            EndColor = new Rgba(190, 190, 190, 0),
+            MaxParticles = 96,
         });
         smoke.Reseed(number);
 
@@ -118,8 +125,12 @@ public sealed class FreeRoamScene : SceneDefinition
         volume.AddComponent(new BoxCollider { Size = new Vector3(model.Width + 2.4f, 4.2f, model.Length + 1.6f), Center = new Vector3(0f, 2.9f, 0f), IsTrigger = true });
         var script = volume.AddComponent(new CarScript
         {
-            rccCamera = camera, vehiclePanel = panels.Driving, person = person, personCamera = eye,
-            innerPanels = panels.Interiors, controlsCanvas = panels.OnFoot,
+            rccCamera = camera,
+            vehiclePanel = panels.Driving,
+            person = person,
+            personCamera = eye,
+            innerPanels = panels.Interiors,
+            controlsCanvas = panels.OnFoot,
         });
         car.AddComponent(new ArcadeCar { maxSpeed = model.MaxSpeed, exhaust = smoke, door = new Vector3(-(model.Width / 2f + 2.1f), 1.1f, 0f) });
         return script;
@@ -158,8 +169,17 @@ public sealed class FreeRoamScene : SceneDefinition
         dust.Transform.LocalRotation = MathUtil.Euler(25f, 180f, 0f);
         dust.AddComponent(new ParticleEmitter
         {
-            Rate = 24f, Lifetime = 2.4f, Speed = 0.8f, Spread = 0.8f, Gravity = -0.2f, SpawnBox = new Vector3(0.9f, 0.1f, 0.2f),
-            StartSize = 0.4f, EndSize = 2.2f, StartColor = new Rgba(170, 150, 118, 150), EndColor = new Rgba(190, 176, 150, 0), MaxParticles = 160,
+            Rate = 24f,
+            Lifetime = 2.4f,
+            Speed = 0.8f,
+            Spread = 0.8f,
+            Gravity = -0.2f,
+            SpawnBox = new Vector3(0.9f, 0.1f, 0.2f),
+            StartSize = 0.4f,
+            EndSize = 2.2f,
+            StartColor = new Rgba(170, 150, 118, 150),
+            EndColor = new Rgba(190, 176, 150, 0),
+            MaxParticles = 160,
         }).Reseed(11);
     }
 

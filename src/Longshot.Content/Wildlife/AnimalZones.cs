@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longshot.Content.Weapons;
-using Longshot.Game.Combat;
 using Longshot.Game;
+using Longshot.Game.Combat;
 using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Longshot.Game.Combat;
 using Longshot.Game;
+using Longshot.Game.Combat;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Movement;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Longshot.Content;
-using Longshot.Harness.Soak;
 using Longshot.Desktop.Settings;
 using Longshot.Game;
+using Longshot.Harness.Soak;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Hosting;

@@ -1,6 +1,6 @@
-using Longshot.Harness.Players;
 using Longshot.Desktop.Input;
 using Longshot.Game.Mission;
+using Longshot.Harness.Players;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 

@@ -1,9 +1,9 @@
 using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
-using Longshot.Harness.Demo;
 using Longshot.Game;
 using Longshot.Game.Mission;
+using Longshot.Harness.Demo;
 using Longshot.Platform.Core;
 
 namespace Longshot.Desktop.Hosting;

@@ -185,7 +185,15 @@ internal sealed class RaylibInput : IInputSource
 
     private static string DigitName(char digit) => digit switch
     {
-        '0' => "Zero", '1' => "One", '2' => "Two", '3' => "Three", '4' => "Four",
-        '5' => "Five", '6' => "Six", '7' => "Seven", '8' => "Eight", _ => "Nine",
+        '0' => "Zero",
+        '1' => "One",
+        '2' => "Two",
+        '3' => "Three",
+        '4' => "Four",
+        '5' => "Five",
+        '6' => "Six",
+        '7' => "Seven",
+        '8' => "Eight",
+        _ => "Nine",
     };
 }

@@ -1,8 +1,8 @@
 using System.Runtime.InteropServices;
-using GameTexture = Longshot.Platform.Graphics.Texture;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using Raylib_cs;
+using GameTexture = Longshot.Platform.Graphics.Texture;
 
 namespace Longshot.Desktop.Rendering;
 

@@ -135,18 +135,18 @@ internal sealed class SettingsTable
     {
         var all = PlayerActions.All;
         for (int a = 0; a < all.Count; a++)
-        for (int b = a + 1; b < all.Count; b++)
-        {
-            if ((all[a].Contexts & all[b].Contexts) == 0)
-                continue;
-            foreach (var slotA in Enum.GetValues<BindingSlot>())
-            foreach (var slotB in Enum.GetValues<BindingSlot>())
+            for (int b = a + 1; b < all.Count; b++)
             {
-                var control = _controls.Get(all[a].Action, slotA);
-                if (!control.IsNone && control == _controls.Get(all[b].Action, slotB))
-                    log.Warning($"settings: {control.Word} is bound to both {all[a].Word} and {all[b].Word}; it does both");
+                if ((all[a].Contexts & all[b].Contexts) == 0)
+                    continue;
+                foreach (var slotA in Enum.GetValues<BindingSlot>())
+                    foreach (var slotB in Enum.GetValues<BindingSlot>())
+                    {
+                        var control = _controls.Get(all[a].Action, slotA);
+                        if (!control.IsNone && control == _controls.Get(all[b].Action, slotB))
+                            log.Warning($"settings: {control.Word} is bound to both {all[a].Word} and {all[b].Word}; it does both");
+                    }
             }
-        }
     }
 
     private static SettingKey Number(string name, string comment, float min, float max, Func<float> read, Action<float> write) =>

@@ -2,9 +2,9 @@ using Longshot.Game.City;
 using Longshot.Game.FreeRoam;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Spawning;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
 

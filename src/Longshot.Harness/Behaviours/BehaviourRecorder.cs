@@ -1,6 +1,6 @@
-using Longshot.Harness.Players;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife.Deer;
+using Longshot.Harness.Players;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Longshot.Content;
 using Longshot.Content.City;
 using Longshot.Content.Missions;
-using Longshot.Harness.Players;
 using Longshot.Content.Scenes;
-using Longshot.Content;
 using Longshot.Game;
 using Longshot.Game.Mission;
+using Longshot.Harness.Players;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;

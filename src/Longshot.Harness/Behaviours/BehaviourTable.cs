@@ -4,10 +4,10 @@ using Longshot.Game.City;
 using Longshot.Game.FreeRoam;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
+using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Game.Wildlife.Spawning;
-using Longshot.Game.Wildlife;
 using static Longshot.Harness.Behaviours.Behaviour;
 
 namespace Longshot.Harness.Behaviours;

@@ -39,7 +39,11 @@ public sealed class CityView(int mission) : SceneDefinition
         scope.Transform.LookAt(site.Civilians[0] + new Vector3(0f, 1f, 0f));
         scope.AddComponent(new PlatformCamera
         {
-            FieldOfView = 15f, FarClip = 600f, Depth = 1f, Scope = true, Viewport = new ViewportRect(0.64f, 0.44f, 0.34f, 0.54f),
+            FieldOfView = 15f,
+            FarClip = 600f,
+            Depth = 1f,
+            Scope = true,
+            Viewport = new ViewportRect(0.64f, 0.44f, 0.34f, 0.54f),
         });
         yield return 1f;
     }

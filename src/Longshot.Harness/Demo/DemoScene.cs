@@ -83,8 +83,16 @@ public sealed class DemoScene : SceneDefinition
         snow.Transform.LookAt(new Vector3(0, 0, -30f));
         var flakes = snow.AddComponent(new ParticleEmitter
         {
-            Rate = 220f, MaxParticles = 1500, Lifetime = 7f, Speed = 2.5f, Spread = 0.25f, SpawnBox = new Vector3(40f, 40f, 2f),
-            StartSize = 0.12f, EndSize = 0.12f, StartColor = new Rgba(255, 255, 255, 220), EndColor = new Rgba(255, 255, 255, 0),
+            Rate = 220f,
+            MaxParticles = 1500,
+            Lifetime = 7f,
+            Speed = 2.5f,
+            Spread = 0.25f,
+            SpawnBox = new Vector3(40f, 40f, 2f),
+            StartSize = 0.12f,
+            EndSize = 0.12f,
+            StartColor = new Rgba(255, 255, 255, 220),
+            EndColor = new Rgba(255, 255, 255, 0),
         });
         flakes.Reseed(3);
 
@@ -97,7 +105,11 @@ public sealed class DemoScene : SceneDefinition
         scope.Transform.LookAt(new Vector3(6f, CityLevel + 4f, -150f));
         scope.AddComponent(new PlatformCamera
         {
-            FieldOfView = 9f, FarClip = 500f, Depth = 1f, Scope = true, Viewport = new ViewportRect(0.68f, 0.52f, 0.3f, 0.45f),
+            FieldOfView = 9f,
+            FarClip = 500f,
+            Depth = 1f,
+            Scope = true,
+            Viewport = new ViewportRect(0.68f, 0.52f, 0.3f, 0.45f),
         });
         DemoUi.Build(scene);
         yield return 1f;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Longshot.Harness.Players;
 using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.Mission;
+using Longshot.Harness.Players;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;

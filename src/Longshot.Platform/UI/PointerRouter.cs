@@ -1,6 +1,6 @@
 using Longshot.Platform.Core;
-using Longshot.Platform.Input;
 using Longshot.Platform.Graphics;
+using Longshot.Platform.Input;
 
 namespace Longshot.Platform.UI;
 

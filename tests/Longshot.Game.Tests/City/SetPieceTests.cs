@@ -40,12 +40,24 @@ public class CarScriptTests
             var (camera, panel, personCamera, controls) = (Off("RCC Camera"), Off("Vehicle Panel"), scene.CreateObject("Person Camera"), scene.CreateObject("Controls"));
             var script = volume.AddComponent(new CarScript
             {
-                rccCamera = camera, vehiclePanel = panel, person = person, personCamera = personCamera, controlsCanvas = controls, innerPanels = panels,
+                rccCamera = camera,
+                vehiclePanel = panel,
+                person = person,
+                personCamera = personCamera,
+                controlsCanvas = controls,
+                innerPanels = panels,
             });
             car = new Car
             {
-                Engine = null!, Script = script, Walker = walker, Camera = camera, Panel = panel,
-                Person = person, PersonCamera = personCamera, Controls = controls, Interiors = panels,
+                Engine = null!,
+                Script = script,
+                Walker = walker,
+                Camera = camera,
+                Panel = panel,
+                Person = person,
+                PersonCamera = personCamera,
+                Controls = controls,
+                Interiors = panels,
             };
         }, "City").Engine;
         car!.Engine = engine;

@@ -5,8 +5,8 @@ using Longshot.Game.Tests.FrontEnd;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.Persistence;
-using Longshot.TestKit;
 using Longshot.Platform.UI;
+using Longshot.TestKit;
 
 namespace Longshot.Game.Tests.Mission;
 

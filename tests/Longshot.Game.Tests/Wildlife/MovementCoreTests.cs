@@ -13,8 +13,13 @@ public class MovementCoreTests
 {
     private static LoinMovement Lion(float minDist = 1f) => new()
     {
-        moveSpeed = 3f, runSpeed = 6f, minDist = minDist, IdlePose = ["Idle", "Idle2"],
-        chaseDistance = 5f, attackDistance = 2f, attackTime = 1f,
+        moveSpeed = 3f,
+        runSpeed = 6f,
+        minDist = minDist,
+        IdlePose = ["Idle", "Idle2"],
+        chaseDistance = 5f,
+        attackDistance = 2f,
+        attackTime = 1f,
     };
 
     [Theory]

@@ -21,8 +21,8 @@ public class PlayerControlsTests
         Assert.Equal(PlayerActions.All.Count, PlayerActions.All.Select(a => a.Word).Distinct().Count());
         var all = PlayerActions.All;
         foreach (var a in all)
-        foreach (var b in all.Where(b => b != a && (b.Contexts & a.Contexts) != 0))
-            Assert.Empty(new[] { a.Primary, a.Secondary, a.Pad }.Where(c => !c.IsNone).Intersect([b.Primary, b.Secondary, b.Pad]));
+            foreach (var b in all.Where(b => b != a && (b.Contexts & a.Contexts) != 0))
+                Assert.Empty(new[] { a.Primary, a.Secondary, a.Pad }.Where(c => !c.IsNone).Intersect([b.Primary, b.Secondary, b.Pad]));
     }
 
     [Fact]

@@ -13,11 +13,11 @@ public static class FaultTables
         save();
         var rows = new TheoryData<FileOperation, int, bool>();
         foreach (var op in FailingOperations)
-        for (var nth = 1; nth <= fs.Count(op) - before[op]; nth++)
-        {
-            rows.Add(op, nth, false);
-            rows.Add(op, nth, true);
-        }
+            for (var nth = 1; nth <= fs.Count(op) - before[op]; nth++)
+            {
+                rows.Add(op, nth, false);
+                rows.Add(op, nth, true);
+            }
         return rows;
     }
 

@@ -30,8 +30,8 @@ public sealed class SaveFileRecoveryTests : IDisposable
     {
         var rows = new TheoryData<string, string>();
         foreach (var damage in Damages.Keys.Append(FileDamage.Huge))
-        foreach (var backup in new[] { "good", "none", "damaged" })
-            rows.Add(damage, backup);
+            foreach (var backup in new[] { "good", "none", "damaged" })
+                rows.Add(damage, backup);
         return rows;
     }
 
@@ -124,8 +124,8 @@ public sealed class SaveFileRecoveryTests : IDisposable
     {
         var rows = new TheoryData<string, bool>();
         foreach (var entry in EntryMakers.Keys)
-        foreach (var backup in new[] { true, false })
-            rows.Add(entry, backup);
+            foreach (var backup in new[] { true, false })
+                rows.Add(entry, backup);
         return rows;
     }
 
