@@ -120,7 +120,8 @@ public static class Outskirts
         float scale = 0.9f + (float)random.NextDouble() * 0.7f;
         o.Transform.LocalEulerAngles = new Vector3(0f, (float)random.NextDouble() * 360f, 0f);
         o.Transform.LocalScale = new Vector3(scale);
-        o.AddComponent(new MeshRenderer { Mesh = pine ? CityProps.PineTree : CityProps.BroadleafTree, Material = Land, Instanced = true, Vegetation = true });
+        // Never thinned out by quality: its collider stops rounds and walkers, so a tree left undrawn would be an invisible wall.
+        o.AddComponent(new MeshRenderer { Mesh = pine ? CityProps.PineTree : CityProps.BroadleafTree, Material = Land, Instanced = true });
         o.Tag = Tags.Environment;
         o.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 1.6f, 0f), Radius = 0.3f, Height = 3.2f });
     }

@@ -43,6 +43,23 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
 
     public CityWorldTests(City city) => _city = city;
 
+    // Lower quality levels leave some vegetation undrawn: a collider under it would stop rounds and walkers unseen.
+    [Fact]
+    public void Nothing_that_quality_may_leave_undrawn_has_a_collider()
+    {
+        var scene = TestGame.With(scene =>
+        {
+            CityWorld.Build(scene);
+            Outskirts.Build(scene);
+        }, "City and outskirts").Engine.ActiveScene!;
+        var renderers = new List<MeshRenderer>();
+        scene.FindAllActive(renderers);
+        Assert.Contains(renderers, r => r.Vegetation);
+        Assert.Contains(renderers, r => r.SceneObject.Name is "Pine" or "Broadleaf");
+        var solid = renderers.Where(r => r.Vegetation && r.SceneObject.GetComponent<Collider>() is not null).Select(r => r.SceneObject.Name).Distinct();
+        Assert.Empty(solid);
+    }
+
     public static TheoryData<int> Missions => [.. Enumerable.Range(1, 12)];
 
     [Theory]
