@@ -80,11 +80,7 @@ public sealed partial class Scene
     // The component goes back to how it was before it joined: disabled, out of every list, never created.
     private void Forget(Component c)
     {
-        if (c.IsLive)
-        {
-            c.IsLive = false;
-            Call(c, static x => x.OnDisabled(), nameof(Component.OnDisabled));
-        }
+        TurnOff(c);
         if (c.State != ComponentState.New)
         {
             var info = ComponentTypeInfo.Of(c.GetType());
@@ -94,9 +90,7 @@ public sealed partial class Scene
             if (info.HasGui) _guiDrawers.Remove(c);
         }
         c.State = ComponentState.New;
-        Scheduler.Forget(c);
-        Sequences.StopAll(c);
-        Index.RemoveComponent(c);
+        LetGo(c);
     }
 }
 

@@ -188,19 +188,29 @@ public sealed partial class Scene
     {
         if (c.State == ComponentState.Destroyed)
             return;
-        if (c.IsLive)
-        {
-            c.IsLive = false;
-            Call(c, static x => x.OnDisabled(), nameof(Component.OnDisabled));
-        }
+        TurnOff(c);
         bool wasCreated = c.State != ComponentState.New;
         c.State = ComponentState.Destroyed;
         if (wasCreated)
             Call(c, static x => x.OnDestroyed(), nameof(Component.OnDestroyed));
+        LetGo(c);
+        _listsNeedCompaction = true;
+    }
+
+    private void TurnOff(Component c)
+    {
+        if (!c.IsLive)
+            return;
+        c.IsLive = false;
+        Call(c, static x => x.OnDisabled(), nameof(Component.OnDisabled));
+    }
+
+    /// <summary>Whatever the scene still holds for a component that leaves it: its delayed calls, sequences and lookups.</summary>
+    private void LetGo(Component c)
+    {
         Scheduler.Forget(c);
         Sequences.StopAll(c);
         Index.RemoveComponent(c);
-        _listsNeedCompaction = true;
     }
 
     /// <summary>Unloads the scene: every component is disabled and destroyed.</summary>
