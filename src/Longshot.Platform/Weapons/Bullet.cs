@@ -111,6 +111,9 @@ public class Bullet : Component
     /// </summary>
     public virtual bool WouldStrike(Collider collider) => !IgnoreTag.Contains(collider.Tag);
 
+    /// <summary><see cref="WouldStrike"/> as a ray filter, made once: a method group handed to a ray is a new delegate each time.</summary>
+    public Func<Collider, bool> StrikeFilter => _wouldStrike ??= WouldStrike;
+
     /// <summary>
     /// Where a round like this one, fired now from <paramref name="origin"/> along <paramref name="direction"/>,
     /// would strike first: the first collider on its falling path that <see cref="WouldStrike"/> accepts, within
@@ -122,7 +125,6 @@ public class Bullet : Component
         hit = default;
         if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
             return false;
-        _wouldStrike ??= WouldStrike;
         var ballistics = Ballistics;
         var position = origin;
         var velocity = Vector3.Normalize(direction) * ballistics.MuzzleVelocity;
@@ -134,7 +136,7 @@ public class Bullet : Component
             float length = chord.Length();
             if (length < 1e-6f)
                 return false;
-            if (physics.Raycast(from, chord / length, length, out hit, _wouldStrike))
+            if (physics.Raycast(from, chord / length, length, out hit, StrikeFilter))
             {
                 hit = hit with { Distance = flown + hit.Distance }; // along the whole path, not its last chord
                 return true;

@@ -27,7 +27,6 @@ public class Gun : Component
     private bool _zooming;
     private ObjectTemplate? _bulletTemplate;
     private Bullet? _chambered;
-    private Func<Collider, bool>? _chamberedStrikes; // made once: a method group passed each frame is a new delegate each frame
     private long _impactFrame = -1;
     private Vector3 _impactOrigin;
     private Vector3 _impactForward;
@@ -95,7 +94,6 @@ public class Gun : Component
         {
             _bulletTemplate = value;
             _chambered = null;
-            _chamberedStrikes = null;
             _impactFrame = -1;
         }
     }
@@ -147,7 +145,7 @@ public class Gun : Component
         var line = impact - origin;
         float length = line.Length();
         // A few centimetres short: the impact's own face is not in the way of itself.
-        return length > ImpactSlack && Scene.Physics().Raycast(origin, line / length, length - ImpactSlack, out _, _chamberedStrikes ??= round.WouldStrike);
+        return length > ImpactSlack && Scene.Physics().Raycast(origin, line / length, length - ImpactSlack, out _, round.StrikeFilter);
     }
 
     /// <summary>What a round fired now from the eye along <paramref name="direction"/> would strike first; null for nothing within its reach.</summary>
