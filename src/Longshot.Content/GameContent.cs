@@ -1,6 +1,5 @@
 using Longshot.Content.Scenes;
 using Longshot.Content.Ui;
-using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 

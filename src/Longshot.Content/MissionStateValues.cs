@@ -1,7 +1,6 @@
 using Longshot.Game;
 using Longshot.Game.Combat;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 

@@ -3,7 +3,6 @@ using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Weapons;
 using Longshot.Game.Combat;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Minimap;

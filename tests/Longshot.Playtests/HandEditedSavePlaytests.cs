@@ -1,4 +1,3 @@
-using Longshot.Content;
 using Longshot.Game;
 using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Platform.Core;
 using Longshot.Platform.Input;
 using Longshot.Platform.Weapons;
 

@@ -1,4 +1,3 @@
-using Longshot.Content.Mission;
 using Longshot.Harness.Stages;
 using Longshot.Platform.Weapons;
 using Xunit.Abstractions;

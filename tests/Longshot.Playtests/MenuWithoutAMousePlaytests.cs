@@ -1,4 +1,3 @@
-using Longshot.Content;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Input;

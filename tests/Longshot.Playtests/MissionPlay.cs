@@ -1,13 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Longshot.Content;
-using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.Combat;
-using Longshot.Game.FrontEnd;
-using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Harness.Players;
 using Longshot.Platform.Core;
 

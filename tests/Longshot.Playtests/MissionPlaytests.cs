@@ -1,14 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Longshot.Content;
-using Longshot.Content.City;
 using Longshot.Content.Missions;
-using Longshot.Content.Scenes;
 using Longshot.Content.Weapons;
 using Longshot.Game;
 using Longshot.Game.City;
-using Longshot.Game.FrontEnd;
-using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;

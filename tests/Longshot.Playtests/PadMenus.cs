@@ -1,6 +1,4 @@
-using Longshot.Content.Scenes;
 using Longshot.Game;
-using Longshot.Game.FrontEnd;
 using Longshot.Platform.Input;
 using Longshot.Platform.UI;
 

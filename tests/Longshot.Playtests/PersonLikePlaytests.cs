@@ -1,8 +1,6 @@
-using Longshot.Content;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Input;
-using Longshot.Platform.UI;
 using Xunit.Abstractions;
 
 namespace Longshot.Playtests;

@@ -1,4 +1,3 @@
-using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Harness.Soak;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Content.Figures;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 

@@ -1,7 +1,6 @@
 using Longshot.Game;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;
-using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 
 namespace Longshot.Content.Figures;

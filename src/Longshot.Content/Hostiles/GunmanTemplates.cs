@@ -5,7 +5,6 @@ using Longshot.Content.Procedural;
 using Longshot.Game;
 using Longshot.Game.Combat;
 using Longshot.Game.Hostiles;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Game;
-using Longshot.Game.Hostiles;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Content.Look;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Game.FrontEnd;

@@ -4,8 +4,6 @@ using Longshot.Content.Figures;
 using Longshot.Content.Weapons;
 using Longshot.Game.City;
 using Longshot.Game.Combat;
-using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Content.Menu;
 using Longshot.Content.Settings;
 using Longshot.Content.Ui;
-using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;

@@ -7,7 +7,6 @@ using Longshot.Content.Wildlife;
 using Longshot.Game;
 using Longshot.Game.Combat;
 using Longshot.Game.Hostiles;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Longshot.Content.Missions;
 using Longshot.Content.Procedural;
 using Longshot.Content.Ui;
 using Longshot.Game.Combat;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Longshot.Content.Ui;
-using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.UI;

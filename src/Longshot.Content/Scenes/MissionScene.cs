@@ -3,16 +3,13 @@ using Longshot.Content.City;
 using Longshot.Content.Look;
 using Longshot.Content.Mission;
 using Longshot.Content.Missions;
-using Longshot.Content.Procedural;
 using Longshot.Content.Weapons;
 using Longshot.Game;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Minimap;
-using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 using PlatformCamera = Longshot.Platform.Rendering.Camera;
 

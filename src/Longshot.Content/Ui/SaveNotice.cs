@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Platform.Core;
-using Longshot.Platform.Graphics;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using static Longshot.Content.Ui.UiBuilder;

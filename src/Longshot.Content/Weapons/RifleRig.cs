@@ -3,7 +3,6 @@ using Longshot.Content.Mission;
 using Longshot.Content.Procedural;
 using Longshot.Game;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Content.Procedural;
 using Longshot.Game;
 using Longshot.Game.Combat;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using Longshot.Platform.Weapons;

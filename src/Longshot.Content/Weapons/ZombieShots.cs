@@ -2,7 +2,6 @@ using System.Globalization;
 using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Game.Combat;
-using Longshot.Game.Wildlife;
 
 namespace Longshot.Content.Weapons;
 

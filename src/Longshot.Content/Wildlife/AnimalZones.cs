@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Content.Weapons;
 using Longshot.Game;
 using Longshot.Game.Combat;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 

@@ -3,7 +3,6 @@ using Longshot.Game;
 using Longshot.Game.Combat;
 using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
-using Longshot.Game.Wildlife.Movement;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

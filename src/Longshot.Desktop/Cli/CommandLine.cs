@@ -3,7 +3,6 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Reflection;
-using Longshot.Content.Mission;
 using Longshot.Harness.Stages;
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;

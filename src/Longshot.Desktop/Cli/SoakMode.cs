@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Longshot.Content;
-using Longshot.Desktop.Settings;
 using Longshot.Game;
 using Longshot.Harness.Soak;
 using Longshot.Platform.Core;

@@ -1,4 +1,3 @@
-using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Desktop.Cli;
 using Longshot.Game;

@@ -1,6 +1,4 @@
-using Longshot.Content;
 using Longshot.Content.Mission;
-using Longshot.Content.Scenes;
 using Longshot.Desktop.Audio;
 using Longshot.Desktop.Cli;
 using Longshot.Desktop.Input;
@@ -10,7 +8,6 @@ using Longshot.Desktop.Replays;
 using Longshot.Desktop.Settings;
 using Longshot.Game;
 using Longshot.Game.FrontEnd;
-using Longshot.Harness.Demo;
 using Longshot.Harness.Stages;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

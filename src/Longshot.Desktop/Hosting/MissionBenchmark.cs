@@ -9,7 +9,6 @@ using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
-using Longshot.Platform.Rendering;
 using Longshot.Platform.UI;
 using Raylib_cs;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Platform.Core;
-using Longshot.Platform.Rendering;
 
 namespace Longshot.Desktop.Rendering;
 

@@ -1,6 +1,5 @@
 using Longshot.Platform.Core;
 using Longshot.Platform.Hosting;
-using Longshot.Platform.Input;
 
 namespace Longshot.Desktop.Settings;
 

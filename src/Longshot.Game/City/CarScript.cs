@@ -1,4 +1,3 @@
-using Longshot.Game.Wildlife.Movement;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Physics;

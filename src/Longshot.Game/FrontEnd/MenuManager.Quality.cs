@@ -1,4 +1,3 @@
-using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 
 namespace Longshot.Game.FrontEnd;

@@ -1,4 +1,3 @@
-using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;

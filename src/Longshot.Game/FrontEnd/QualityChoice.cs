@@ -1,4 +1,3 @@
-using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Graphics;
 using Longshot.Platform.Persistence;

@@ -1,5 +1,4 @@
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife.Movement;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 

@@ -3,7 +3,6 @@ using Longshot.Game.FreeRoam;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife;
-using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Spawning;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Core;

@@ -1,6 +1,5 @@
 using Longshot.Game.Mission;
 using Longshot.Game.Wildlife.Deer;
-using Longshot.Harness.Players;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 

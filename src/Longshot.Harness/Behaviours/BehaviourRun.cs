@@ -1,6 +1,4 @@
-using System.Numerics;
 using Longshot.Content;
-using Longshot.Content.City;
 using Longshot.Content.Missions;
 using Longshot.Content.Scenes;
 using Longshot.Game;

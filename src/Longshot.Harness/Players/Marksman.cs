@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Game.Combat;
 using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;

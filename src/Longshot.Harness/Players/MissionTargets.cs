@@ -1,11 +1,9 @@
 using System.Numerics;
 using Longshot.Content.Figures;
-using Longshot.Content.Wildlife;
 using Longshot.Game;
 using Longshot.Game.City;
 using Longshot.Game.Combat;
 using Longshot.Game.Hostiles;
-using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;

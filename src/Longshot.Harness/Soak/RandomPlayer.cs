@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Content.Scenes;
 using Longshot.Game;
 using Longshot.Game.Mission;
 using Longshot.Harness.Players;

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Longshot.Game.Combat;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
-using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Minimap;
-using Longshot.Platform.Physics;
 using Longshot.Platform.Weapons;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 

@@ -1,6 +1,5 @@
 using Longshot.Game.Combat;
 using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Predators;
 using static Longshot.Game.Tests.Wildlife.TargetRange;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Content.City;
-using Longshot.Content.Figures;
 using Longshot.Content.Missions;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;

@@ -4,8 +4,6 @@ using Longshot.Content.Figures;
 using Longshot.Content.Mission;
 using Longshot.Content.Weapons;
 using Longshot.Game.Combat;
-using Longshot.Game.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;

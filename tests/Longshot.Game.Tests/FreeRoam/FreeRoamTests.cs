@@ -1,10 +1,7 @@
 using System.Numerics;
-using Longshot.Content;
 using Longshot.Content.Scenes;
 using Longshot.Game.City;
 using Longshot.Game.FreeRoam;
-using Longshot.Game.Mission;
-using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;

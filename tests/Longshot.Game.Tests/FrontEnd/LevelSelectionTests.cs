@@ -1,6 +1,4 @@
 using Longshot.Game.FrontEnd;
-using Longshot.Game.Mission;
-using Longshot.Platform.Core;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using Longshot.TestKit;

@@ -1,12 +1,9 @@
-using Longshot.Content;
 using Longshot.Content.Weapons;
 using Longshot.Game.FrontEnd;
-using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Input;
-using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;
 using Longshot.TestKit;
 

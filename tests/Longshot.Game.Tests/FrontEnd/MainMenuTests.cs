@@ -1,5 +1,4 @@
 using Longshot.Game.FrontEnd;
-using Longshot.Game.Mission;
 using Longshot.Platform.Animation;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;

@@ -1,5 +1,3 @@
-using Longshot.Game.FrontEnd;
-using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Hosting;
 using Longshot.Platform.Persistence;

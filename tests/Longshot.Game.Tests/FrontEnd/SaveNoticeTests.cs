@@ -1,6 +1,5 @@
 using Longshot.Content;
 using Longshot.Content.Ui;
-using Longshot.Game.Mission;
 using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;

@@ -1,4 +1,3 @@
-using Longshot.Game.FrontEnd;
 using Longshot.Game.Mission;
 using Longshot.Platform.Persistence;
 using Longshot.Platform.UI;

@@ -3,7 +3,6 @@ using Longshot.Content.Hostiles;
 using Longshot.Content.Mission;
 using Longshot.Game.Tests.Wildlife;
 using Longshot.Platform.Audio;
-using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 using Longshot.Platform.Rendering;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Longshot.Game.Hostiles;
 using Longshot.Game.Mission;
 using Longshot.Game.Tests.Mission;
-using Longshot.Game.Tests.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Physics;
 

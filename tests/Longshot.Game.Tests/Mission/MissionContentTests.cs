@@ -1,6 +1,4 @@
 using System.Numerics;
-using Longshot.Content;
-using Longshot.Content.City;
 using Longshot.Content.Figures;
 using Longshot.Content.Hostiles;
 using Longshot.Content.Mission;

@@ -1,4 +1,3 @@
-using Longshot.Content;
 using Longshot.Content.Mission;
 using Longshot.Content.Missions;
 using Longshot.Game.Mission;

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Longshot.Content;
 using Longshot.Content.City;
 using Longshot.Content.Mission;
 using Longshot.Content.Weapons;
-using Longshot.Game.Mission;
-using Longshot.Platform.Ads;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Input;

@@ -1,5 +1,4 @@
 using Longshot.Content;
-using Longshot.Game.Mission;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Longshot.Content;
-using Longshot.Content.Look;
-using Longshot.Content.Mission;
 using Longshot.Content.Missions;
 using Longshot.Game.Mission;
-using Longshot.Platform.Ads;
 using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using Longshot.TestKit;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Longshot.Content.Wildlife;
 using Longshot.Game.Combat;
-using Longshot.Game.Wildlife;
-using Longshot.Game.Wildlife.Predators;
 using Longshot.Platform.Core;
 using Longshot.Platform.Diagnostics;
 

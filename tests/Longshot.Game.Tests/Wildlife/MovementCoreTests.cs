@@ -1,5 +1,4 @@
 using System.Numerics;
-using Longshot.Game.Wildlife;
 using Longshot.Game.Wildlife.Deer;
 using Longshot.Game.Wildlife.Movement;
 using Longshot.Game.Wildlife.Predators;

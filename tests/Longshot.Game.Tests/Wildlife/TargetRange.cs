@@ -1,11 +1,9 @@
 using System.Numerics;
 using Longshot.Game.Combat;
 using Longshot.Game.Tests.Mission;
-using Longshot.Game.Wildlife;
 using Longshot.Platform.Core;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
-using Longshot.Platform.Weapons;
 
 namespace Longshot.Game.Tests.Wildlife;
 

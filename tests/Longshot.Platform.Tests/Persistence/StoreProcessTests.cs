@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Threading;
 using Longshot.Platform.Diagnostics;
 using Longshot.Platform.Persistence;

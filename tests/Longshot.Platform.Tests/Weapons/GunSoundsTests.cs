@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longshot.Platform.Audio;
 using Longshot.Platform.Core;
 using Longshot.Platform.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longshot.Platform.Core;
-using Longshot.Platform.Graphics;
 using Longshot.Platform.Input;
 using Longshot.Platform.Minimap;
 using Longshot.Platform.Physics;
