@@ -57,7 +57,7 @@ public sealed class WinStars : Component
     public static string CoinsLine(Stars fresh)
     {
         int stars = MissionStars.Count(fresh);
-        int coins = SavedProgress.WinReward + stars * MissionStars.CoinsPerNewStar;
+        int coins = SavedProgress.WinReward + MissionStars.CoinsFor(fresh);
         return stars switch
         {
             0 => string.Create(CultureInfo.InvariantCulture, $"+{coins} COINS"),

@@ -64,7 +64,10 @@ public static class MissionStars
                 store.SetInt(StoreKeys.MissionBestTime(mission), ms);
         }
         if (fresh != Stars.None)
-            SavedProgress.AddCoins(store, Count(fresh) * CoinsPerNewStar);
+            SavedProgress.AddCoins(store, CoinsFor(fresh));
         return fresh;
     }
+
+    /// <summary>What stars earned for the first time pay.</summary>
+    public static int CoinsFor(Stars fresh) => Count(fresh) * CoinsPerNewStar;
 }
