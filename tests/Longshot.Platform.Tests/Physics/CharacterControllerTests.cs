@@ -281,4 +281,40 @@ public class CharacterControllerTests
         Assert.InRange(walker.Transform.Position.Z, -1.01f, -0.99f);
         Assert.DoesNotContain(journal, e => e.Contains("zone") || e.Contains("ahead"));
     }
+
+    /// <summary>Touches are worked out for the objects that listen: the ground's listener hears a walker that has none, and one added mid-touch hears it begin.</summary>
+    [Fact]
+    public void ContactsOfAWalker_AreHeardByAListenerOnEitherSide_AndOneAddedWhileItStandsHearsTheTouchBegin()
+    {
+        var journal = new List<string>();
+        CharacterController walker = null!, bystander = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            scene.Floor();
+            var slab = scene.Box("slab", new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f));
+            slab.AddComponent(new TouchProbe { Journal = journal, Label = "slab" });
+            walker = scene.Walker("walker", new Vector3(0f, 0.6f, 0f));
+            bystander = scene.Walker("bystander", new Vector3(10f, 0.1f, 0f));
+        });
+        void Stand(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                engine.Frame(Frame);
+                walker.Move(new Vector3(0f, -2f, 0f) * Frame);
+                bystander.Move(new Vector3(0f, -2f, 0f) * Frame);
+            }
+        }
+        Stand(10);
+        Assert.True(walker.IsGrounded && bystander.IsGrounded);
+        Assert.Equal("slab:contact-enter:walker", journal[0]);
+        Assert.All(journal.Skip(1), e => Assert.Equal("slab:contact-stay:walker", e));
+
+        // Nobody listened to the bystander on the floor; its new listener hears the touch as it begins.
+        journal.Clear();
+        bystander.SceneObject.AddComponent(new TouchProbe { Journal = journal, Label = "bystander" });
+        Stand(3);
+        var heard = journal.Where(e => e.StartsWith("bystander")).ToList();
+        Assert.Equal(["bystander:contact-enter:floor", "bystander:contact-stay:floor", "bystander:contact-stay:floor"], heard);
+    }
 }
