@@ -16,6 +16,13 @@ public abstract class PrimitiveCollider : Collider
     private RigidBodyShape? _shape;
     private RigidBody? _ownBody;
     private Vector3 _builtScale;
+    // The last shape, out of the world, taken again while the size and scale stay: a pooled round joins every second.
+    private RigidBodyShape? _spare;
+    private Vector3 _spareScale;
+    // Counts size changes, so a shape of an earlier size is never taken again.
+    private int _sizes;
+    private int _builtSize;
+    private int _spareSize;
 
     internal override int ShapeCount => _shape is null ? 0 : 1;
 
@@ -40,11 +47,19 @@ public abstract class PrimitiveCollider : Collider
     /// <summary>World position of the shape's centre.</summary>
     internal Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    private protected override void ForgetShapes()
+    {
+        _sizes++;
+        _spare = null;
+    }
+
     internal override void Build()
     {
         var world = World!;
         _builtScale = AbsoluteScale(Transform);
-        var shape = CreateShape(_builtScale);
+        _builtSize = _sizes;
+        var shape = _spare is not null && _spareScale == _builtScale && _spareSize == _sizes ? _spare : CreateShape(_builtScale);
+        _spare = null;
         var rigidbody = CanRideRigidbody ? world.RigidbodyOn(SceneObject) : null;
         if (rigidbody is not null)
         {
@@ -71,8 +86,11 @@ public abstract class PrimitiveCollider : Collider
         {
             if (IsFree)
                 World!.Rejoin(this);
-            World!.DestroyBody(_ownBody);
+            World!.ReleaseBody(_ownBody);
         }
+        // A shape with an offset is a wrapper made for one rigid body; only a plain one is kept.
+        if (_shape is { RigidBody: null } and not TransformedShape)
+            (_spare, _spareScale, _spareSize) = (_shape, _builtScale, _builtSize);
         AttachedRigidbody = null;
         _ownBody = null;
         _shape = null;
