@@ -113,7 +113,7 @@ public abstract class PrimitiveCollider : Collider
     {
         if (_ownBody is null)
             return;
-        _ownBody.Position = worldCenter.ToJitter();
+        MoveOwnBody(worldCenter.ToJitter(), WorldRotation.ToJitter());
         SyncedStamp = Transform.ChangeStamp;
     }
 
@@ -135,9 +135,14 @@ public abstract class PrimitiveCollider : Collider
         // A controller's capsule stays in the tree: there are many of them, and every query would test them all.
         if (!IsFree && ListedAsMoving && this is not CharacterController)
             World!.TryFree(this);
+        MoveOwnBody(position, orientation);
+    }
+
+    private void MoveOwnBody(in JVector position, in JQuaternion orientation)
+    {
         if (IsFree)
         {
-            ref var data = ref _ownBody.Data;
+            ref var data = ref _ownBody!.Data;
             data.Position = position;
             data.Orientation = orientation;
             ((IUpdatableBoundingBox)_shape!).UpdateWorldBoundingBox(0f);
@@ -146,7 +151,7 @@ public abstract class PrimitiveCollider : Collider
         }
         // The setters re-insert the body in the tree and wake and refresh what touches it. A body that touches
         // nothing moves in place, the tree's roomy box for it taking small moves without a re-insert.
-        if (_shape is IRoomyShape roomy && _ownBody.Contacts.Count == 0 && _ownBody.Constraints.Count == 0)
+        if (_shape is IRoomyShape roomy && _ownBody!.Contacts.Count == 0 && _ownBody.Constraints.Count == 0)
         {
             ref var data = ref _ownBody.Data;
             data.Position = position;
@@ -155,7 +160,7 @@ public abstract class PrimitiveCollider : Collider
             return;
         }
         // Both setters move the body in the broad phase; writing the position directly moves it once.
-        _ownBody.Data.Position = position;
+        _ownBody!.Data.Position = position;
         _ownBody.Orientation = orientation;
     }
 
