@@ -83,8 +83,8 @@ internal sealed class TouchTracker(PhysicsWorld world)
             Gather(box);
             foreach (var proxy in _candidates)
             {
-                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(mover, other)
-                    || !(moverHears || HearsContacts(other.SceneObject)))
+                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !(moverHears || HearsContacts(other.SceneObject))
+                    || !MayTouch(mover, other))
                     continue;
                 var otherShape = (RigidBodyShape)proxy;
                 float tolerance = ContactOffset + Skin(mover) + Skin(other);
