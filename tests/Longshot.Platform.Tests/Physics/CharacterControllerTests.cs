@@ -317,4 +317,34 @@ public class CharacterControllerTests
         var heard = journal.Where(e => e.StartsWith("bystander")).ToList();
         Assert.Equal(["bystander:contact-enter:floor", "bystander:contact-stay:floor", "bystander:contact-stay:floor"], heard);
     }
+
+    /// <summary>A walker's capsule is found where its last move left it, whether the move stayed inside the room the tree keeps around it or not.</summary>
+    [Theory]
+    [InlineData(0.02f, 1)]
+    [InlineData(0.02f, 30)]
+    [InlineData(3f, 1)]
+    public void RaysFindAWalker_WhereItsMovesTookIt(float stride, int moves)
+    {
+        CharacterController walker = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            scene.Floor();
+            walker = scene.Walker("walker", new Vector3(0f, 0.1f, 0f));
+        });
+        Settled(engine, walker);
+        engine.Frame(Frame);
+
+        for (int i = 0; i < moves; i++)
+            walker.Move(new Vector3(stride, -0.01f, 0f));
+        float x = walker.Transform.Position.X;
+        Assert.Equal(stride * moves, x, 2);
+
+        var world = engine.World();
+        Assert.True(world.Raycast(new Vector3(x, 1f, -5f), Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal("walker", hit.SceneObject.Name);
+        Assert.Equal(-walker.Radius, hit.Point.Z, 3);
+        // Where it stood is empty once it has gone more than its radius.
+        if (x > walker.Radius)
+            Assert.False(world.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 10f, out _));
+    }
 }
