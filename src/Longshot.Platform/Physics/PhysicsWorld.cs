@@ -19,8 +19,6 @@ namespace Longshot.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem
 {
-    // Every query tests the colliders out of the tree one by one, so only a few may leave it.
-    private const int MaxFree = 64;
 
     // Room around a moving static shape's box in the tree: a figure's limbs move a few centimetres a step.
     private const float TreeRoom = 0.1f;
@@ -35,7 +33,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Rigidbody> _rigidbodies = [];
     // The colliders riding a body that leaves; kept, as a body leaves at every round's end.
     private readonly List<Collider> _riders = [];
-    private readonly FreeShapes _free = new(MaxFree);
+    private readonly FreeShapes _free = new();
     private bool _simulated;
     private readonly TouchTracker _touches;
     private readonly ParkedBodies _parked;
