@@ -51,7 +51,7 @@ internal sealed class ComponentTypeInfo
         return null;
     }
 
-    private Operation Compile(MethodInfo method)
+    private static Operation Compile(MethodInfo method)
     {
         var target = Expression.Parameter(typeof(Component), "target");
         var argument = Expression.Parameter(typeof(object), "argument");
@@ -61,7 +61,7 @@ internal sealed class ComponentTypeInfo
             ? Expression.Call(instance, method)
             : Expression.Call(instance, method, ConvertArgument(argument, parameters[0].ParameterType));
         var invoke = Expression.Lambda<Action<Component, object?>>(call, target, argument).Compile();
-        return new Operation(method.Name, parameters.Length == 1 ? parameters[0].ParameterType : null, invoke);
+        return new Operation(method, invoke);
     }
 
     private static Expression ConvertArgument(ParameterExpression argument, Type parameterType)
@@ -80,4 +80,34 @@ internal sealed class ComponentTypeInfo
 }
 
 /// <summary>A component operation callable by name; <see cref="ArgumentType"/> is null when it takes none.</summary>
-internal sealed record Operation(string Name, Type? ArgumentType, Action<Component, object?> Invoke);
+internal sealed class Operation(MethodInfo method, Action<Component, object?> invoke)
+{
+    // The last invoker made for an argument type; messages to one operation keep to one type.
+    private Delegate? _typed;
+
+    public string Name => method.Name;
+
+    public Type? ArgumentType { get; } = method.GetParameters() is [var only] ? only.ParameterType : null;
+
+    /// <summary>Calls the operation with a boxed argument, converted to the parameter's type (its default when it is not one).</summary>
+    public Action<Component, object?> Invoke => invoke;
+
+    /// <summary>
+    /// An invoker that takes the argument as it is, so a number is not boxed; made once per argument type.
+    /// Null when <typeparamref name="T"/> is not the parameter's type: then <see cref="Invoke"/> converts.
+    /// </summary>
+    public Action<Component, T>? Typed<T>()
+    {
+        if (_typed is Action<Component, T> made)
+            return made;
+        if (ArgumentType is not null && ArgumentType != typeof(T))
+            return null;
+        var target = Expression.Parameter(typeof(Component), "target");
+        var argument = Expression.Parameter(typeof(T), "argument");
+        var instance = Expression.Convert(target, method.DeclaringType!);
+        Expression call = ArgumentType is null ? Expression.Call(instance, method) : Expression.Call(instance, method, argument);
+        made = Expression.Lambda<Action<Component, T>>(call, target, argument).Compile();
+        _typed = made;
+        return made;
+    }
+}
