@@ -41,6 +41,7 @@ public abstract class AnimationTrack
     {
         Path = path;
         Property = property;
+        SlotKey = $"{path}|{property}";
     }
 
     public string Path { get; }
@@ -49,7 +50,7 @@ public abstract class AnimationTrack
 
     public abstract float Duration { get; }
 
-    internal string SlotKey => $"{Path}|{Property}";
+    internal string SlotKey { get; }
 
     /// <summary>The slot that writes this track's property on <paramref name="target"/>, or null when the target lacks it.</summary>
     internal abstract AnimationSlot? CreateSlot(SceneObject target);
