@@ -110,6 +110,9 @@ public sealed class PropertyTrack<TTarget, TValue> : AnimationTrack where TTarge
 /// <summary>Collects the weighted values of every playing clip for one property, then writes the blend once.</summary>
 internal abstract class AnimationSlot
 {
+    /// <summary>Whether a clip has written to it since the last <see cref="Apply"/>.</summary>
+    public abstract bool HasSamples { get; }
+
     public abstract void Apply();
 }
 
@@ -118,6 +121,8 @@ internal sealed class PropertySlot<TTarget, TValue>(TTarget target, Action<TTarg
 {
     private TValue _blend = default!;
     private float _weight;
+
+    public override bool HasSamples => _weight > 0f;
 
     public void Add(TValue sample, float weight)
     {

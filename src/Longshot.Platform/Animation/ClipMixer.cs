@@ -163,8 +163,11 @@ internal sealed class ClipMixer(Component owner)
             {
                 if (s.Slots[i] is not { } slot)
                     continue;
+                // Listed once however many clips write it, so the list keeps the size it got at binding.
+                bool first = !slot.HasSamples;
                 tracks[i].Sample(time, s.Weight, slot);
-                _touched.Add(slot);
+                if (first)
+                    _touched.Add(slot);
             }
         }
         foreach (var slot in _touched)
