@@ -21,11 +21,13 @@ public sealed class TrackValue<T>(Func<T, T, float, T> interpolate, Func<T, T, f
 
 public static class TrackValues
 {
+    // Lambdas rather than method groups: a delegate bound to a static method is called through a shuffle
+    // thunk, and every animated part of every figure calls these each frame.
     public static readonly TrackValue<float> Float = new((a, b, t) => a + (b - a) * t, (a, b, t) => a + (b - a) * t);
-    public static readonly TrackValue<Vector2> Vector2 = new(System.Numerics.Vector2.Lerp, System.Numerics.Vector2.Lerp);
-    public static readonly TrackValue<Vector3> Vector3 = new(System.Numerics.Vector3.Lerp, System.Numerics.Vector3.Lerp);
-    public static readonly TrackValue<Quaternion> Rotation = new(Quaternion.Slerp, Quaternion.Slerp);
-    public static readonly TrackValue<Color> Color = new(Graphics.Color.Lerp, Graphics.Color.Lerp);
+    public static readonly TrackValue<Vector2> Vector2 = new((a, b, t) => System.Numerics.Vector2.Lerp(a, b, t), (a, b, t) => System.Numerics.Vector2.Lerp(a, b, t));
+    public static readonly TrackValue<Vector3> Vector3 = new((a, b, t) => System.Numerics.Vector3.Lerp(a, b, t), (a, b, t) => System.Numerics.Vector3.Lerp(a, b, t));
+    public static readonly TrackValue<Quaternion> Rotation = new((a, b, t) => Quaternion.Slerp(a, b, t), (a, b, t) => Quaternion.Slerp(a, b, t));
+    public static readonly TrackValue<Color> Color = new((a, b, t) => Graphics.Color.Lerp(a, b, t), (a, b, t) => Graphics.Color.Lerp(a, b, t));
     public static readonly TrackValue<bool> Bool = new((a, b, t) => t >= 1f ? b : a, (a, b, t) => t >= 0.5f ? b : a);
 }
 
