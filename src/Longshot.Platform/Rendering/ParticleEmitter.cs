@@ -23,6 +23,7 @@ public struct Particle
 /// Particles are only looked at, never played with, so the per-frame step just notes the frame (its length
 /// and where the emitter was); the frames are simulated when the particles are next read or emitted, which
 /// a drawn emitter does every frame, so nothing is spent on particles nobody draws (a headless game).
+/// Reading them therefore changes the emitter: read them on the game's thread.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -33,6 +34,7 @@ public sealed class ParticleEmitter : Component
     private readonly ParticleRandom _random = new(1);
     private bool _seededByScene;
     private readonly ParticleBacklog _backlog = new();
+    private const float PrewarmStep = 0.1f;
 
     /// <summary>Particles per second emitted while enabled (0: bursts only).</summary>
     public float Rate { get; set; }
@@ -164,7 +166,7 @@ public sealed class ParticleEmitter : Component
         foreach (ref readonly var step in _backlog.Steps)
         {
             if (step.IsPrewarm)
-                SimulateInSteps(step.Seconds, 0.1f, step.Position, step.Rotation);
+                SimulateInSteps(step.Seconds, PrewarmStep, step.Position, step.Rotation);
             else
                 Simulate(step.Seconds, step.Position, step.Rotation);
         }
