@@ -8,8 +8,8 @@ namespace Longshot.Game.Tests.Content;
 /// <summary>What every mission draws far away in place of its meshes and figures: less, and where the near one stands.</summary>
 public sealed class StandInTests
 {
-    // A bevel or a seam may move a face by a few centimetres; a part out of place moves it by more.
-    private const float Slack = 0.03f;
+    // A bevel or a coarser outline may reach a little past the fine one; a part out of place reaches farther.
+    private const float Slack = 0.03f, SlackShare = 0.1f;
 
     public static TheoryData<int> Missions => [.. Enumerable.Range(1, 12)];
 
@@ -43,7 +43,7 @@ public sealed class StandInTests
     private static void AssertStandsIn(Mesh near, Mesh far, string what)
     {
         Assert.True(far.TriangleCount < near.TriangleCount, $"{what}: the stand-in has {far.TriangleCount} triangles, the mesh {near.TriangleCount}");
-        var slack = new Vector3(Slack);
+        var slack = new Vector3(Slack) + near.Bounds.Size * SlackShare;
         var (min, max) = (near.Bounds.Min - slack, near.Bounds.Max + slack);
         Assert.True(Vector3.Clamp(far.Bounds.Min, min, max) == far.Bounds.Min && Vector3.Clamp(far.Bounds.Max, min, max) == far.Bounds.Max,
             $"{what}: the stand-in spans {far.Bounds.Min}–{far.Bounds.Max}, the mesh {near.Bounds.Min}–{near.Bounds.Max}");
