@@ -112,7 +112,11 @@ internal sealed class GpuCache : IDisposable
                 held.Add(mesh);
         foreach (var figure in figures)
             foreach (var segment in figure.Segments)
+            {
                 held.Add(segment.Mesh);
+                if (segment.FarMesh is { } far)
+                    held.Add(far);
+            }
         return held;
     }
 

@@ -293,7 +293,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
 
         foreach (var renderer in _meshRenderers)
         {
-            if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows))
+            if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows) || (renderer.FineDetail && !profile.FineDetail))
                 continue;
             var model = renderer.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(model);
@@ -327,15 +327,17 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             if (!figure.Enabled || (shadowPass is not null && !figure.CastShadows))
                 continue;
             var material = figure.Material ?? s_defaultMaterial;
+            bool far = DetailChoice.FigureLooksFar(figure, Vector3.DistanceSquared(figure.Transform.Position, eye), reach.Detail);
             var segments = figure.Segments;
             for (int i = 0; i < segments.Count; i++)
             {
                 var segment = segments[i];
                 if (!segment.Bone.SceneObject.ActiveInScene)
                     continue;
+                var mesh = far && segment.FarMesh is { } coarse ? coarse : segment.Mesh;
                 var model = segment.Bone.LocalToWorld;
-                if (Visible(segment.Mesh.Bounds.Transformed(model), frustum, eye, maxDistanceSq))
-                    Batch(segment.Mesh, material).Add(Projection.ToRaylib(model));
+                if (Visible(mesh.Bounds.Transformed(model), frustum, eye, maxDistanceSq))
+                    Batch(mesh, material).Add(Projection.ToRaylib(model));
             }
         }
         foreach (var batch in _batches.Values)
