@@ -39,6 +39,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
     private DrawRecording? _recording;
+    private Scene? _shown;
+    private (int Renderers, int Figures) _joined;
 
     private readonly Fonts _fonts;
     private readonly Gui _gui;
@@ -123,7 +125,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             ScreenEffectsPass.Draw(effects, screenW, screenH);
             _recording?.Effects = effects;
         }
-        _cache.EndFrame(scene);
+        if (!ReferenceEquals(scene, _shown))
+            Show(scene);
+        _cache.EndFrame();
         LastFrameStats = (_triangles, _drawCalls);
     }
 
@@ -169,6 +173,45 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _lights.RemoveAll(l => !l.Enabled);
         scene.FindAllActive(_emitters);
         _emitters.RemoveAll(e => !e.Enabled);
+        if (_meshRenderers.Count != _joined.Renderers || _skinned.Count != _joined.Figures)
+            PrepareJoined();
+    }
+
+    /// <summary>
+    /// Something joined the scene since the last frame (a spawned figure from a template, a prop turned
+    /// on): what it draws goes on the GPU and into its batch now, in the frame it came, not in a steady
+    /// frame later when it first comes into view.
+    /// </summary>
+    private void PrepareJoined()
+    {
+        _joined = (_meshRenderers.Count, _skinned.Count);
+        int single = 0;
+        foreach (var renderer in _meshRenderers)
+        {
+            if (renderer.Mesh is not { } mesh)
+                continue;
+            single += renderer.Instanced ? 0 : 1;
+            var material = renderer.Material ?? s_defaultMaterial;
+            Prepare(mesh, material, renderer.Instanced);
+            if (renderer.FarMesh is { } far)
+                Prepare(far, material, renderer.Instanced);
+        }
+        foreach (var figure in _skinned)
+        {
+            var segments = figure.Segments;
+            for (int i = 0; i < segments.Count; i++)
+                Prepare(segments[i].Mesh, figure.Material ?? s_defaultMaterial, instanced: true);
+        }
+        _opaque.EnsureCapacity(single);
+    }
+
+    private void Prepare(PlatformMesh mesh, PlatformMaterial material, bool instanced)
+    {
+        _cache.Mesh(mesh, material.Flat);
+        if (material.Texture is { } texture)
+            _cache.Texture(texture);
+        if (instanced)
+            Batch(mesh, material);
     }
 
     private static FrameLighting Lighting(Atmosphere a, Light? sun, QualityProfile profile, float farClip)
@@ -362,6 +405,21 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// A scene's first frame is drawn: what it holds goes on the GPU now, and its instance batches are
+    /// made as large as it can fill them, so no later frame allocates for them.
+    /// </summary>
+    private void Show(Scene scene)
+    {
+        _shown = scene;
+        _joined = default; // the next frame sees again what is active, on the batches made here
+        var held = SceneHoldings.Of(scene);
+        _cache.Show(held);
+        _batches.Clear();
+        foreach (var ((mesh, material), count) in held.InstanceCounts(s_defaultMaterial))
+            _batches[(mesh, material)] = new InstanceBatch(mesh, material, count);
+    }
+
     private InstanceBatch Batch(PlatformMesh mesh, PlatformMaterial material)
     {
         if (!_batches.TryGetValue((mesh, material), out var batch))
@@ -444,11 +502,11 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private readonly record struct OpaqueDraw(float DistanceSq, PlatformMesh Mesh, PlatformMaterial Material, Matrix4x4 Model);
 
     /// <summary>Transforms of the instances of one mesh and material gathered this frame.</summary>
-    private sealed class InstanceBatch(PlatformMesh mesh, PlatformMaterial material)
+    private sealed class InstanceBatch(PlatformMesh mesh, PlatformMaterial material, int room = 16)
     {
         public PlatformMesh Mesh { get; } = mesh;
         public PlatformMaterial Material { get; } = material;
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[Math.Max(1, room)];
         public int Count { get; set; }
 
         public void Add(Matrix4x4 transform)
