@@ -338,11 +338,11 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         {
             if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows))
                 continue;
-            var model = renderer.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(model);
+            var bounds = renderer.WorldBounds;
             float nearestSq = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
             if (nearestSq > maxDistanceSq || !frustum.Intersects(bounds))
                 continue;
+            var model = renderer.Transform.LocalToWorld;
             if (renderer.Vegetation && !KeptAtDensity(model.Translation, profile.VegetationDensity))
                 continue;
             if (DetailChoice.MeshAt(renderer, mesh, nearestSq, reach.Detail) is not { } drawn)
