@@ -41,6 +41,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private DrawRecording? _recording;
     private Scene? _shown;
     private (int Renderers, int Figures) _joined;
+    // The batch each instanced renderer went into last, by its place in the frame's list: most keep
+    // their place, mesh and material from frame to frame, and then skip the batch lookup.
+    private BatchSlot[] _slots = [];
 
     private readonly Fonts _fonts;
     private readonly Gui _gui;
@@ -185,6 +188,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private void PrepareJoined()
     {
         _joined = (_meshRenderers.Count, _skinned.Count);
+        if (_slots.Length < _meshRenderers.Count)
+            Array.Resize(ref _slots, _meshRenderers.Count);
         int single = 0;
         foreach (var renderer in _meshRenderers)
         {
@@ -334,8 +339,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         foreach (var batch in _batches.Values)
             batch.Count = 0;
 
-        foreach (var renderer in _meshRenderers)
+        for (int i = 0; i < _meshRenderers.Count; i++)
         {
+            var renderer = _meshRenderers[i];
             if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows))
                 continue;
             var bounds = renderer.WorldBounds;
@@ -351,7 +357,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             var material = renderer.Material ?? s_defaultMaterial;
             if (renderer.Instanced)
             {
-                Batch(mesh, material).Add(Projection.ToRaylib(model));
+                BatchOf(i, renderer, mesh, material).Add(Projection.ToRaylib(model));
                 continue;
             }
             _opaque.Add(new OpaqueDraw(nearestSq, mesh, material, model));
@@ -416,8 +422,18 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         var held = SceneHoldings.Of(scene);
         _cache.Show(held);
         _batches.Clear();
+        Array.Clear(_slots);
         foreach (var ((mesh, material), count) in held.InstanceCounts(s_defaultMaterial))
             _batches[(mesh, material)] = new InstanceBatch(mesh, material, count);
+    }
+
+    /// <summary>The batch of the renderer at <paramref name="index"/> of this frame's list, looked up only when it is not the one it went into last time.</summary>
+    private InstanceBatch BatchOf(int index, MeshRenderer renderer, PlatformMesh mesh, PlatformMaterial material)
+    {
+        ref var slot = ref _slots[index];
+        if (!ReferenceEquals(slot.Renderer, renderer) || !ReferenceEquals(slot.Mesh, mesh) || !ReferenceEquals(slot.Material, material))
+            slot = new BatchSlot(renderer, mesh, material, Batch(mesh, material));
+        return slot.Batch!;
     }
 
     private InstanceBatch Batch(PlatformMesh mesh, PlatformMaterial material)
@@ -498,6 +514,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         if (_scaled.Id != 0)
             Raylib.UnloadRenderTexture(_scaled);
     }
+
+    private readonly record struct BatchSlot(MeshRenderer? Renderer, PlatformMesh? Mesh, PlatformMaterial? Material, InstanceBatch? Batch);
 
     private readonly record struct OpaqueDraw(float DistanceSq, PlatformMesh Mesh, PlatformMaterial Material, Matrix4x4 Model);
 
