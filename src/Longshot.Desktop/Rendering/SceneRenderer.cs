@@ -295,7 +295,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _lit.SetFrame(lighting, position, shadows);
         // Nothing past where the fog leaves almost nothing of it: the sky colour it fades into shows instead.
         var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), DetailChoice.Detail(camera.FieldOfView, profile));
-        DrawOpaque(CullingFrustum(camera, viewProjection, rect), position, reach, profile, shadowPass: null);
+        var frustum = CullingFrustum(camera, viewProjection, rect);
+        DrawOpaque(frustum, position, reach, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
         {
             _sky.Draw(lighting, position);
@@ -303,8 +304,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         }
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        _particles.Draw(_emitters, right, up);
-        _recording?.Particles(_emitters, right, up);
+        _particles.Draw(_emitters, right, up, frustum);
+        _recording?.Particles(_emitters, right, up, frustum);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
 
