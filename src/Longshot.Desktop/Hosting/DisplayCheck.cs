@@ -9,7 +9,7 @@ public static class DisplayCheck
 
     public const string Message =
         "Longshot needs a display to open its window and none was found; without a desktop, run it on a virtual screen: " +
-        "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Longshot.Desktop";
+        "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project src/Longshot.Desktop";
 
     // raylib's Linux library opens its window through X11 alone; its GLFW has no Wayland back end.
     public const string WaylandOnlyMessage =
