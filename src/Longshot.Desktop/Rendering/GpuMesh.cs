@@ -143,21 +143,32 @@ internal sealed unsafe class GpuMesh : IDisposable
         var sn = source.Normals;
         var su = source.Uvs;
         var sc = source.Colors;
-        for (int i = 0; i < count; i++)
+        // The mesh's own arrays are laid out as the GPU's are: three or two floats a vertex, four bytes a colour.
+        if (all)
         {
-            int v = all ? i : vertices[i];
-            m.Vertices[i * 3] = sv[v].X;
-            m.Vertices[i * 3 + 1] = sv[v].Y;
-            m.Vertices[i * 3 + 2] = sv[v].Z;
-            m.Normals[i * 3] = sn[v].X;
-            m.Normals[i * 3 + 1] = sn[v].Y;
-            m.Normals[i * 3 + 2] = sn[v].Z;
-            m.TexCoords[i * 2] = su[v].X;
-            m.TexCoords[i * 2 + 1] = su[v].Y;
-            m.Colors[i * 4] = sc[v].R;
-            m.Colors[i * 4 + 1] = sc[v].G;
-            m.Colors[i * 4 + 2] = sc[v].B;
-            m.Colors[i * 4 + 3] = sc[v].A;
+            Copy(sv, m.Vertices);
+            Copy(sn, m.Normals);
+            Copy(su, m.TexCoords);
+            Copy(sc, m.Colors);
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int v = vertices[i];
+                m.Vertices[i * 3] = sv[v].X;
+                m.Vertices[i * 3 + 1] = sv[v].Y;
+                m.Vertices[i * 3 + 2] = sv[v].Z;
+                m.Normals[i * 3] = sn[v].X;
+                m.Normals[i * 3 + 1] = sn[v].Y;
+                m.Normals[i * 3 + 2] = sn[v].Z;
+                m.TexCoords[i * 2] = su[v].X;
+                m.TexCoords[i * 2 + 1] = su[v].Y;
+                m.Colors[i * 4] = sc[v].R;
+                m.Colors[i * 4 + 1] = sc[v].G;
+                m.Colors[i * 4 + 2] = sc[v].B;
+                m.Colors[i * 4 + 3] = sc[v].A;
+            }
         }
         for (int i = 0; i < indices.Length; i++)
             m.Indices[i] = (ushort)indices[i];
@@ -165,6 +176,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         FreeCpuCopy(ref m);
         return m;
     }
+
+    private static void Copy<T>(ReadOnlySpan<T> from, void* to) where T : unmanaged =>
+        MemoryMarshal.AsBytes(from).CopyTo(new Span<byte>(to, from.Length * sizeof(T)));
 
     // The GPU holds the data now. The indices stay: raylib draws indexed only while that pointer is
     // set, and frees it on unload.
