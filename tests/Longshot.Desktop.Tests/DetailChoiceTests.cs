@@ -33,6 +33,19 @@ public sealed class DetailChoiceTests
         Assert.Equal(drawn, mesh?.Name ?? "none");
     }
 
+    // A figure turns coarse as a whole, by the same measure as a renderer's stand-in.
+    [Theory]
+    [InlineData(60f, "mid", 79f, false)]
+    [InlineData(60f, "mid", 81f, true)]
+    [InlineData(60f, "low", 21f, true)]
+    [InlineData(8f, "mid", 300f, false)] // through the scope, a figure 300 m off looks under 40 m off
+    public void A_figure_looks_far_by_the_view_and_quality_scaled_distance(float fieldOfView, string quality, float distance, bool far)
+    {
+        var figure = new SkinnedMeshRenderer { FarFrom = 80f };
+        var profile = quality == "low" ? QualityProfile.Low : QualityProfile.Mid;
+        Assert.Equal(far, DetailChoice.FigureLooksFar(figure, distance * distance, DetailChoice.Detail(fieldOfView, profile)));
+    }
+
     [Fact]
     public void Without_a_stand_in_the_own_mesh_draws_out_to_the_draw_distance()
     {

@@ -17,9 +17,9 @@ public sealed class SceneHoldingsTests
     }
 
     [Fact]
-    public void HoldsFarMeshes_InactiveObjects_AndFigureParts_WithTheirFacetingTexturesAndInstanceCounts()
+    public void HoldsFarMeshes_InactiveObjects_AndFigurePartsNearAndFar_WithTheirFacetingTexturesAndInstanceCounts()
     {
-        Mesh lamp = Triangle("lamp"), lampFar = Triangle("lamp far"), panel = Triangle("panel"), arm = Triangle("arm");
+        Mesh lamp = Triangle("lamp"), lampFar = Triangle("lamp far"), panel = Triangle("panel"), arm = Triangle("arm"), armFar = Triangle("arm far");
         var lit = new Material("lit", Rgba.White);
         var flat = new Material("flat", Rgba.White) { Flat = true, Texture = GameTexture.FromPixels("bricks", 1, 1, [1, 2, 3, 255]) };
         var fallback = new Material("fallback", Rgba.White);
@@ -33,19 +33,20 @@ public sealed class SceneHoldingsTests
             hidden.SetActive(false);
             var figure = scene.CreateObject("walker");
             var body = figure.AddComponent(new SkinnedMeshRenderer());
-            body.AddSegment(figure.CreateChild("left arm").Transform, arm);
-            body.AddSegment(figure.CreateChild("right arm").Transform, arm);
+            body.AddSegment(figure.CreateChild("left arm").Transform, arm, armFar);
+            body.AddSegment(figure.CreateChild("right arm").Transform, arm, armFar);
         }));
         engine.LoadScene("fixture");
 
         var held = SceneHoldings.Of(engine.ActiveScene!);
 
-        Assert.Equal(new HashSet<(Mesh, bool)> { (lamp, false), (lampFar, false), (panel, true), (arm, false) }, held.GpuCopies());
+        Assert.Equal(new HashSet<(Mesh, bool)> { (lamp, false), (lampFar, false), (panel, true), (arm, false), (armFar, false) }, held.GpuCopies());
         Assert.Equal([flat.Texture!], held.Textures());
         var counts = held.InstanceCounts(fallback);
         Assert.Equal(3, counts[(lamp, lit)]);
         Assert.Equal(3, counts[(lampFar, lit)]);
         Assert.Equal(2, counts[(arm, fallback)]);
+        Assert.Equal(2, counts[(armFar, fallback)]);
         Assert.False(counts.ContainsKey((panel, flat)), "a renderer drawn on its own has no batch");
     }
 }

@@ -18,8 +18,10 @@ public static class CityProps
     private static readonly Lazy<Mesh> s_farVan = new(() => Car(VanShape, coarse: true));
     private static readonly Lazy<Mesh> s_lamp = new(() => BuildLamp(coarse: false));
     private static readonly Lazy<Mesh> s_farLamp = new(() => BuildLamp(coarse: true));
-    private static readonly Lazy<Mesh> s_broadleaf = new(BuildBroadleaf);
-    private static readonly Lazy<Mesh> s_pine = new(BuildPine);
+    private static readonly Lazy<Mesh> s_broadleaf = new(() => BuildBroadleaf(coarse: false));
+    private static readonly Lazy<Mesh> s_pine = new(() => BuildPine(coarse: false));
+    private static readonly Lazy<Mesh> s_farBroadleaf = new(() => BuildBroadleaf(coarse: true));
+    private static readonly Lazy<Mesh> s_farPine = new(() => BuildPine(coarse: true));
     private static readonly Lazy<Mesh> s_fence = new(BuildFence);
     private static readonly Lazy<Mesh> s_bench = new(BuildBench);
     private static readonly Lazy<Mesh> s_barrier = new(BuildBarrier);
@@ -42,7 +44,8 @@ public static class CityProps
     /// <summary>
     /// How a prop thins out with distance (as <see cref="MeshRenderer"/> measures it): the coarser mesh
     /// it turns into, from where, and where it is dropped, once it covers a few pixels. Cars are never
-    /// dropped: their colliders stop rounds, so a car must show wherever it can be hit.
+    /// dropped: their colliders stop rounds, so a car must show wherever it can be hit; nor are trees, which
+    /// have colliders in the outskirts.
     /// </summary>
     public readonly record struct Distances(Mesh? Far, float FarFrom, float DrawDistance);
 
@@ -54,11 +57,16 @@ public static class CityProps
             return new Distances(s_farVan.Value, CarFarFrom, float.PositiveInfinity);
         if (mesh == Lamp)
             return new Distances(s_farLamp.Value, LampFarFrom, LampDrawDistance);
+        if (mesh == BroadleafTree)
+            return new Distances(s_farBroadleaf.Value, TreeFarFrom, float.PositiveInfinity);
+        if (mesh == PineTree)
+            return new Distances(s_farPine.Value, TreeFarFrom, float.PositiveInfinity);
         return new Distances(null, float.PositiveInfinity, float.PositiveInfinity);
     }
 
     private const float CarFarFrom = 60f;
     private const float LampFarFrom = 50f, LampDrawDistance = 220f;
+    private const float TreeFarFrom = 150f;
 
     private static readonly Rgba Glass = new(40, 52, 70);
     private static readonly Rgba Tyre = new(26, 26, 28);
@@ -129,24 +137,26 @@ public static class CityProps
         return b.Build(coarse ? "street lamp (far)" : "street lamp");
     }
 
-    private static Mesh BuildBroadleaf()
+    // The coarse trees, for far away, have fewer sides to trunk and crown.
+    private static Mesh BuildBroadleaf(bool coarse)
     {
         var b = new MeshBuilder { Color = new Rgba(92, 68, 48) };
-        Shapes.Cylinder(b, Vector3.Zero, 0.22f, 0.16f, 2.2f, sides: 5, caps: false);
+        Shapes.Cylinder(b, Vector3.Zero, 0.22f, 0.16f, 2.2f, sides: coarse ? 3 : 5, caps: false);
         b.Color = new Rgba(70, 112, 58);
-        Shapes.Sphere(b, new Vector3(0, 3.4f, 0), 1.9f, sides: 6, rings: 3);
-        return b.Build("broadleaf tree");
+        Shapes.Sphere(b, new Vector3(0, 3.4f, 0), 1.9f, sides: coarse ? 5 : 6, rings: 3);
+        return b.Build(coarse ? "broadleaf tree (far)" : "broadleaf tree");
     }
 
-    private static Mesh BuildPine()
+    private static Mesh BuildPine(bool coarse)
     {
+        int sides = coarse ? 5 : 7;
         var b = new MeshBuilder { Color = new Rgba(90, 66, 48) };
-        Shapes.Cylinder(b, Vector3.Zero, 0.25f, 0.18f, 1.4f, sides: 5, caps: false);
+        Shapes.Cylinder(b, Vector3.Zero, 0.25f, 0.18f, 1.4f, sides: coarse ? 3 : 5, caps: false);
         b.Color = new Rgba(46, 86, 58);
-        Shapes.Cylinder(b, new Vector3(0, 1.2f, 0), 2f, 0f, 3.6f, sides: 7, caps: false);
+        Shapes.Cylinder(b, new Vector3(0, 1.2f, 0), 2f, 0f, 3.6f, sides: sides, caps: false);
         b.Color = new Rgba(58, 100, 64);
-        Shapes.Cylinder(b, new Vector3(0, 3.1f, 0), 1.4f, 0f, 3f, sides: 7, caps: false);
-        return b.Build("pine tree");
+        Shapes.Cylinder(b, new Vector3(0, 3.1f, 0), 1.4f, 0f, 3f, sides: sides, caps: false);
+        return b.Build(coarse ? "pine tree (far)" : "pine tree");
     }
 
     private static Mesh BuildFence()

@@ -51,7 +51,7 @@ public static class CityWorld
             var chunk = scene.CreateObject(c.Name, root.Transform, c.Origin);
             triangles += Part(scene, chunk, "Facades", new MeshRenderer { Mesh = c.Facades, Material = looks.Facades });
             triangles += Part(scene, chunk, "Structure", new MeshRenderer { Mesh = c.Structure, Material = looks.Structure, FarMesh = c.FarStructure, FarFrom = StructureFarFrom });
-            triangles += Part(scene, chunk, "Detail", new MeshRenderer { Mesh = c.Detail, Material = looks.Structure, DrawDistance = DetailDrawDistance });
+            triangles += Part(scene, chunk, "Detail", new MeshRenderer { Mesh = c.Detail, Material = looks.Structure, DrawDistance = DetailDrawDistance, FineDetail = true });
             triangles += Part(scene, chunk, "Glow", new MeshRenderer { Mesh = c.Glow, Material = looks.Glow, DrawDistance = GlowDrawDistance });
             foreach (var solid in c.Solids)
             {

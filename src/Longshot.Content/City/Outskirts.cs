@@ -121,7 +121,9 @@ public static class Outskirts
         o.Transform.LocalEulerAngles = new Vector3(0f, (float)random.NextDouble() * 360f, 0f);
         o.Transform.LocalScale = new Vector3(scale);
         // Never thinned out by quality: its collider stops rounds and walkers, so a tree left undrawn would be an invisible wall.
-        o.AddComponent(new MeshRenderer { Mesh = pine ? CityProps.PineTree : CityProps.BroadleafTree, Material = Land, Instanced = true });
+        var mesh = pine ? CityProps.PineTree : CityProps.BroadleafTree;
+        var distances = CityProps.DistancesOf(mesh);
+        o.AddComponent(new MeshRenderer { Mesh = mesh, FarMesh = distances.Far, FarFrom = distances.FarFrom, Material = Land, Instanced = true });
         o.Tag = Tags.Environment;
         o.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 1.6f, 0f), Radius = 0.3f, Height = 3.2f });
     }

@@ -216,7 +216,7 @@ public static class MissionThreats
         var o = scene.CreateObject("Sandbags", parent, SandbagsAt);
         o.Tag = Tags.Finish;
         o.AddComponent(new BoxCollider { Size = SandbagSize, Surface = SurfaceKind.Ground });
-        o.AddComponent(new MeshRenderer { Mesh = SandbagWall, Material = SandbagLook });
+        o.AddComponent(new MeshRenderer { Mesh = SandbagWall, Material = SandbagLook, FarMesh = FarSandbagWall, FarFrom = SandbagsFarFrom });
     }
 
     private static readonly Vector3 SandbagSize = new(1.4f, 1.2f, 5f);
@@ -226,10 +226,18 @@ public static class MissionThreats
     // Before the wall's mesh, which is built from it as the class starts.
     private static readonly Rgba SandbagColour = new(150, 132, 96);
 
-    private static readonly Mesh SandbagWall = BuildSandbags(SandbagSize);
+    private static readonly Mesh SandbagWall = BuildSandbags(SandbagSize, coarse: false);
 
-    /// <summary>Three courses of bags along the wall's length (z), two deep across it, each course laid half a bag over the one below.</summary>
-    private static Mesh BuildSandbags(Vector3 size)
+    private static readonly Mesh FarSandbagWall = BuildSandbags(SandbagSize, coarse: true);
+
+    /// <summary>Where a bag's rounded edges are under a pixel, as renderers measure distances.</summary>
+    private const float SandbagsFarFrom = 50f;
+
+    /// <summary>
+    /// Three courses of bags along the wall's length (z), two deep across it, each course laid half a bag
+    /// over the one below; the coarse wall, for far away, has square bags (their undersides rest on the ones below).
+    /// </summary>
+    private static Mesh BuildSandbags(Vector3 size, bool coarse)
     {
         var b = new MeshBuilder();
         var random = new Random(11);
@@ -241,10 +249,13 @@ public static class MissionThreats
                 foreach (float x in new[] { -bag.X / 2f, bag.X / 2f })
                 {
                     b.Color = SandbagColour.Scaled(0.85f + (float)random.NextDouble() * 0.25f);
-                    Shapes.RoundedBox(b, new Vector3(x, y, z), bag * 0.97f, 0.08f);
+                    if (coarse)
+                        Shapes.Box(b, new Vector3(x, y, z), bag * 0.97f, bottom: false);
+                    else
+                        Shapes.RoundedBox(b, new Vector3(x, y, z), bag * 0.97f, 0.08f);
                 }
         }
-        return b.Build("sandbags");
+        return b.Build(coarse ? "sandbags (far)" : "sandbags");
     }
 
     /// <summary>

@@ -25,6 +25,8 @@ public sealed class ObjectiveLine : Component
 
     private readonly List<CountedTarget> _counted = [];
     private readonly List<CountedTarget> _watched = [];
+    // What _watched holds, to ask of every counted target every frame without walking the list.
+    private readonly HashSet<CountedTarget> _watching = [];
     private Dictionary<TargetKind, int> _left = [];
     private Dictionary<TargetKind, int> _tally = [];
     private readonly Dictionary<TargetKind, int> _shot = [];
@@ -117,7 +119,7 @@ public sealed class ObjectiveLine : Component
         _counted.Clear();
         Scene.FindAllActive(_counted);
         foreach (var target in _counted)
-            if (!_watched.Contains(target))
+            if (_watching.Add(target))
                 _watched.Add(target);
         _tally.Clear();
         bool shot = false;
@@ -136,6 +138,7 @@ public sealed class ObjectiveLine : Component
                 shot = true;
             }
             _watched.RemoveAt(i);
+            _watching.Remove(target);
         }
         bool left = !SameCounts(_tally, _left);
         if (left)

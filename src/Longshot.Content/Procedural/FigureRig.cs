@@ -11,7 +11,13 @@ namespace Longshot.Content.Procedural;
 /// </summary>
 public static class FigureRig
 {
-    private static readonly Dictionary<(string, Vector3, float), Mesh> s_segments = [];
+    /// <summary>
+    /// Where figures turn to their coarse parts, as <see cref="MeshRenderer"/> measures distances: about
+    /// 15 pixels tall in a 60° view at mid quality, too small to show a bevel or an eye.
+    /// </summary>
+    public const float CoarseFrom = 80f;
+
+    private static readonly Dictionary<(string, Vector3, float, bool), Mesh> s_segments = [];
 
     /// <summary>A person about <paramref name="height"/> metres tall, standing on the figure's origin, facing −Z.</summary>
     public static SkinnedMeshRenderer Humanoid(SceneObject figure, Material material, float height = 1.8f)
@@ -47,7 +53,7 @@ public static class FigureRig
     public static SceneObject Body(SceneObject figure, Material material)
     {
         var body = figure.CreateChild("Body");
-        body.AddComponent(new SkinnedMeshRenderer { Material = material });
+        body.AddComponent(new SkinnedMeshRenderer { Material = material, FarFrom = CoarseFrom });
         return body;
     }
 
@@ -58,14 +64,17 @@ public static class FigureRig
     private static SceneObject Bone(SceneObject parent, string name, Vector3 offset, string kind, Vector3 size, bool up = false, bool centred = false)
     {
         float along = centred ? 0f : up ? 0.5f : -0.5f;
-        return Bone(parent, name, offset, Segment(kind, size, along));
+        return Bone(parent, name, offset, Segment(kind, size, along, coarse: false), Segment(kind, size, along, coarse: true));
     }
 
-    /// <summary>A bone at <paramref name="offset"/> from its parent (under the figure's body) drawn with its own <paramref name="mesh"/>.</summary>
-    public static SceneObject Bone(SceneObject parent, string name, Vector3 offset, Mesh mesh)
+    /// <summary>
+    /// A bone at <paramref name="offset"/> from its parent (under the figure's body) drawn with its own
+    /// <paramref name="mesh"/>, and with <paramref name="farMesh"/> far away if it has one.
+    /// </summary>
+    public static SceneObject Bone(SceneObject parent, string name, Vector3 offset, Mesh mesh, Mesh? farMesh = null)
     {
         var bone = parent.CreateChild(name, offset);
-        RootRenderer(parent).AddSegment(bone.Transform, mesh);
+        RootRenderer(parent).AddSegment(bone.Transform, mesh, farMesh);
         return bone;
     }
 
@@ -77,17 +86,22 @@ public static class FigureRig
         throw new InvalidOperationException("a bone must sit under the figure's body");
     }
 
-    // Figures of one size share their segment meshes, so a crowd costs the GPU one copy.
-    private static Mesh Segment(string kind, Vector3 size, float along)
+    // Figures of one size share their segment meshes, so a crowd costs the GPU one copy. The coarse
+    // segment is the same box without its bevels.
+    private static Mesh Segment(string kind, Vector3 size, float along, bool coarse)
     {
         lock (s_segments)
         {
-            if (s_segments.TryGetValue((kind, size, along), out var mesh))
+            if (s_segments.TryGetValue((kind, size, along, coarse), out var mesh))
                 return mesh;
             var b = new MeshBuilder();
-            Shapes.RoundedBox(b, new Vector3(0, along * size.Y, 0), size, MathF.Min(size.X, size.Z) * 0.3f);
-            mesh = b.Build($"figure-{kind}");
-            s_segments[(kind, size, along)] = mesh;
+            var center = new Vector3(0, along * size.Y, 0);
+            if (coarse)
+                Shapes.Box(b, center, size);
+            else
+                Shapes.RoundedBox(b, center, size, MathF.Min(size.X, size.Z) * 0.3f);
+            mesh = b.Build(coarse ? $"figure-{kind} (far)" : $"figure-{kind}");
+            s_segments[(kind, size, along, coarse)] = mesh;
             return mesh;
         }
     }

@@ -34,15 +34,16 @@ public static class AnimalFigure
     public static SkinnedMeshRenderer Add(SceneObject figure, AnimalBuild build, int variant)
     {
         var parts = PartsOf(build, variant);
+        var (near, far) = (parts.Near, parts.Far);
         var body = FigureRig.Body(figure, parts.Material);
-        var torso = FigureRig.Bone(body, "Torso", build.TorsoRest, parts.Torso);
-        var neck = FigureRig.Bone(torso, "Neck", build.NeckRest, parts.Neck);
-        FigureRig.Bone(neck, "Head", build.HeadRest, parts.Head);
-        FigureRig.Bone(torso, "Tail", build.TailRest, parts.Tail);
+        var torso = FigureRig.Bone(body, "Torso", build.TorsoRest, near.Torso, far.Torso);
+        var neck = FigureRig.Bone(torso, "Neck", build.NeckRest, near.Neck, far.Neck);
+        FigureRig.Bone(neck, "Head", build.HeadRest, near.Head, far.Head);
+        FigureRig.Bone(torso, "Tail", build.TailRest, near.Tail);
         for (int i = 0; i < Legs.Length; i++)
         {
-            var leg = FigureRig.Bone(torso, Legs[i], build.LegRest(IsFront(i), IsLeft(i)), parts.Upper);
-            FigureRig.Bone(leg, "Shin", new Vector3(0f, -build.UpperLeg, 0f), parts.Lower);
+            var leg = FigureRig.Bone(torso, Legs[i], build.LegRest(IsFront(i), IsLeft(i)), near.Upper);
+            FigureRig.Bone(leg, "Shin", new Vector3(0f, -build.UpperLeg, 0f), near.Lower, far.Lower);
         }
         return body.GetComponent<SkinnedMeshRenderer>()!;
     }
@@ -50,12 +51,15 @@ public static class AnimalFigure
     /// <summary>Triangles of one figure of <paramref name="build"/>.</summary>
     public static int TriangleCount(AnimalBuild build, int variant)
     {
-        var p = PartsOf(build, variant);
+        var p = PartsOf(build, variant).Near;
         return (p.Torso.Indices.Length + p.Neck.Indices.Length + p.Head.Indices.Length + p.Tail.Indices.Length
             + 4 * (p.Upper.Indices.Length + p.Lower.Indices.Length)) / 3;
     }
 
-    private sealed record Parts(Material Material, Mesh Torso, Mesh Neck, Mesh Head, Mesh Tail, Mesh Upper, Mesh Lower);
+    private sealed record Meshes(Mesh Torso, Mesh Neck, Mesh Head, Mesh Tail, Mesh Upper, Mesh Lower);
+
+    /// <summary>An animal's meshes, and the coarse ones for far away: plain boxes, without ears, antlers, mane or hooves.</summary>
+    private sealed record Parts(Material Material, Meshes Near, Meshes Far);
 
     private static Parts PartsOf(AnimalBuild build, int variant)
     {
@@ -66,18 +70,28 @@ public static class AnimalFigure
             if (!s_parts.TryGetValue(key, out var parts))
             {
                 string name = $"{build.Name.ToLowerInvariant()}-{key.Item2}";
-                parts = new Parts(new Material(name, Rgba.White), TorsoMesh(build, colours, name), NeckMesh(build, colours, name),
-                    HeadMesh(build, colours, name), TailMesh(build, colours, name), UpperMesh(build, colours, name), LowerMesh(build, colours, name));
+                var tail = TailMesh(build, colours, name);
+                var upper = UpperMesh(build, colours, name);
+                Meshes Of(bool coarse) => new(TorsoMesh(build, colours, name, coarse), NeckMesh(build, colours, name, coarse),
+                    HeadMesh(build, colours, name, coarse), tail, upper, LowerMesh(build, colours, name, coarse));
+                parts = new Parts(new Material(name, Rgba.White), Of(coarse: false), Of(coarse: true));
                 s_parts[key] = parts;
             }
             return parts;
         }
     }
 
-    private static Mesh TorsoMesh(AnimalBuild a, AnimalColours c, string name)
+    private static string Named(string name, string part, bool coarse) => coarse ? $"{name} {part} (far)" : $"{name} {part}";
+
+    private static Mesh TorsoMesh(AnimalBuild a, AnimalColours c, string name, bool coarse)
     {
         var b = new MeshBuilder { Color = c.Coat };
         var size = new Vector3(a.Width, a.Depth, a.Length);
+        if (coarse)
+        {
+            Shapes.Box(b, Vector3.Zero, size);
+            return b.Build(Named(name, "torso", coarse));
+        }
         Shapes.RoundedBox(b, Vector3.Zero, size, a.Width * 0.3f);
         // A deeper chest in front, the belly's lighter underside behind it.
         Shapes.RoundedBox(b, new Vector3(0f, 0.02f, -a.Length * 0.22f), new Vector3(a.Width * 1.06f, a.Depth * 1.08f, a.Length * 0.42f), a.Width * 0.3f);
@@ -88,29 +102,41 @@ public static class AnimalFigure
             b.Color = c.Coat.Scaled(0.9f);
             Shapes.RoundedBox(b, new Vector3(0f, a.Depth * 0.45f, -a.Length * 0.28f), new Vector3(a.Width * 0.75f, a.Depth * 0.3f, a.Length * 0.34f), a.Width * 0.2f);
         }
-        return b.Build($"{name} torso");
+        return b.Build(Named(name, "torso", coarse));
     }
 
-    private static Mesh NeckMesh(AnimalBuild a, AnimalColours c, string name)
+    private static Mesh NeckMesh(AnimalBuild a, AnimalColours c, string name, bool coarse)
     {
         var b = new MeshBuilder();
         var lean = Matrix4x4.CreateRotationX(-a.NeckPitch * MathF.PI / 180f);
         float length = a.NeckLength + a.NeckWidth * 0.5f;
-        Baked(b, c.Coat, lean, s => Shapes.RoundedBox(s, new Vector3(0f, length / 2f - a.NeckWidth * 0.25f, 0f), new Vector3(a.NeckWidth, length, a.NeckWidth * 1.1f), a.NeckWidth * 0.3f));
+        var centre = new Vector3(0f, length / 2f - a.NeckWidth * 0.25f, 0f);
+        var size = new Vector3(a.NeckWidth, length, a.NeckWidth * 1.1f);
+        if (coarse)
+        {
+            Baked(b, c.Coat, lean, s => Shapes.Box(s, centre, size));
+            return b.Build(Named(name, "neck", coarse));
+        }
+        Baked(b, c.Coat, lean, s => Shapes.RoundedBox(s, centre, size, a.NeckWidth * 0.3f));
         if (a.Crest == Crest.Mane && c.Accent is { } mane)
             Baked(b, mane, lean, s => Shapes.RoundedBox(s, new Vector3(0f, a.NeckLength * 0.6f, 0.02f), new Vector3(a.NeckWidth * 2f, a.NeckLength * 1.5f, a.NeckWidth * 1.5f), a.NeckWidth * 0.5f));
-        return b.Build($"{name} neck");
+        return b.Build(Named(name, "neck", coarse));
     }
 
-    private static Mesh HeadMesh(AnimalBuild a, AnimalColours c, string name)
+    private static Mesh HeadMesh(AnimalBuild a, AnimalColours c, string name, bool coarse)
     {
         var h = a.HeadSize;
         var centre = new Vector3(0f, 0f, -h.Z * 0.25f);
         float front = centre.Z - h.Z / 2f;
         var b = new MeshBuilder { Color = c.Coat };
-        Shapes.RoundedBox(b, centre, h, h.X * 0.3f);
+        if (coarse)
+            Shapes.Box(b, centre, h);
+        else
+            Shapes.RoundedBox(b, centre, h, h.X * 0.3f);
         b.Color = c.Coat.Scaled(0.92f);
         Shapes.Box(b, new Vector3(0f, -h.Y * 0.18f, front - a.SnoutLength / 2f + 0.02f), new Vector3(h.X * 0.58f, h.Y * 0.5f, a.SnoutLength));
+        if (coarse)
+            return b.Build(Named(name, "head", coarse));
         b.Color = c.Dark;
         Shapes.Box(b, new Vector3(0f, -h.Y * 0.02f, front - a.SnoutLength + 0.02f), new Vector3(h.X * 0.34f, h.Y * 0.16f, 0.05f));
         foreach (float x in new[] { -1f, 1f })
@@ -120,7 +146,7 @@ public static class AnimalFigure
             if (a.Crest == Crest.Antlers && c.Accent is { } antler)
                 Antler(b, antler, x, centre + new Vector3(x * h.X * 0.22f, h.Y * 0.45f, 0f));
         }
-        return b.Build($"{name} head");
+        return b.Build(Named(name, "head", coarse));
     }
 
     private static void Ear(MeshBuilder b, AnimalBuild a, AnimalColours c, float x, Vector3 centre)
@@ -190,14 +216,20 @@ public static class AnimalFigure
         return b.Build($"{name} upper leg");
     }
 
-    private static Mesh LowerMesh(AnimalBuild a, AnimalColours c, string name)
+    private static Mesh LowerMesh(AnimalBuild a, AnimalColours c, string name, bool coarse)
     {
         float foot = MathF.Min(0.08f, a.Shin * 0.2f);
         var b = new MeshBuilder { Color = c.Coat.Scaled(0.95f) };
+        if (coarse)
+        {
+            // Down to the ground, the hoof or paw left out.
+            Shapes.Box(b, new Vector3(0f, -a.Shin / 2f, 0f), new Vector3(a.LegWidth, a.Shin, a.LegWidth));
+            return b.Build(Named(name, "lower leg", coarse));
+        }
         Shapes.Box(b, new Vector3(0f, -(a.Shin - foot) / 2f, 0f), new Vector3(a.LegWidth, a.Shin - foot + 0.02f, a.LegWidth));
         b.Color = c.Dark;
         Shapes.Box(b, new Vector3(0f, -a.Shin + foot / 2f, -a.LegWidth * 0.15f), new Vector3(a.LegWidth * 1.2f, foot, a.LegWidth * 1.45f));
-        return b.Build($"{name} lower leg");
+        return b.Build(Named(name, "lower leg", coarse));
     }
 
     // A shape drawn upright and then turned and moved into place, in one colour.

@@ -19,9 +19,15 @@ internal static class DetailChoice
     /// <summary>The renderer's own mesh, its far stand-in, or null past its draw distance.</summary>
     public static PlatformMesh? MeshAt(MeshRenderer renderer, PlatformMesh mesh, float distanceSq, float detail)
     {
-        float seen = MathF.Sqrt(distanceSq) / detail;
+        float seen = Seen(distanceSq, detail);
         if (seen >= renderer.DrawDistance)
             return null;
         return seen >= renderer.FarFrom && renderer.FarMesh is { } far ? far : mesh;
     }
+
+    /// <summary>Whether a figure at this distance draws its segments' far stand-ins.</summary>
+    public static bool FigureLooksFar(SkinnedMeshRenderer figure, float distanceSq, float detail) =>
+        Seen(distanceSq, detail) >= figure.FarFrom;
+
+    private static float Seen(float distanceSq, float detail) => MathF.Sqrt(distanceSq) / detail;
 }

@@ -31,7 +31,7 @@ internal sealed class SceneHoldings
         return held;
     }
 
-    /// <summary>Every mesh held: renderers' own and far meshes, figures' parts.</summary>
+    /// <summary>Every mesh held: renderers' own and far meshes, figures' parts and their far stand-ins.</summary>
     public HashSet<PlatformMesh> Meshes()
     {
         var meshes = new HashSet<PlatformMesh>(ReferenceEqualityComparer.Instance);
@@ -78,7 +78,11 @@ internal sealed class SceneHoldings
         }
         foreach (var figure in _figures)
             foreach (var segment in figure.Segments)
+            {
                 Count(segment.Mesh, figure.Material);
+                if (segment.FarMesh is { } far && far != segment.Mesh)
+                    Count(far, figure.Material);
+            }
         return counts;
     }
 
@@ -94,6 +98,10 @@ internal sealed class SceneHoldings
         }
         foreach (var figure in _figures)
             foreach (var segment in figure.Segments)
+            {
                 yield return (segment.Mesh, figure.Material);
+                if (segment.FarMesh is { } far)
+                    yield return (far, figure.Material);
+            }
     }
 }

@@ -204,8 +204,13 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         foreach (var figure in _skinned)
         {
             var segments = figure.Segments;
+            var material = figure.Material ?? s_defaultMaterial;
             for (int i = 0; i < segments.Count; i++)
-                Prepare(segments[i].Mesh, figure.Material ?? s_defaultMaterial, instanced: true);
+            {
+                Prepare(segments[i].Mesh, material, instanced: true);
+                if (segments[i].FarMesh is { } far)
+                    Prepare(far, material, instanced: true);
+            }
         }
         _opaque.EnsureCapacity(single);
     }
@@ -343,7 +348,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         for (int i = 0; i < _meshRenderers.Count; i++)
         {
             var renderer = _meshRenderers[i];
-            if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows))
+            if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows) || (renderer.FineDetail && !profile.FineDetail))
                 continue;
             var bounds = renderer.WorldBounds;
             float nearestSq = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
@@ -377,15 +382,17 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             if (!figure.Enabled || (shadowPass is not null && !figure.CastShadows))
                 continue;
             var material = figure.Material ?? s_defaultMaterial;
+            bool far = DetailChoice.FigureLooksFar(figure, Vector3.DistanceSquared(figure.Transform.Position, eye), reach.Detail);
             var segments = figure.Segments;
             for (int i = 0; i < segments.Count; i++)
             {
                 var segment = segments[i];
                 if (!segment.Bone.SceneObject.ActiveInScene)
                     continue;
+                var mesh = far && segment.FarMesh is { } coarse ? coarse : segment.Mesh;
                 var model = segment.Bone.LocalToWorld;
-                if (Visible(segment.Mesh.Bounds.Transformed(model), frustum, eye, maxDistanceSq))
-                    Batch(segment.Mesh, material).Add(Projection.ToRaylib(model));
+                if (Visible(mesh.Bounds.Transformed(model), frustum, eye, maxDistanceSq))
+                    Batch(mesh, material).Add(Projection.ToRaylib(model));
             }
         }
         foreach (var batch in _batches.Values)

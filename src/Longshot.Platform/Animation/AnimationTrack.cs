@@ -21,11 +21,13 @@ public sealed class TrackValue<T>(Func<T, T, float, T> interpolate, Func<T, T, f
 
 public static class TrackValues
 {
+    // Lambdas rather than method groups: a delegate bound to a static method is called through a shuffle
+    // thunk, and every animated part of every figure calls these each frame.
     public static readonly TrackValue<float> Float = new((a, b, t) => a + (b - a) * t, (a, b, t) => a + (b - a) * t);
-    public static readonly TrackValue<Vector2> Vector2 = new(System.Numerics.Vector2.Lerp, System.Numerics.Vector2.Lerp);
-    public static readonly TrackValue<Vector3> Vector3 = new(System.Numerics.Vector3.Lerp, System.Numerics.Vector3.Lerp);
-    public static readonly TrackValue<Quaternion> Rotation = new(Quaternion.Slerp, Quaternion.Slerp);
-    public static readonly TrackValue<Color> Color = new(Graphics.Color.Lerp, Graphics.Color.Lerp);
+    public static readonly TrackValue<Vector2> Vector2 = new((a, b, t) => System.Numerics.Vector2.Lerp(a, b, t), (a, b, t) => System.Numerics.Vector2.Lerp(a, b, t));
+    public static readonly TrackValue<Vector3> Vector3 = new((a, b, t) => System.Numerics.Vector3.Lerp(a, b, t), (a, b, t) => System.Numerics.Vector3.Lerp(a, b, t));
+    public static readonly TrackValue<Quaternion> Rotation = new((a, b, t) => Quaternion.Slerp(a, b, t), (a, b, t) => Quaternion.Slerp(a, b, t));
+    public static readonly TrackValue<Color> Color = new((a, b, t) => Graphics.Color.Lerp(a, b, t), (a, b, t) => Graphics.Color.Lerp(a, b, t));
     public static readonly TrackValue<bool> Bool = new((a, b, t) => t >= 1f ? b : a, (a, b, t) => t >= 0.5f ? b : a);
 }
 
@@ -41,6 +43,7 @@ public abstract class AnimationTrack
     {
         Path = path;
         Property = property;
+        SlotKey = $"{path}|{property}";
     }
 
     public string Path { get; }
@@ -49,7 +52,7 @@ public abstract class AnimationTrack
 
     public abstract float Duration { get; }
 
-    internal string SlotKey => $"{Path}|{Property}";
+    internal string SlotKey { get; }
 
     /// <summary>The slot that writes this track's property on <paramref name="target"/>, or null when the target lacks it.</summary>
     internal abstract AnimationSlot? CreateSlot(SceneObject target);
@@ -109,6 +112,9 @@ public sealed class PropertyTrack<TTarget, TValue> : AnimationTrack where TTarge
 /// <summary>Collects the weighted values of every playing clip for one property, then writes the blend once.</summary>
 internal abstract class AnimationSlot
 {
+    /// <summary>Whether a clip has written to it since the last <see cref="Apply"/>.</summary>
+    public abstract bool HasSamples { get; }
+
     public abstract void Apply();
 }
 
@@ -117,6 +123,8 @@ internal sealed class PropertySlot<TTarget, TValue>(TTarget target, Action<TTarg
 {
     private TValue _blend = default!;
     private float _weight;
+
+    public override bool HasSamples => _weight > 0f;
 
     public void Add(TValue sample, float weight)
     {

@@ -69,6 +69,8 @@ public sealed class Animator : Component
         _mixer.Play(target);
     }
 
+    protected internal override void OnActivate() => _mixer.BindAll();
+
     protected internal override void LateUpdate()
     {
         if (_current is null)

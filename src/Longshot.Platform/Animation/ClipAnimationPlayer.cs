@@ -93,6 +93,7 @@ public sealed class ClipAnimationPlayer : Component
 
     protected internal override void OnActivate()
     {
+        _mixer.BindAll();
         if (PlayAutomatically is { } name && !_mixer.AnyPlaying)
             Play(name);
     }

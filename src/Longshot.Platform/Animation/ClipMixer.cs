@@ -11,7 +11,7 @@ internal sealed class ClipMixer(Component owner)
 {
     private readonly List<AnimationState> _states = [];
     private readonly Dictionary<string, AnimationSlot?> _slots = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Kind, string Name)> _reported = [];
     private readonly List<AnimationSlot> _touched = [];
 
     public IReadOnlyList<AnimationState> States => _states;
@@ -45,7 +45,7 @@ internal sealed class ClipMixer(Component owner)
     /// <summary>Logs an unknown name once per object, so a per-frame request does not flood the log.</summary>
     public void ReportUnknown(string kind, string name)
     {
-        if (_reported.Add($"{kind}:{name}"))
+        if (_reported.Add((kind, name)))
             ComponentLog.Error(owner, $"has no {kind} named '{name}'");
     }
 
@@ -163,15 +163,30 @@ internal sealed class ClipMixer(Component owner)
             {
                 if (s.Slots[i] is not { } slot)
                     continue;
+                // Listed once however many clips write it, so the list keeps the size it got at binding.
+                bool first = !slot.HasSamples;
                 tracks[i].Sample(time, s.Weight, slot);
-                _touched.Add(slot);
+                if (first)
+                    _touched.Add(slot);
             }
         }
         foreach (var slot in _touched)
             slot.Apply();
     }
 
-    private void Bind(AnimationState state)
+    /// <summary>
+    /// Binds every state's tracks to the parts they move, ahead of their first play, so a figure's first
+    /// clip costs no binding work in play. A part that is not there yet is left to the first play, which
+    /// looks again and logs it.
+    /// </summary>
+    public void BindAll()
+    {
+        foreach (var state in _states)
+            Bind(state, reportMissing: false);
+        _touched.EnsureCapacity(_slots.Count);
+    }
+
+    private void Bind(AnimationState state, bool reportMissing = true)
     {
         var tracks = state.Clip.Tracks;
         if (state.Slots.Length == tracks.Count)
@@ -184,6 +199,8 @@ internal sealed class ClipMixer(Component owner)
             {
                 var target = track.Path.Length == 0 ? owner.SceneObject : owner.Transform.Find(track.Path)?.SceneObject;
                 slot = target is null ? null : track.CreateSlot(target);
+                if (slot is null && !reportMissing)
+                    return;
                 if (slot is null)
                     ReportUnknown("animated part", $"{track.Path} ({track.Property})");
                 _slots[track.SlotKey] = slot;

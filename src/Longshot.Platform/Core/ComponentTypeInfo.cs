@@ -46,30 +46,9 @@ internal sealed class ComponentTypeInfo
                 .OrderBy(m => m.GetParameters().Length)
                 .FirstOrDefault();
             if (method is not null)
-                return Compile(method);
+                return new Operation(method);
         }
         return null;
-    }
-
-    private Operation Compile(MethodInfo method)
-    {
-        var target = Expression.Parameter(typeof(Component), "target");
-        var argument = Expression.Parameter(typeof(object), "argument");
-        var parameters = method.GetParameters();
-        var instance = Expression.Convert(target, method.DeclaringType!);
-        Expression call = parameters.Length == 0
-            ? Expression.Call(instance, method)
-            : Expression.Call(instance, method, ConvertArgument(argument, parameters[0].ParameterType));
-        var invoke = Expression.Lambda<Action<Component, object?>>(call, target, argument).Compile();
-        return new Operation(method.Name, parameters.Length == 1 ? parameters[0].ParameterType : null, invoke);
-    }
-
-    private static Expression ConvertArgument(ParameterExpression argument, Type parameterType)
-    {
-        // A missing argument becomes the parameter's default rather than a null-unboxing crash.
-        var defaultValue = Expression.Default(parameterType);
-        var converted = Expression.Convert(argument, parameterType);
-        return Expression.Condition(Expression.TypeIs(argument, parameterType), converted, defaultValue);
     }
 
     private static bool Overrides(Type type, string hook)
@@ -79,5 +58,54 @@ internal sealed class ComponentTypeInfo
     }
 }
 
-/// <summary>A component operation callable by name; <see cref="ArgumentType"/> is null when it takes none.</summary>
-internal sealed record Operation(string Name, Type? ArgumentType, Action<Component, object?> Invoke);
+/// <summary>
+/// A component operation callable by name; <see cref="ArgumentType"/> is null when it takes none. Its
+/// invokers are compiled when first used, each once.
+/// </summary>
+internal sealed class Operation(MethodInfo method)
+{
+    private Action<Component, object?>? _invoke;
+    // The last invoker made for an argument type; messages to one operation keep to one type.
+    private Delegate? _typed;
+
+    public string Name => method.Name;
+
+    public Type? ArgumentType { get; } = method.GetParameters() is [var only] ? only.ParameterType : null;
+
+    /// <summary>Calls the operation with a boxed argument, converted to the parameter's type (its default when it is not one).</summary>
+    public Action<Component, object?> Invoke => _invoke ??= Compile<object?>(ArgumentType is null ? null : ConvertArgument);
+
+    /// <summary>
+    /// An invoker that takes the argument as it is, so a number is not boxed; made once per argument type.
+    /// Null when <typeparamref name="T"/> is not the parameter's type: then <see cref="Invoke"/> converts.
+    /// </summary>
+    public Action<Component, T>? Typed<T>()
+    {
+        if (_typed is Action<Component, T> made)
+            return made;
+        if (ArgumentType is not null && ArgumentType != typeof(T))
+            return null;
+        made = Compile<T>(ArgumentType is null ? null : argument => argument);
+        _typed = made;
+        return made;
+    }
+
+    /// <summary>(target, argument) => target.Method(pass(argument)), or target.Method() when <paramref name="pass"/> is null.</summary>
+    private Action<Component, T> Compile<T>(Func<ParameterExpression, Expression>? pass)
+    {
+        var target = Expression.Parameter(typeof(Component), "target");
+        var argument = Expression.Parameter(typeof(T), "argument");
+        var instance = Expression.Convert(target, method.DeclaringType!);
+        Expression call = pass is null ? Expression.Call(instance, method) : Expression.Call(instance, method, pass(argument));
+        return Expression.Lambda<Action<Component, T>>(call, target, argument).Compile();
+    }
+
+    private Expression ConvertArgument(ParameterExpression argument)
+    {
+        // A missing argument becomes the parameter's default rather than a null-unboxing crash.
+        var parameterType = ArgumentType!;
+        var defaultValue = Expression.Default(parameterType);
+        var converted = Expression.Convert(argument, parameterType);
+        return Expression.Condition(Expression.TypeIs(argument, parameterType), converted, defaultValue);
+    }
+}

@@ -201,11 +201,11 @@ public sealed partial class Engine
         Store.Flush();
     }
 
-    internal void Guard(Component component, string what, Operation operation, object? argument)
+    internal void Guard<T>(Component component, string what, Action<Component, T> operation, T argument)
     {
         try
         {
-            operation.Invoke(component, argument);
+            operation(component, argument);
         }
         catch (Exception e)
         {

@@ -32,7 +32,7 @@ internal sealed class SceneIndex
         if (!_byType.TryGetValue(type, out var list))
         {
             _byType[type] = list = [];
-            _assignable.Clear(); // a new concrete type may answer queries for its base types
+            JoinQueries(type, list);
         }
         var order = c.SceneOrder;
         int i = list.Count;
@@ -118,6 +118,18 @@ internal sealed class SceneIndex
         if (!_assignable.TryGetValue(query, out var lists))
             _assignable[query] = lists = ListsOf(query);
         return lists;
+    }
+
+    /// <summary>
+    /// A new concrete type may answer queries already asked for its base types: its list joins theirs, last,
+    /// where <see cref="ListsOf"/> would put it. The other queries keep their lists, so a type's first
+    /// component in play does not make every later lookup build its lists again.
+    /// </summary>
+    private void JoinQueries(Type type, List<Component> list)
+    {
+        foreach (var (query, lists) in _assignable)
+            if (query.IsAssignableFrom(type))
+                CollectionsMarshal.GetValueRefOrNullRef(_assignable, query) = [.. lists, list];
     }
 
     // Apart from the look-up above, so its closure is made only when the lists are.

@@ -166,7 +166,14 @@ public sealed class SceneObject
     /// Runs the operation named <paramref name="operation"/> on every component of this object that has one.
     /// When <paramref name="requireReceiver"/> is set and none has it, the log gets an error.
     /// </summary>
-    public void SendMessage(string operation, object? argument = null, bool requireReceiver = true)
+    public void SendMessage(string operation, object? argument = null, bool requireReceiver = true) =>
+        SendMessage<object?>(operation, argument, requireReceiver);
+
+    /// <summary>
+    /// <see cref="SendMessage(string, object?, bool)"/> with an argument of a known type, handed over without
+    /// boxing to operations that take that type.
+    /// </summary>
+    public void SendMessage<T>(string operation, T argument, bool requireReceiver = true)
     {
         bool received = false;
         for (int i = 0; i < _components.Count; i++)
@@ -178,13 +185,21 @@ public sealed class SceneObject
             if (op is null)
                 continue;
             received = true;
-            if (Scene is null)
-                op.Invoke(component, argument);
+            if (op.Typed<T>() is { } typed)
+                Deliver(component, operation, typed, argument);
             else
-                Scene.Engine.Guard(component, operation, op, argument);
+                Deliver<object?>(component, operation, op.Invoke, argument);
         }
         if (!received && requireReceiver)
             LogTo($"message '{operation}' sent to '{_name}' has no receiver");
+    }
+
+    private void Deliver<T>(Component component, string operation, Action<Component, T> invoke, T argument)
+    {
+        if (Scene is null)
+            invoke(component, argument);
+        else
+            Scene.Engine.Guard(component, operation, invoke, argument);
     }
 
     /// <summary>A detached child object, for building hierarchies in code.</summary>

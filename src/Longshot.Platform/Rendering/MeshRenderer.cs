@@ -50,4 +50,7 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Vegetation is thinned out at lower quality levels.</summary>
     public bool Vegetation { get; set; }
+
+    /// <summary>Fine detail (road paint, railings, benches) is left out at low quality, however near.</summary>
+    public bool FineDetail { get; set; }
 }

@@ -20,6 +20,10 @@ public struct Particle
 /// as a steady rate over a box. Particles live in world space and move on scaled time, so they freeze
 /// with the game. They draw from their own random source so effects never shift gameplay draws; it is
 /// seeded from the run's seed and the emitter's place in the scene, so a replayed run replays its effects.
+/// Particles are only looked at, never played with, so the per-frame step just notes the frame (its length
+/// and where the emitter was); the frames are simulated when the particles are next read or emitted, which
+/// a drawn emitter does every frame, so nothing is spent on particles nobody draws (a headless game).
+/// Reading them therefore changes the emitter: read them on the game's thread.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -29,6 +33,8 @@ public sealed class ParticleEmitter : Component
     private bool _prewarmDone;
     private readonly ParticleRandom _random = new(1);
     private bool _seededByScene;
+    private readonly ParticleBacklog _backlog = new();
+    private const float PrewarmStep = 0.1f;
 
     /// <summary>Particles per second emitted while enabled (0: bursts only).</summary>
     public float Rate { get; set; }
@@ -67,7 +73,15 @@ public sealed class ParticleEmitter : Component
     /// <summary>Glows (added light) instead of covering what is behind.</summary>
     public bool Additive { get; set; }
 
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    /// <summary>The live particles, simulated up to this frame first.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            CatchUp();
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * p.Progress;
 
@@ -76,22 +90,31 @@ public sealed class ParticleEmitter : Component
     /// <summary>Seeds this emitter's own random source (scenes do it for repeatable screenshots).</summary>
     public void Reseed(int seed)
     {
+        CatchUp();
         _random.Reseed(seed);
         _seededByScene = true;
     }
 
     protected internal override void OnCreate()
     {
-        if (!_seededByScene)
-            _random.Reseed(unchecked(Random.Seed * 1_000_003 + (int)SceneOrder));
+        if (_seededByScene)
+            return;
+        // A pooled copy's last life is simulated with the old seed before the new one takes over.
+        CatchUp();
+        _random.Reseed(unchecked(Random.Seed * 1_000_003 + (int)SceneOrder));
     }
 
     /// <summary>Births <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)
     {
+        CatchUp();
         var t = Transform;
-        var origin = t.Position;
-        var forward = t.Forward;
+        Emit(count, t.Position, t.Rotation);
+    }
+
+    private void Emit(int count, Vector3 origin, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(MathUtil.Forward, rotation);
         for (int i = 0; i < count && _count < MaxParticles; i++)
         {
             if (_count == _particles.Length)
@@ -103,30 +126,79 @@ public sealed class ParticleEmitter : Component
                 direction = Vector3.Normalize(direction);
             _particles[_count++] = new Particle
             {
-                Position = origin + t.TransformDirection(offset),
+                Position = origin + Vector3.Transform(offset, rotation),
                 Velocity = direction * Speed * (0.75f + 0.5f * (float)_random.NextDouble()),
                 Lifetime = Lifetime * (0.8f + 0.4f * (float)_random.NextDouble()),
             };
         }
     }
 
-    public void ClearParticles() => _count = 0;
+    public void ClearParticles()
+    {
+        CatchUp();
+        _count = 0;
+    }
 
     protected internal override void Update()
     {
+        var t = Transform;
         if (!_prewarmDone)
         {
             _prewarmDone = true;
-            const float step = 0.1f;
-            for (float t = 0f; t < Prewarm; t += step)
-                Simulate(MathF.Min(step, Prewarm - t));
+            if (Prewarm > 0f)
+                _backlog.Add(new ParticleStep(Prewarm, t.Position, t.Rotation, IsPrewarm: true));
         }
         float dt = Time.DeltaTime;
         if (dt > 0f)
-            Simulate(dt);
+            _backlog.Add(new ParticleStep(dt, t.Position, t.Rotation, IsPrewarm: false));
     }
 
-    private void Simulate(float dt)
+    /// <summary>Simulates the frames noted since the particles were last brought up to date.</summary>
+    private void CatchUp()
+    {
+        if (_backlog.IsEmpty)
+            return;
+        if (_backlog.Overflowed)
+        {
+            CatchUpRoughly();
+            return;
+        }
+        foreach (ref readonly var step in _backlog.Steps)
+        {
+            if (step.IsPrewarm)
+                SimulateInSteps(step.Seconds, PrewarmStep, step.Position, step.Rotation);
+            else
+                Simulate(step.Seconds, step.Position, step.Rotation);
+        }
+        _backlog.Clear();
+    }
+
+    /// <summary>
+    /// After more frames than the backlog holds went unseen: the time they covered is simulated where the
+    /// emitter is now, in steps of the last frame's length. Past the longest life a particle can have,
+    /// none alive then is left, so only that last stretch is simulated and the cost stays bounded.
+    /// </summary>
+    private void CatchUpRoughly()
+    {
+        float seconds = _backlog.Seconds;
+        float longestLife = Lifetime * 1.2f;
+        if (seconds >= longestLife)
+        {
+            _count = 0;
+            seconds = longestLife;
+        }
+        var t = Transform;
+        SimulateInSteps(seconds, MathF.Max(_backlog.LastStep, seconds / 600f), t.Position, t.Rotation);
+        _backlog.Clear();
+    }
+
+    private void SimulateInSteps(float seconds, float step, Vector3 origin, Quaternion rotation)
+    {
+        for (float t = 0f; t < seconds; t += step)
+            Simulate(MathF.Min(step, seconds - t), origin, rotation);
+    }
+
+    private void Simulate(float dt, Vector3 origin, Quaternion rotation)
     {
         var gravity = new Vector3(0f, -Gravity * dt, 0f);
         for (int i = _count - 1; i >= 0; i--)
@@ -146,7 +218,7 @@ public sealed class ParticleEmitter : Component
             _rateCarry += Rate * dt;
             int due = (int)_rateCarry;
             _rateCarry -= due;
-            Emit(due);
+            Emit(due, origin, rotation);
         }
     }
 

@@ -2,8 +2,8 @@ using Longshot.Platform.Core;
 
 namespace Longshot.Platform.Rendering;
 
-/// <summary>One rigid part of a figure: a mesh that follows one bone.</summary>
-public readonly record struct RigSegment(Transform Bone, Mesh Mesh);
+/// <summary>One rigid part of a figure: a mesh that follows one bone, and its coarser stand-in for far away.</summary>
+public readonly record struct RigSegment(Transform Bone, Mesh Mesh, Mesh? FarMesh);
 
 /// <summary>
 /// A figure's body: a segmented rig whose parts (one mesh per bone) are all drawn with the renderer's
@@ -15,5 +15,11 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public IReadOnlyList<RigSegment> Segments => _segments;
 
-    public void AddSegment(Transform bone, Mesh mesh) => _segments.Add(new RigSegment(bone, mesh));
+    /// <summary>
+    /// From this distance to the figure's origin on (as <see cref="MeshRenderer"/> measures it), every
+    /// segment with a far stand-in draws that instead: the whole figure turns coarse at once.
+    /// </summary>
+    public float FarFrom { get; set; } = float.PositiveInfinity;
+
+    public void AddSegment(Transform bone, Mesh mesh, Mesh? farMesh = null) => _segments.Add(new RigSegment(bone, mesh, farMesh));
 }

@@ -42,9 +42,10 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
 
     public CityWorldTests(City city) => _city = city;
 
-    // Lower quality levels leave some vegetation undrawn: a collider under it would stop rounds and walkers unseen.
+    // Lower quality levels leave some vegetation and all fine detail undrawn, and every level drops what has
+    // a draw distance past it: a collider under any of them would stop rounds and walkers unseen.
     [Fact]
-    public void Nothing_that_quality_may_leave_undrawn_has_a_collider()
+    public void Nothing_that_quality_or_distance_may_leave_undrawn_has_a_collider()
     {
         var scene = TestGame.With(scene =>
         {
@@ -54,8 +55,11 @@ public sealed class CityWorldTests : IClassFixture<CityWorldTests.City>
         var renderers = new List<MeshRenderer>();
         scene.FindAllActive(renderers);
         Assert.Contains(renderers, r => r.Vegetation);
+        Assert.Contains(renderers, r => r.FineDetail);
+        Assert.Contains(renderers, r => float.IsFinite(r.DrawDistance));
         Assert.Contains(renderers, r => r.SceneObject.Name is "Pine" or "Broadleaf");
-        var solid = renderers.Where(r => r.Vegetation && r.SceneObject.GetComponent<Collider>() is not null).Select(r => r.SceneObject.Name).Distinct();
+        var solid = renderers.Where(r => (r.Vegetation || r.FineDetail || float.IsFinite(r.DrawDistance)) && r.SceneObject.GetComponent<Collider>() is not null)
+            .Select(r => r.SceneObject.Name).Distinct();
         Assert.Empty(solid);
     }
 

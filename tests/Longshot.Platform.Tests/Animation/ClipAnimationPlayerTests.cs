@@ -140,6 +140,33 @@ public class ClipAnimationPlayerTests
     }
 
     [Fact]
+    public void PartThatJoinsAfterActivation_IsMovedByItsClip_AndAMissingPartIsLoggedOnlyWhenItsClipPlays()
+    {
+        var wag = new AnimationClip("Wag", WrapMode.Loop).Position("Tail",
+            new Keyframe<Vector3>(0f, new Vector3(3f, 0, 0)), new Keyframe<Vector3>(1f, new Vector3(3f, 0, 0)));
+        var fly = new AnimationClip("Fly", WrapMode.Loop).Position("Wing",
+            new Keyframe<Vector3>(0f, Vector3.One), new Keyframe<Vector3>(1f, Vector3.One));
+        var (engine, player, head) = Figure(Hold("Run", 10f), wag, fly);
+        engine.Frame(Step);
+        Assert.Equal(0, engine.Log.Count(Diagnostics.LogLevel.Error));
+
+        player.Play("Run");
+        engine.Frame(Step);
+        Assert.Equal(10f, head.LocalPosition.X);
+
+        var tail = engine.Scene().CreateObject("Tail", head.Parent).Transform;
+        player.Play("Wag");
+        engine.Frame(Step);
+        Assert.Equal(3f, tail.LocalPosition.X);
+        Assert.Equal(0, engine.Log.Count(Diagnostics.LogLevel.Error));
+
+        player.Play("Fly");
+        engine.RunFrames(3, Step);
+        Assert.Equal(1, engine.Log.Count(Diagnostics.LogLevel.Error));
+        Assert.True(engine.Log.Contains(Diagnostics.LogLevel.Error, "Wing"));
+    }
+
+    [Fact]
     public void PropertyTrack_FadesAUiColour_AndSwitchesALabel()
     {
         Image? image = null;

@@ -180,6 +180,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ValueMessage_OfAnyType_ArrivesAsABoxedOneWould_TheParameterDefaultWhenTheTypeDiffers()
+    {
+        Probe probe = null!;
+        var engine = Fixtures.Load(scene => probe = scene.CreateObject("a").AddComponent(new Probe()));
+        var o = probe.SceneObject;
+        // One operation hears several argument types in turn, the typed and the boxed ways mixed.
+        (Action Send, int Value, int Pings)[] cases =
+        [
+            (() => o.SendMessage(nameof(Probe.SetValue), 7), 7, 0),
+            (() => o.SendMessage(nameof(Probe.SetValue), 2.5f), 0, 0),
+            (() => o.SendMessage(nameof(Probe.SetValue), (object)8), 8, 0),
+            (() => o.SendMessage(nameof(Probe.SetValue), 9), 9, 0),
+            (() => o.SendMessage(nameof(Probe.SetValue), "10"), 0, 0),
+            (() => o.SendMessage(nameof(Probe.Ping), 3f), 0, 1),
+            (() => o.SendMessage(nameof(Probe.Ping), 4), 0, 2),
+        ];
+        foreach (var (send, value, pings) in cases)
+        {
+            send();
+            Assert.Equal((value, pings), (probe.LastArgument, probe.Pings));
+        }
+        Assert.Equal(0, engine.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void DestroyedObject_StaysFindableUntilTheEndOfTheFrame_ThenLeavesEveryLookup()
     {
         SceneObject target = null!;
