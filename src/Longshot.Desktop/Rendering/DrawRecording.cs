@@ -52,12 +52,13 @@ internal sealed class DrawRecording
     public void Sky(GpuMesh dome, Vector3 eye, float far) =>
         Views[^1].Sky = (dome, Projection.ToRaylib(Matrix4x4.CreateScale(0.98f * far / SkyPass.Radius) * Matrix4x4.CreateTranslation(eye)));
 
-    public void Particles(List<ParticleEmitter> emitters, Vector3 right, Vector3 up)
+    public void Particles(List<ParticleEmitter> emitters, Vector3 right, Vector3 up, Frustum frustum)
     {
         var view = Views[^1];
         view.Emitters.AddRange(emitters);
         view.ParticleRight = right;
         view.ParticleUp = up;
+        view.ParticleFrustum = frustum;
     }
 
     /// <summary>The scope's look drawn over the view, in target pixels.</summary>
@@ -86,6 +87,8 @@ internal sealed record RecordedView(Matrix4x4 Projection, Matrix4x4 View, (int X
     public Vector3 ParticleRight { get; set; }
 
     public Vector3 ParticleUp { get; set; }
+
+    public Frustum ParticleFrustum { get; set; }
 
     public Rectangle? Scope { get; set; }
 }

@@ -1,15 +1,14 @@
 using System.Runtime.InteropServices;
-using Longshot.Platform.Core;
-using Longshot.Platform.Rendering;
 using Raylib_cs;
 using GameTexture = Longshot.Platform.Graphics.Texture;
 
 namespace Longshot.Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of meshes and textures, uploaded on first draw and keyed by the platform object (both
-/// are immutable). Nothing is released during play, so turning back to a block unseen for a while does
-/// not upload it again; a scene change frees what only the old scene used.
+/// GPU copies of meshes and textures, keyed by the platform object (both are immutable): what a scene
+/// holds is uploaded when it is first shown, anything else on first draw. Nothing is released during
+/// play, so turning back to a block unseen for a while does not upload it again; a scene change frees
+/// what only the old scene used.
 /// </summary>
 internal sealed class GpuCache : IDisposable
 {
@@ -19,7 +18,6 @@ internal sealed class GpuCache : IDisposable
     private readonly List<(Platform.Rendering.Mesh, bool)> _staleMeshes = [];
     private readonly List<GameTexture> _staleTextures = [];
     private long _frame;
-    private Scene? _scene;
 
     public int MeshCount => _meshes.Count;
 
@@ -63,30 +61,33 @@ internal sealed class GpuCache : IDisposable
         return slot.Texture;
     }
 
+    /// <summary>Once per frame, with the scene drawn.</summary>
+    public void EndFrame() => _frame++;
+
     /// <summary>
-    /// Once per frame, with the scene drawn. At the end of a new scene's first frame it releases every
-    /// copy that frame did not draw whose mesh no renderer of the scene holds, and every texture it did not
-    /// draw (the next draw uploads one again).
+    /// At the end of a new scene's first frame: releases every copy that frame did not draw whose mesh
+    /// or texture the scene does not hold, and uploads the rest of what it holds, so turning to a part
+    /// of the scene for the first time costs no upload (and no managed memory) during play.
     /// </summary>
-    public void EndFrame(Scene scene)
+    public void Show(SceneHoldings held)
     {
-        if (!ReferenceEquals(scene, _scene))
-        {
-            _scene = scene;
-            Sweep(MeshesHeldBy(scene));
-        }
-        _frame++;
+        var textures = held.Textures();
+        Sweep(held.Meshes(), textures);
+        foreach (var (mesh, faceted) in held.GpuCopies())
+            Mesh(mesh, faceted);
+        foreach (var texture in textures)
+            Texture(texture);
     }
 
-    private void Sweep(HashSet<Platform.Rendering.Mesh> held)
+    private void Sweep(HashSet<Platform.Rendering.Mesh> heldMeshes, HashSet<GameTexture> heldTextures)
     {
         _staleMeshes.Clear();
         _staleTextures.Clear();
         foreach (var (key, gpu) in _meshes)
-            if (gpu.LastUsedFrame < _frame && !held.Contains(key.Mesh))
+            if (gpu.LastUsedFrame < _frame && !heldMeshes.Contains(key.Mesh))
                 _staleMeshes.Add(key);
         foreach (var (texture, entry) in _textures)
-            if (entry.LastUsed < _frame)
+            if (entry.LastUsed < _frame && !heldTextures.Contains(texture))
                 _staleTextures.Add(texture);
         foreach (var key in _staleMeshes)
             if (_meshes.Remove(key, out var gpu))
@@ -94,30 +95,6 @@ internal sealed class GpuCache : IDisposable
         foreach (var texture in _staleTextures)
             if (_textures.Remove(texture, out var entry))
                 Raylib.UnloadTexture(entry.Texture);
-    }
-
-    // Inactive objects too: a template's figure or a hidden panel still shows later in the same scene.
-    private static HashSet<Platform.Rendering.Mesh> MeshesHeldBy(Scene scene)
-    {
-        var held = new HashSet<Platform.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
-        var meshRenderers = new List<MeshRenderer>();
-        var figures = new List<SkinnedMeshRenderer>();
-        foreach (var root in scene.RootObjects)
-        {
-            root.GetComponentsInChildren(meshRenderers, includeInactive: true);
-            root.GetComponentsInChildren(figures, includeInactive: true);
-        }
-        foreach (var r in meshRenderers)
-            if (r.Mesh is { } mesh)
-                held.Add(mesh);
-        foreach (var figure in figures)
-            foreach (var segment in figure.Segments)
-            {
-                held.Add(segment.Mesh);
-                if (segment.FarMesh is { } far)
-                    held.Add(far);
-            }
-        return held;
     }
 
     public void Dispose()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using PlatformMesh = Longshot.Platform.Rendering.Mesh;
 
@@ -17,13 +19,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    // Run once per mesh while a scene loads, before tiering would optimise them: compiled fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GpuMesh Upload(PlatformMesh mesh)
     {
+        // Most meshes fit one part as they are: their own vertex order and indices.
+        if (mesh.VertexCount <= MaxVertices && mesh.Indices.Length > 0)
+            return new GpuMesh([UploadPart(mesh, vertices: [], mesh.Indices)]);
         var parts = new List<Raylib_cs.Mesh>();
         var indices = mesh.Indices;
         var remap = new int[mesh.VertexCount];
         var used = new List<int>();
-        var partIndices = new List<ushort>();
+        var partIndices = new List<int>();
         // seen[v] == stamp: vertex v already has a slot in the current part.
         var seen = new int[mesh.VertexCount];
         int stamp = 1;
@@ -31,7 +38,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             if (used.Count + 3 > MaxVertices)
             {
-                parts.Add(UploadPart(mesh, used, partIndices));
+                parts.Add(UploadPart(mesh, CollectionsMarshal.AsSpan(used), CollectionsMarshal.AsSpan(partIndices)));
                 used.Clear();
                 partIndices.Clear();
                 stamp++;
@@ -45,11 +52,11 @@ internal sealed unsafe class GpuMesh : IDisposable
                     remap[v] = used.Count;
                     used.Add(v);
                 }
-                partIndices.Add((ushort)remap[v]);
+                partIndices.Add(remap[v]);
             }
         }
         if (partIndices.Count > 0)
-            parts.Add(UploadPart(mesh, used, partIndices));
+            parts.Add(UploadPart(mesh, CollectionsMarshal.AsSpan(used), CollectionsMarshal.AsSpan(partIndices)));
         return new GpuMesh([.. parts]);
     }
 
@@ -73,6 +80,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 Faceted(mesh);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PlatformMesh Facet(PlatformMesh mesh)
     {
         var indices = mesh.Indices;
@@ -118,9 +126,14 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static int Rounded(float component) => (int)MathF.Round(component * 4096f);
 
-    private static Raylib_cs.Mesh UploadPart(PlatformMesh source, List<int> vertices, List<ushort> indices)
+    /// <param name="vertices">The source vertices of the part in order; none for all of the mesh's.</param>
+    /// <param name="indices">Into <paramref name="vertices"/> (or the mesh's own, when none).</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Raylib_cs.Mesh UploadPart(PlatformMesh source, ReadOnlySpan<int> vertices, ReadOnlySpan<int> indices)
     {
-        var m = new Raylib_cs.Mesh(vertices.Count, indices.Count / 3);
+        bool all = vertices.IsEmpty;
+        int count = all ? source.VertexCount : vertices.Length;
+        var m = new Raylib_cs.Mesh(count, indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -130,28 +143,42 @@ internal sealed unsafe class GpuMesh : IDisposable
         var sn = source.Normals;
         var su = source.Uvs;
         var sc = source.Colors;
-        for (int i = 0; i < vertices.Count; i++)
+        // The mesh's own arrays are laid out as the GPU's are: three or two floats a vertex, four bytes a colour.
+        if (all)
         {
-            int v = vertices[i];
-            m.Vertices[i * 3] = sv[v].X;
-            m.Vertices[i * 3 + 1] = sv[v].Y;
-            m.Vertices[i * 3 + 2] = sv[v].Z;
-            m.Normals[i * 3] = sn[v].X;
-            m.Normals[i * 3 + 1] = sn[v].Y;
-            m.Normals[i * 3 + 2] = sn[v].Z;
-            m.TexCoords[i * 2] = su[v].X;
-            m.TexCoords[i * 2 + 1] = su[v].Y;
-            m.Colors[i * 4] = sc[v].R;
-            m.Colors[i * 4 + 1] = sc[v].G;
-            m.Colors[i * 4 + 2] = sc[v].B;
-            m.Colors[i * 4 + 3] = sc[v].A;
+            Copy(sv, m.Vertices);
+            Copy(sn, m.Normals);
+            Copy(su, m.TexCoords);
+            Copy(sc, m.Colors);
         }
-        for (int i = 0; i < indices.Count; i++)
-            m.Indices[i] = indices[i];
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int v = vertices[i];
+                m.Vertices[i * 3] = sv[v].X;
+                m.Vertices[i * 3 + 1] = sv[v].Y;
+                m.Vertices[i * 3 + 2] = sv[v].Z;
+                m.Normals[i * 3] = sn[v].X;
+                m.Normals[i * 3 + 1] = sn[v].Y;
+                m.Normals[i * 3 + 2] = sn[v].Z;
+                m.TexCoords[i * 2] = su[v].X;
+                m.TexCoords[i * 2 + 1] = su[v].Y;
+                m.Colors[i * 4] = sc[v].R;
+                m.Colors[i * 4 + 1] = sc[v].G;
+                m.Colors[i * 4 + 2] = sc[v].B;
+                m.Colors[i * 4 + 3] = sc[v].A;
+            }
+        }
+        for (int i = 0; i < indices.Length; i++)
+            m.Indices[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref m, false);
         FreeCpuCopy(ref m);
         return m;
     }
+
+    private static void Copy<T>(ReadOnlySpan<T> from, void* to) where T : unmanaged =>
+        MemoryMarshal.AsBytes(from).CopyTo(new Span<byte>(to, from.Length * sizeof(T)));
 
     // The GPU holds the data now. The indices stay: raylib draws indexed only while that pointer is
     // set, and frees it on unload.

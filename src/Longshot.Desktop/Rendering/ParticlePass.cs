@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longshot.Platform.Core;
 using Longshot.Platform.Rendering;
 using Raylib_cs;
 
@@ -7,6 +8,8 @@ namespace Longshot.Desktop.Rendering;
 /// <summary>Draws particles as soft round camera-facing quads, after the opaque scene and without writing depth.</summary>
 internal sealed class ParticlePass : IDisposable
 {
+    private const float Sqrt2 = 1.4142135f;
+
     private readonly Texture2D _dot;
 
     public ParticlePass()
@@ -17,7 +20,8 @@ internal sealed class ParticlePass : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(List<ParticleEmitter> emitters, Vector3 cameraRight, Vector3 cameraUp)
+    /// <summary>The emitters' particles that reach into <paramref name="frustum"/>, each a quad facing the camera.</summary>
+    public void Draw(List<ParticleEmitter> emitters, Vector3 cameraRight, Vector3 cameraUp, in Frustum frustum)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -32,8 +36,13 @@ internal sealed class ParticlePass : IDisposable
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var p in particles)
             {
-                var c = emitter.ColorAt(p);
                 float h = emitter.SizeAt(p) * 0.5f;
+                // Snow falls all round the player; most of it is behind or beside the view. The box
+                // holds the quad whichever way it faces.
+                var reach = new Vector3(h * Sqrt2);
+                if (!frustum.Intersects(new Bounds(p.Position - reach, p.Position + reach)))
+                    continue;
+                var c = emitter.ColorAt(p);
                 var right = cameraRight * h;
                 var up = cameraUp * h;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -39,6 +39,11 @@ public sealed class SceneRenderer : IRenderer, IDisposable
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
     private DrawRecording? _recording;
+    private Scene? _shown;
+    private (int Renderers, int Figures) _joined;
+    // The batch each instanced renderer went into last, by its place in the frame's list: most keep
+    // their place, mesh and material from frame to frame, and then skip the batch lookup.
+    private BatchSlot[] _slots = [];
 
     private readonly Fonts _fonts;
     private readonly Gui _gui;
@@ -123,7 +128,9 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             ScreenEffectsPass.Draw(effects, screenW, screenH);
             _recording?.Effects = effects;
         }
-        _cache.EndFrame(scene);
+        if (!ReferenceEquals(scene, _shown))
+            Show(scene);
+        _cache.EndFrame();
         LastFrameStats = (_triangles, _drawCalls);
     }
 
@@ -169,6 +176,52 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _lights.RemoveAll(l => !l.Enabled);
         scene.FindAllActive(_emitters);
         _emitters.RemoveAll(e => !e.Enabled);
+        if (_meshRenderers.Count != _joined.Renderers || _skinned.Count != _joined.Figures)
+            PrepareJoined();
+    }
+
+    /// <summary>
+    /// Something joined the scene since the last frame (a spawned figure from a template, a prop turned
+    /// on): what it draws goes on the GPU and into its batch now, in the frame it came, not in a steady
+    /// frame later when it first comes into view.
+    /// </summary>
+    private void PrepareJoined()
+    {
+        _joined = (_meshRenderers.Count, _skinned.Count);
+        if (_slots.Length < _meshRenderers.Count)
+            Array.Resize(ref _slots, _meshRenderers.Count);
+        int single = 0;
+        foreach (var renderer in _meshRenderers)
+        {
+            if (renderer.Mesh is not { } mesh)
+                continue;
+            single += renderer.Instanced ? 0 : 1;
+            var material = renderer.Material ?? s_defaultMaterial;
+            Prepare(mesh, material, renderer.Instanced);
+            if (renderer.FarMesh is { } far)
+                Prepare(far, material, renderer.Instanced);
+        }
+        foreach (var figure in _skinned)
+        {
+            var segments = figure.Segments;
+            var material = figure.Material ?? s_defaultMaterial;
+            for (int i = 0; i < segments.Count; i++)
+            {
+                Prepare(segments[i].Mesh, material, instanced: true);
+                if (segments[i].FarMesh is { } far)
+                    Prepare(far, material, instanced: true);
+            }
+        }
+        _opaque.EnsureCapacity(single);
+    }
+
+    private void Prepare(PlatformMesh mesh, PlatformMaterial material, bool instanced)
+    {
+        _cache.Mesh(mesh, material.Flat);
+        if (material.Texture is { } texture)
+            _cache.Texture(texture);
+        if (instanced)
+            Batch(mesh, material);
     }
 
     private static FrameLighting Lighting(Atmosphere a, Light? sun, QualityProfile profile, float farClip)
@@ -247,7 +300,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         _lit.SetFrame(lighting, position, shadows);
         // Nothing past where the fog leaves almost nothing of it: the sky colour it fades into shows instead.
         var reach = new ViewReach(MathF.Min(far, lighting.FogHidesFrom), DetailChoice.Detail(camera.FieldOfView, profile));
-        DrawOpaque(CullingFrustum(camera, viewProjection, rect), position, reach, profile, shadowPass: null);
+        var frustum = CullingFrustum(camera, viewProjection, rect);
+        DrawOpaque(frustum, position, reach, profile, shadowPass: null);
         if (camera.Clear == CameraClear.Sky)
         {
             _sky.Draw(lighting, position);
@@ -255,8 +309,8 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         }
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        _particles.Draw(_emitters, right, up);
-        _recording?.Particles(_emitters, right, up);
+        _particles.Draw(_emitters, right, up, frustum);
+        _recording?.Particles(_emitters, right, up, frustum);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetW, targetH);
 
@@ -291,15 +345,16 @@ public sealed class SceneRenderer : IRenderer, IDisposable
         foreach (var batch in _batches.Values)
             batch.Count = 0;
 
-        foreach (var renderer in _meshRenderers)
+        for (int i = 0; i < _meshRenderers.Count; i++)
         {
+            var renderer = _meshRenderers[i];
             if (!renderer.Enabled || renderer.Mesh is not { } mesh || (shadowPass is not null && !renderer.CastShadows) || (renderer.FineDetail && !profile.FineDetail))
                 continue;
-            var model = renderer.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(model);
+            var bounds = renderer.WorldBounds;
             float nearestSq = Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
             if (nearestSq > maxDistanceSq || !frustum.Intersects(bounds))
                 continue;
+            var model = renderer.Transform.LocalToWorld;
             if (renderer.Vegetation && !KeptAtDensity(model.Translation, profile.VegetationDensity))
                 continue;
             if (DetailChoice.MeshAt(renderer, mesh, nearestSq, reach.Detail) is not { } drawn)
@@ -308,7 +363,7 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             var material = renderer.Material ?? s_defaultMaterial;
             if (renderer.Instanced)
             {
-                Batch(mesh, material).Add(Projection.ToRaylib(model));
+                BatchOf(i, renderer, mesh, material).Add(Projection.ToRaylib(model));
                 continue;
             }
             _opaque.Add(new OpaqueDraw(nearestSq, mesh, material, model));
@@ -362,6 +417,31 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             _triangles += batch.Mesh.TriangleCount * batch.Count;
             _drawCalls += gpu.Parts.Length;
         }
+    }
+
+    /// <summary>
+    /// A scene's first frame is drawn: what it holds goes on the GPU now, and its instance batches are
+    /// made as large as it can fill them, so no later frame allocates for them.
+    /// </summary>
+    private void Show(Scene scene)
+    {
+        _shown = scene;
+        _joined = default; // the next frame sees again what is active, on the batches made here
+        var held = SceneHoldings.Of(scene);
+        _cache.Show(held);
+        _batches.Clear();
+        Array.Clear(_slots);
+        foreach (var ((mesh, material), count) in held.InstanceCounts(s_defaultMaterial))
+            _batches[(mesh, material)] = new InstanceBatch(mesh, material, count);
+    }
+
+    /// <summary>The batch of the renderer at <paramref name="index"/> of this frame's list, looked up only when it is not the one it went into last time.</summary>
+    private InstanceBatch BatchOf(int index, MeshRenderer renderer, PlatformMesh mesh, PlatformMaterial material)
+    {
+        ref var slot = ref _slots[index];
+        if (!ReferenceEquals(slot.Renderer, renderer) || !ReferenceEquals(slot.Mesh, mesh) || !ReferenceEquals(slot.Material, material))
+            slot = new BatchSlot(renderer, mesh, material, Batch(mesh, material));
+        return slot.Batch!;
     }
 
     private InstanceBatch Batch(PlatformMesh mesh, PlatformMaterial material)
@@ -443,14 +523,16 @@ public sealed class SceneRenderer : IRenderer, IDisposable
             Raylib.UnloadRenderTexture(_scaled);
     }
 
+    private readonly record struct BatchSlot(MeshRenderer? Renderer, PlatformMesh? Mesh, PlatformMaterial? Material, InstanceBatch? Batch);
+
     private readonly record struct OpaqueDraw(float DistanceSq, PlatformMesh Mesh, PlatformMaterial Material, Matrix4x4 Model);
 
     /// <summary>Transforms of the instances of one mesh and material gathered this frame.</summary>
-    private sealed class InstanceBatch(PlatformMesh mesh, PlatformMaterial material)
+    private sealed class InstanceBatch(PlatformMesh mesh, PlatformMaterial material, int room = 16)
     {
         public PlatformMesh Mesh { get; } = mesh;
         public PlatformMaterial Material { get; } = material;
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[Math.Max(1, room)];
         public int Count { get; set; }
 
         public void Add(Matrix4x4 transform)

@@ -1,3 +1,5 @@
+using Longshot.Platform.Core;
+
 namespace Longshot.Platform.Rendering;
 
 /// <summary>
@@ -6,7 +8,31 @@ namespace Longshot.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
+    private Transform? _transform;
+    private Mesh? _boundsOf;
+    private long _boundsStamp = -1;
+    private Bounds _worldBounds;
+
     public Mesh? Mesh { get; set; }
+
+    /// <summary>
+    /// The box round <see cref="Mesh"/> in world space, worked out again only after the transform or the
+    /// mesh changed: the renderer asks it of every renderer every frame, and most never move.
+    /// </summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var transform = _transform ??= Transform;
+            if (_boundsStamp != transform.ChangeStamp || !ReferenceEquals(_boundsOf, Mesh))
+            {
+                _boundsOf = Mesh;
+                _worldBounds = Mesh is { } mesh ? mesh.Bounds.Transformed(transform.LocalToWorld) : Bounds.Empty;
+                _boundsStamp = transform.ChangeStamp;
+            }
+            return _worldBounds;
+        }
+    }
 
     /// <summary>A coarser stand-in for <see cref="Mesh"/>, drawn from <see cref="FarFrom"/> on.</summary>
     public Mesh? FarMesh { get; set; }

@@ -77,7 +77,7 @@ internal abstract class RecordedFrameLoop : IDisposable
         }
         if (view.Sky is { } sky)
             DrawSky(view, sky.Mesh, sky.Model);
-        _particles.Draw(view.Emitters, view.ParticleRight, view.ParticleUp);
+        _particles.Draw(view.Emitters, view.ParticleRight, view.ParticleUp, view.ParticleFrustum);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
         if (view.Scope is { } scope)
