@@ -32,6 +32,11 @@ public abstract partial class Component
     /// <summary>True between <see cref="OnEnabled"/> and <see cref="OnDisabled"/>.</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>What the engine knows of this component's class; kept, as the physics step asks it of many components.</summary>
+    internal ComponentTypeInfo TypeInfo => _typeInfo ??= ComponentTypeInfo.Of(GetType());
+
+    private ComponentTypeInfo? _typeInfo;
+
     public Transform Transform => SceneObject.Transform;
 
     public string Name => SceneObject.Name;

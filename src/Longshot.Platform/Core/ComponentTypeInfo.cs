@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using Longshot.Platform.Physics;
 
 namespace Longshot.Platform.Core;
 
@@ -24,12 +25,18 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
         HasPhysicsStep = Overrides(type, nameof(Component.PhysicsStep));
         HasGui = Overrides(type, nameof(Component.OnGui));
+        HearsContacts = Overrides(type, nameof(Component.OnContactEnter), typeof(Contact))
+            || Overrides(type, nameof(Component.OnContactStay), typeof(Contact))
+            || Overrides(type, nameof(Component.OnContactExit), typeof(Contact));
     }
 
     public bool HasUpdate { get; }
     public bool HasLateUpdate { get; }
     public bool HasPhysicsStep { get; }
     public bool HasGui { get; }
+
+    /// <summary>Overrides a contact notification, so the physics world tracks the touches of its object.</summary>
+    public bool HearsContacts { get; }
 
     public static ComponentTypeInfo Of(Type type) => s_cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 
@@ -51,9 +58,9 @@ internal sealed class ComponentTypeInfo
         return null;
     }
 
-    private static bool Overrides(Type type, string hook)
+    private static bool Overrides(Type type, string hook, params Type[] parameters)
     {
-        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return method is not null && method.DeclaringType != typeof(Component);
     }
 }

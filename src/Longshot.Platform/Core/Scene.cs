@@ -124,8 +124,9 @@ public sealed partial class Scene
         o.State = SceneObjectState.InScene;
         o.Order = _nextOrder++;
         Index.AddObject(o);
-        foreach (var c in o.Components)
-            Index.AddComponent(c);
+        // By index: a foreach over the read-only list would box its enumerator at every pooled copy taken.
+        for (int i = 0; i < o.Components.Count; i++)
+            Index.AddComponent(o.Components[i]);
         for (int i = 0; i < o.ChildCount; i++)
             Register(o.GetChild(i));
     }

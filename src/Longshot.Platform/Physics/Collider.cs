@@ -139,7 +139,14 @@ public abstract class Collider : Component, IPoseWatcher
     protected internal sealed override void OnDestroyed() => World?.Remove(this);
 
     /// <summary>Rebuilds the shapes after a size change.</summary>
-    protected void ShapeChanged() => World?.Rebuild(this);
+    protected void ShapeChanged()
+    {
+        ForgetShapes();
+        World?.Rebuild(this);
+    }
+
+    /// <summary>Drops shapes kept for use again, which no longer have the collider's size.</summary>
+    private protected virtual void ForgetShapes() { }
 
     /// <summary>
     /// Logs a rejected setting (at once when the object is in a scene, else when the collider joins one)

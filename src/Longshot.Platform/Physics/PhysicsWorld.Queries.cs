@@ -139,8 +139,9 @@ public sealed partial class PhysicsWorld
         if (!found)
             lambda = distance;
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        for (int i = 0; i < _free.Count; i++)
+        for (ulong near = _free.Near(_sweepBox); near != 0;)
         {
+            int i = FreeShapes.Next(ref near);
             if (JitterMath.Apart(_free.Box(i), _sweepBox, JitterMath.CullSlack))
                 continue;
             var shape = _free[i].Shape;
@@ -161,9 +162,12 @@ public sealed partial class PhysicsWorld
     {
         var sink = new ProxySink(results);
         _world.DynamicTree.Query(ref sink, box);
-        for (int i = 0; i < _free.Count; i++)
+        for (ulong near = _free.Near(box); near != 0;)
+        {
+            int i = FreeShapes.Next(ref near);
             if (!JBoundingBox.Disjoint(_free.Box(i), box))
                 results.Add(_free[i].Shape);
+        }
     }
 
     /// <summary>The nearest collider along the ray that is not among <paramref name="declined"/>.</summary>
@@ -186,13 +190,21 @@ public sealed partial class PhysicsWorld
     private bool NearestFree(JVector origin, JVector direction, List<Collider> declined, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda)
     {
         bool found = false;
-        for (int i = 0; i < _free.Count; i++)
+        for (ulong near = FreeNearRay(origin, direction, lambda); near != 0;)
         {
+            int i = FreeShapes.Next(ref near);
             if (Holds(declined, _free[i]) || !FreeRayHit(i, origin, direction, lambda, out var n, out float l))
                 continue;
             (found, proxy, normal, lambda) = (true, _free[i].Shape, n, l);
         }
         return found;
+    }
+
+    /// <summary>The colliders out of the tree whose boxes may meet the ray within <paramref name="distance"/>.</summary>
+    private ulong FreeNearRay(JVector origin, JVector direction, float distance)
+    {
+        var end = origin + direction * distance;
+        return _free.Near(new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end)));
     }
 
     private bool FreeRayHit(int index, JVector origin, JVector direction, float maxLambda, out JVector normal, out float lambda)
@@ -232,9 +244,12 @@ public sealed partial class PhysicsWorld
         // The post filter records every exact hit and declines it, so the walk visits them all.
         _world.DynamicTree.RayCast(origin, direction, maxDistance, RayPre, _rayCollect, out _, out _, out _);
         _collecting = null;
-        for (int i = 0; i < _free.Count; i++)
+        for (ulong near = FreeNearRay(origin, direction, maxDistance); near != 0;)
+        {
+            int i = FreeShapes.Next(ref near);
             if (FreeRayHit(i, origin, direction, maxDistance, out var normal, out float lambda))
                 hits.Add(new RayHit(_free[i], lambda, normal.ToNumerics()));
+        }
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 

@@ -19,8 +19,6 @@ namespace Longshot.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem
 {
-    // Every query tests the colliders out of the tree one by one, so only a few may leave it.
-    private const int MaxFree = 64;
 
     // Room around a moving static shape's box in the tree: a figure's limbs move a few centimetres a step.
     private const float TreeRoom = 0.1f;
@@ -35,9 +33,10 @@ public sealed partial class PhysicsWorld : SceneSystem
     private readonly List<Rigidbody> _rigidbodies = [];
     // The colliders riding a body that leaves; kept, as a body leaves at every round's end.
     private readonly List<Collider> _riders = [];
-    private readonly FreeShapes _free = new(MaxFree);
+    private readonly FreeShapes _free = new();
     private bool _simulated;
     private readonly TouchTracker _touches;
+    private readonly ParkedBodies _parked;
     private int _nextId;
 
     public PhysicsWorld()
@@ -46,6 +45,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
         _world.BroadPhaseFilter = new TriggerPassFilter();
         _touches = new TouchTracker(this);
+        _parked = new ParkedBodies(_world);
         CreateQueryFilters();
     }
 
@@ -159,6 +159,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             // The simulation finds its pairs in the tree, so every shape goes back into it.
             RejoinAll();
             _world.Step(GameTime.FixedDeltaTime, multiThread: false);
+            _parked.Stepped();
             for (int i = 0; i < _rigidbodies.Count; i++)
                 if (!_rigidbodies[i].IsKinematic)
                     _rigidbodies[i].PullPose();
@@ -243,7 +244,7 @@ public sealed partial class PhysicsWorld : SceneSystem
     {
         if (rigidbody.Body is not null)
             return;
-        rigidbody.Bind(_world.CreateRigidBody());
+        rigidbody.Bind(_parked.Take());
         _rigidbodies.Add(rigidbody);
         RehomeColliders(rigidbody.SceneObject, rigidbody);
     }
@@ -264,7 +265,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             RemoveRole(c);
             c.Teardown();
         }
-        _world.Remove(rigidbody.Unbind());
+        _parked.Park(rigidbody.Unbind());
         foreach (var c in riders)
         {
             if (TryBuild(c))
@@ -277,15 +278,19 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     internal Rigidbody? RigidbodyOn(SceneObject o) => o.GetComponent<Rigidbody>() is { IsInWorld: true } r && r.Body!.World == _world ? r : null;
 
+    /// <summary>A static body of its own for a collider; one a primitive collider or rigid body left behind when there is one.</summary>
     internal RigidBody CreateStaticBody(Collider owner)
     {
-        var body = _world.CreateRigidBody();
+        var body = _parked.Take();
         body.MotionType = MotionType.Static;
         body.Tag = owner;
         return body;
     }
 
     internal void DestroyBody(RigidBody body) => _world.Remove(body);
+
+    /// <summary>A primitive collider's own body leaves the world, kept for the next collider or rigid body to join.</summary>
+    internal void ReleaseBody(RigidBody body) => _parked.Park(body);
 
     /// <summary>
     /// Takes a collider that keeps moving out of the tree: re-inserting a moved static body there costs
@@ -362,8 +367,10 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     private void RehomeColliders(SceneObject o, Rigidbody rigidbody)
     {
-        foreach (var component in o.Components)
-            if (component is Collider c && c.World == this && c.AttachedRigidbody != rigidbody)
+        // By index: a foreach over the read-only list would box its enumerator at every round fired.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.World == this && c.AttachedRigidbody != rigidbody)
                 Rebuild(c);
     }
 

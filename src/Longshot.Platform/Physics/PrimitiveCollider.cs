@@ -16,6 +16,13 @@ public abstract class PrimitiveCollider : Collider
     private RigidBodyShape? _shape;
     private RigidBody? _ownBody;
     private Vector3 _builtScale;
+    // The last shape, out of the world, taken again while the size and scale stay: a pooled round joins every second.
+    private RigidBodyShape? _spare;
+    private Vector3 _spareScale;
+    // Counts size changes, so a shape of an earlier size is never taken again.
+    private int _sizes;
+    private int _builtSize;
+    private int _spareSize;
 
     internal override int ShapeCount => _shape is null ? 0 : 1;
 
@@ -40,11 +47,19 @@ public abstract class PrimitiveCollider : Collider
     /// <summary>World position of the shape's centre.</summary>
     internal Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    private protected override void ForgetShapes()
+    {
+        _sizes++;
+        _spare = null;
+    }
+
     internal override void Build()
     {
         var world = World!;
         _builtScale = AbsoluteScale(Transform);
-        var shape = CreateShape(_builtScale);
+        _builtSize = _sizes;
+        var shape = _spare is not null && _spareScale == _builtScale && _spareSize == _sizes ? _spare : CreateShape(_builtScale);
+        _spare = null;
         var rigidbody = CanRideRigidbody ? world.RigidbodyOn(SceneObject) : null;
         if (rigidbody is not null)
         {
@@ -71,8 +86,11 @@ public abstract class PrimitiveCollider : Collider
         {
             if (IsFree)
                 World!.Rejoin(this);
-            World!.DestroyBody(_ownBody);
+            World!.ReleaseBody(_ownBody);
         }
+        // A shape with an offset is a wrapper made for one rigid body; only a plain one is kept.
+        if (_shape is { RigidBody: null } and not TransformedShape)
+            (_spare, _spareScale, _spareSize) = (_shape, _builtScale, _builtSize);
         AttachedRigidbody = null;
         _ownBody = null;
         _shape = null;
@@ -95,7 +113,7 @@ public abstract class PrimitiveCollider : Collider
     {
         if (_ownBody is null)
             return;
-        _ownBody.Position = worldCenter.ToJitter();
+        MoveOwnBody(worldCenter.ToJitter(), WorldRotation.ToJitter());
         SyncedStamp = Transform.ChangeStamp;
     }
 
@@ -117,9 +135,14 @@ public abstract class PrimitiveCollider : Collider
         // A controller's capsule stays in the tree: there are many of them, and every query would test them all.
         if (!IsFree && ListedAsMoving && this is not CharacterController)
             World!.TryFree(this);
+        MoveOwnBody(position, orientation);
+    }
+
+    private void MoveOwnBody(in JVector position, in JQuaternion orientation)
+    {
         if (IsFree)
         {
-            ref var data = ref _ownBody.Data;
+            ref var data = ref _ownBody!.Data;
             data.Position = position;
             data.Orientation = orientation;
             ((IUpdatableBoundingBox)_shape!).UpdateWorldBoundingBox(0f);
@@ -128,7 +151,7 @@ public abstract class PrimitiveCollider : Collider
         }
         // The setters re-insert the body in the tree and wake and refresh what touches it. A body that touches
         // nothing moves in place, the tree's roomy box for it taking small moves without a re-insert.
-        if (_shape is IRoomyShape roomy && _ownBody.Contacts.Count == 0 && _ownBody.Constraints.Count == 0)
+        if (_shape is IRoomyShape roomy && _ownBody!.Contacts.Count == 0 && _ownBody.Constraints.Count == 0)
         {
             ref var data = ref _ownBody.Data;
             data.Position = position;
@@ -137,7 +160,7 @@ public abstract class PrimitiveCollider : Collider
             return;
         }
         // Both setters move the body in the broad phase; writing the position directly moves it once.
-        _ownBody.Data.Position = position;
+        _ownBody!.Data.Position = position;
         _ownBody.Orientation = orientation;
     }
 

@@ -14,6 +14,8 @@ namespace Longshot.Platform.Physics;
 /// notifications for both objects. A pair is kept by its two collider ids, so it is found once
 /// whichever side finds it and whatever the scene order. A collider that leaves the world (disabled,
 /// deactivated, destroyed) is forgotten silently: no exit, and a fresh enter when it comes back.
+/// Contacts are worked out only for pairs where one of the two objects has a live component that hears
+/// contact notifications; a component that starts listening hears of a touch as it is next found, as an enter.
 /// </summary>
 internal sealed class TouchTracker(PhysicsWorld world)
 {
@@ -70,6 +72,7 @@ internal sealed class TouchTracker(PhysicsWorld world)
 
     private void FindContacts(Collider mover)
     {
+        bool moverHears = HearsContacts(mover.SceneObject);
         for (int s = 0; s < mover.ShapeCount; s++)
         {
             var shape = mover.GetShape(s);
@@ -80,7 +83,8 @@ internal sealed class TouchTracker(PhysicsWorld world)
             Gather(box);
             foreach (var proxy in _candidates)
             {
-                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !MayTouch(mover, other))
+                if (PhysicsWorld.OwnerOf(proxy) is not { IsTrigger: false } other || !(moverHears || HearsContacts(other.SceneObject))
+                    || !MayTouch(mover, other))
                     continue;
                 var otherShape = (RigidBodyShape)proxy;
                 float tolerance = ContactOffset + Skin(mover) + Skin(other);
@@ -93,6 +97,16 @@ internal sealed class TouchTracker(PhysicsWorld world)
                     Mark(key, mover, other, isTrigger: false, contact with { ThisCollider = mover, Collider = other });
             }
         }
+    }
+
+    // A touch nobody hears of needs no narrow-phase test: most walkers touch only the ground, and neither listens.
+    private static bool HearsContacts(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].IsLive && components[i].TypeInfo.HearsContacts)
+                return true;
+        return false;
     }
 
     private void Gather(in JBoundingBox box)

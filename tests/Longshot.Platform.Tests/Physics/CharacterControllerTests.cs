@@ -281,4 +281,70 @@ public class CharacterControllerTests
         Assert.InRange(walker.Transform.Position.Z, -1.01f, -0.99f);
         Assert.DoesNotContain(journal, e => e.Contains("zone") || e.Contains("ahead"));
     }
+
+    /// <summary>Touches are worked out for the objects that listen: the ground's listener hears a walker that has none, and one added mid-touch hears it begin.</summary>
+    [Fact]
+    public void ContactsOfAWalker_AreHeardByAListenerOnEitherSide_AndOneAddedWhileItStandsHearsTheTouchBegin()
+    {
+        var journal = new List<string>();
+        CharacterController walker = null!, bystander = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            scene.Floor();
+            var slab = scene.Box("slab", new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f));
+            slab.AddComponent(new TouchProbe { Journal = journal, Label = "slab" });
+            walker = scene.Walker("walker", new Vector3(0f, 0.6f, 0f));
+            bystander = scene.Walker("bystander", new Vector3(10f, 0.1f, 0f));
+        });
+        void Stand(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                engine.Frame(Frame);
+                walker.Move(new Vector3(0f, -2f, 0f) * Frame);
+                bystander.Move(new Vector3(0f, -2f, 0f) * Frame);
+            }
+        }
+        Stand(10);
+        Assert.True(walker.IsGrounded && bystander.IsGrounded);
+        Assert.Equal("slab:contact-enter:walker", journal[0]);
+        Assert.All(journal.Skip(1), e => Assert.Equal("slab:contact-stay:walker", e));
+
+        // Nobody listened to the bystander on the floor; its new listener hears the touch as it begins.
+        journal.Clear();
+        bystander.SceneObject.AddComponent(new TouchProbe { Journal = journal, Label = "bystander" });
+        Stand(3);
+        var heard = journal.Where(e => e.StartsWith("bystander")).ToList();
+        Assert.Equal(["bystander:contact-enter:floor", "bystander:contact-stay:floor", "bystander:contact-stay:floor"], heard);
+    }
+
+    /// <summary>A walker's capsule is found where its last move left it, whether the move stayed inside the room the tree keeps around it or not.</summary>
+    [Theory]
+    [InlineData(0.02f, 1)]
+    [InlineData(0.02f, 30)]
+    [InlineData(3f, 1)]
+    public void RaysFindAWalker_WhereItsMovesTookIt(float stride, int moves)
+    {
+        CharacterController walker = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            scene.Floor();
+            walker = scene.Walker("walker", new Vector3(0f, 0.1f, 0f));
+        });
+        Settled(engine, walker);
+        engine.Frame(Frame);
+
+        for (int i = 0; i < moves; i++)
+            walker.Move(new Vector3(stride, -0.01f, 0f));
+        float x = walker.Transform.Position.X;
+        Assert.Equal(stride * moves, x, 2);
+
+        var world = engine.World();
+        Assert.True(world.Raycast(new Vector3(x, 1f, -5f), Vector3.UnitZ, 10f, out var hit));
+        Assert.Equal("walker", hit.SceneObject.Name);
+        Assert.Equal(-walker.Radius, hit.Point.Z, 3);
+        // Where it stood is empty once it has gone more than its radius.
+        if (x > walker.Radius)
+            Assert.False(world.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 10f, out _));
+    }
 }

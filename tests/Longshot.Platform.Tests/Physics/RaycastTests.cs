@@ -242,6 +242,64 @@ public class RaycastTests
     }
 
     /// <summary>
+    /// Moving colliders kept out of the tree are found wherever they are by rays, long and short, and by a
+    /// walker's capsule: small ones spread over a wide field, a plank longer than the grid they are indexed by
+    /// takes in, and the rest after one in the middle of their list has left.
+    /// </summary>
+    [Fact]
+    public void MovingCollidersOutOfTheTree_AreFoundWhereverTheyAre()
+    {
+        var crates = new List<SceneObject>();
+        SceneObject plank = null!;
+        var engine = PhysicsFixtures.Load(scene =>
+        {
+            for (int i = 0; i < 12; i++)
+                crates.Add(scene.Box($"crate {i}", new Vector3(i * 9f - 50f, 0.5f, (i % 3) * 13f - 13f), Vector3.One));
+            plank = scene.Box("plank", new Vector3(0f, 3f, 40f), new Vector3(200f, 0.2f, 1f));
+        });
+        var world = engine.World();
+        void Shift(float dx)
+        {
+            foreach (var o in crates.Append(plank))
+                o.Transform.Position += new Vector3(dx, 0f, 0f);
+        }
+        // Moved at two steps, they leave the tree; the third move is the one the queries must follow.
+        for (int i = 0; i < 3; i++)
+        {
+            Shift(0.5f);
+            engine.RunFrames(1);
+        }
+        Shift(3f);
+
+        void AllFound()
+        {
+            foreach (var crate in crates)
+            {
+                var p = crate.Transform.Position;
+                Assert.True(world.Raycast(p + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out var down), crate.Name);
+                Assert.Equal(crate, down.SceneObject);
+                Assert.True(world.Raycast(p + new Vector3(0f, 0f, -200f), Vector3.UnitZ, 400f, out var along), crate.Name);
+                Assert.Equal(p.Z - 0.5f, along.Point.Z, 3);
+            }
+            Assert.True(world.Raycast(new Vector3(95f, 10f, 40f), -Vector3.UnitY, 20f, out var end));
+            Assert.Equal(plank, end.SceneObject);
+        }
+        AllFound();
+
+        crates[5].GetComponent<BoxCollider>()!.Enabled = false;
+        crates.RemoveAt(5);
+        AllFound();
+        Shift(-2f);
+        AllFound();
+
+        // A walker walking into a crate stops at its face.
+        var target = crates[3].Transform.Position;
+        var walker = engine.Scene().Walker("walker", target + new Vector3(-2f, -0.5f, 0f));
+        walker.Move(new Vector3(2f, 0f, 0f));
+        Assert.True(walker.Transform.Position.X < target.X - 0.5f - walker.Radius + 0.01f, $"walked into the crate to {walker.Transform.Position}");
+    }
+
+    /// <summary>
     /// While a body falls the moving colliders stay in the broad phase, each move in place until it leaves
     /// the room the tree keeps around it; rays still meet the box where it is and nowhere else.
     /// </summary>

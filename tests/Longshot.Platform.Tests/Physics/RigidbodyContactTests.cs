@@ -116,6 +116,78 @@ public class RigidbodyContactTests
         Assert.Null(hit.Rigidbody);
     }
 
+    /// <summary>
+    /// Bodies and shapes that left the world are used again by the next to join: nothing of the earlier life
+    /// (its speed, spin, pending force, mass, gravity, size, or its falling asleep) carries over, so the newcomer
+    /// tumbles off the floor's edge exactly as in a world where nothing ever left, however soon it joins.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(60)]
+    public void BodyJoiningAfterOthersLeft_MovesAsInAWorldWhereNoneLeft_ToTheBit(int stepsBetween)
+    {
+        (Vector3, Quaternion) Tumble(bool othersLeftFirst)
+        {
+            var engine = PhysicsFixtures.Load(scene =>
+            {
+                scene.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+                // Something simulated all along, so the world steps while the others are gone.
+                scene.Box("crate", new Vector3(30f, 0.5f, 0f), Vector3.One).AddComponent(new Rigidbody());
+                scene.Box("ground", new Vector3(30f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+            });
+            var scene = engine.Scene();
+            if (othersLeftFirst)
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    var gone = scene.Ball($"gone {i}", new Vector3(i, 3f, 0f), radius: 0.2f);
+                    var body = gone.AddComponent(new Rigidbody { Mass = 7f, UseGravity = false });
+                    body.Velocity = new Vector3(3f, 1f, -2f);
+                    body.AngularVelocity = new Vector3(5f, 0f, 9f);
+                    engine.RunFrames(3, Frame);
+                    body.AddForce(new Vector3(0f, 500f, 0f));
+                    // Taken out with its force still pending; a change of size while out must not be lost either.
+                    gone.SetActive(false);
+                    gone.GetComponent<SphereCollider>()!.Radius = 0.3f;
+                    gone.SetActive(true);
+                    scene.Destroy(gone);
+                    engine.Frame(Frame);
+                }
+            }
+            else
+                engine.RunFrames(12, Frame);
+            engine.RunFrames(stepsBetween, Frame);
+            var ball = scene.Ball("ball", new Vector3(1.6f, 0.6f, 0.3f), radius: 0.3f);
+            ball.AddComponent(new Rigidbody()).Velocity = new Vector3(1f, 0f, 0.5f);
+            engine.RunFrames(60, Frame);
+            return (ball.Transform.Position, ball.Transform.Rotation);
+        }
+
+        var (fresh, freshTurn) = Tumble(othersLeftFirst: false);
+        var (used, usedTurn) = Tumble(othersLeftFirst: true);
+        Assert.True(fresh.Y < 0f, $"still on the floor at {fresh}");
+        Assert.True(MathUtil.SameBits(fresh, used), $"{used} against {fresh}");
+        Assert.True(MathUtil.SameBits(freshTurn, usedTurn), $"{usedTurn} against {freshTurn}");
+    }
+
+    /// <summary>A collider given a new size while out of the world comes back at that size, not as the shape it left behind.</summary>
+    [Fact]
+    public void ColliderResizedWhileOut_ComesBackAtItsNewSize()
+    {
+        var engine = PhysicsFixtures.Load(scene => scene.Ball("ball", Vector3.Zero, radius: 0.5f));
+        var ball = engine.Scene().Find("ball")!;
+        var sphere = ball.GetComponent<SphereCollider>()!;
+
+        sphere.Enabled = false;
+        sphere.Radius = 2f;
+        sphere.Enabled = true;
+
+        Assert.True(engine.World().Raycast(new Vector3(1.5f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Equal(1.5f, hit.Point.X, 3);
+    }
+
     private sealed class DestroyOnFinish : Component
     {
         public List<string> Journal { get; init; } = [];
