@@ -80,10 +80,7 @@ public static class CityProps
         var b = new MeshBuilder { Color = Rgba.White };
         float hl = length / 2f, hw = width / 2f;
         // Body: a box with a raked nose.
-        if (coarse)
-            Shapes.Box(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), bottom: false);
-        else
-            Shapes.RoundedBox(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), 0.22f);
+        Shapes.RoundedBox(b, new Vector3(0, 0.62f, 0), new Vector3(width, 0.62f, length), 0.22f, plain: coarse, bottom: false);
         // Cabin: a frustum of glass with a painted roof.
         float y0 = 0.93f, y1 = y0 + cabinHeight;
         float zf = -hl + length * cabinFront + 0.5f, zb = -hl + length * cabinBack - 0.2f;

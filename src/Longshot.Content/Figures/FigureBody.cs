@@ -86,10 +86,7 @@ public static class FigureBody
         {
             b.Color = look.Trousers;
             var size = new Vector3(0.34f * w, 0.16f, 0.2f) * s;
-            if (coarse)
-                Shapes.Box(b, new Vector3(0, -0.02f * s, 0), size);
-            else
-                Shapes.RoundedBox(b, new Vector3(0, -0.02f * s, 0), size, 0.05f * s);
+            Shapes.RoundedBox(b, new Vector3(0, -0.02f * s, 0), size, 0.05f * s, plain: coarse);
             return "figure pelvis";
         });
 
@@ -128,10 +125,7 @@ public static class FigureBody
         {
             float h = look.HeadSize * s;
             b.Color = look.Skin;
-            if (coarse)
-                Shapes.Box(b, new Vector3(0, 0.13f * h, 0), new Vector3(0.2f, 0.25f, 0.22f) * h);
-            else
-                Shapes.RoundedBox(b, new Vector3(0, 0.13f * h, 0), new Vector3(0.2f, 0.25f, 0.22f) * h, 0.05f * h);
+            Shapes.RoundedBox(b, new Vector3(0, 0.13f * h, 0), new Vector3(0.2f, 0.25f, 0.22f) * h, 0.05f * h, plain: coarse);
             b.Color = look.Hair;
             Shapes.Box(b, new Vector3(0, 0.27f * h, 0.015f * h), new Vector3(0.215f, 0.05f, 0.235f) * h, bottom: !coarse);
             if (coarse)

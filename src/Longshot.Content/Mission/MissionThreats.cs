@@ -249,10 +249,7 @@ public static class MissionThreats
                 foreach (float x in new[] { -bag.X / 2f, bag.X / 2f })
                 {
                     b.Color = SandbagColour.Scaled(0.85f + (float)random.NextDouble() * 0.25f);
-                    if (coarse)
-                        Shapes.Box(b, new Vector3(x, y, z), bag * 0.97f, bottom: false);
-                    else
-                        Shapes.RoundedBox(b, new Vector3(x, y, z), bag * 0.97f, 0.08f);
+                    Shapes.RoundedBox(b, new Vector3(x, y, z), bag * 0.97f, 0.08f, plain: coarse, bottom: false);
                 }
         }
         return b.Build(coarse ? "sandbags (far)" : "sandbags");

@@ -95,11 +95,7 @@ public static class FigureRig
             if (s_segments.TryGetValue((kind, size, along, coarse), out var mesh))
                 return mesh;
             var b = new MeshBuilder();
-            var center = new Vector3(0, along * size.Y, 0);
-            if (coarse)
-                Shapes.Box(b, center, size);
-            else
-                Shapes.RoundedBox(b, center, size, MathF.Min(size.X, size.Z) * 0.3f);
+            Shapes.RoundedBox(b, new Vector3(0, along * size.Y, 0), size, MathF.Min(size.X, size.Z) * 0.3f, plain: coarse);
             mesh = b.Build(coarse ? $"figure-{kind} (far)" : $"figure-{kind}");
             s_segments[(kind, size, along, coarse)] = mesh;
             return mesh;

@@ -81,6 +81,18 @@ public static class Shapes
     }
 
     /// <summary>
+    /// The rounded box, or when <paramref name="plain"/> the plain box it rounds (a far stand-in, where the cut
+    /// edges would not show), its bottom face left out unless <paramref name="bottom"/>.
+    /// </summary>
+    public static void RoundedBox(MeshBuilder b, Vector3 center, Vector3 size, float bevel, bool plain, bool bottom = true)
+    {
+        if (plain)
+            Box(b, center, size, bottom);
+        else
+            RoundedBox(b, center, size, bevel);
+    }
+
+    /// <summary>
     /// A prism: a convex or star-shaped outline of (x, z) points, fanned from its centroid, pushed up by
     /// <paramref name="height"/>. The points run clockwise seen from above with −Z at the top (from the
     /// −Z edge towards +X, as <see cref="RoundedBox"/> lists them).

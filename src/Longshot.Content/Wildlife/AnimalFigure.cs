@@ -87,12 +87,9 @@ public static class AnimalFigure
     {
         var b = new MeshBuilder { Color = c.Coat };
         var size = new Vector3(a.Width, a.Depth, a.Length);
+        Shapes.RoundedBox(b, Vector3.Zero, size, a.Width * 0.3f, plain: coarse);
         if (coarse)
-        {
-            Shapes.Box(b, Vector3.Zero, size);
             return b.Build(Named(name, "torso", coarse));
-        }
-        Shapes.RoundedBox(b, Vector3.Zero, size, a.Width * 0.3f);
         // A deeper chest in front, the belly's lighter underside behind it.
         Shapes.RoundedBox(b, new Vector3(0f, 0.02f, -a.Length * 0.22f), new Vector3(a.Width * 1.06f, a.Depth * 1.08f, a.Length * 0.42f), a.Width * 0.3f);
         b.Color = c.Belly;
@@ -110,15 +107,8 @@ public static class AnimalFigure
         var b = new MeshBuilder();
         var lean = Matrix4x4.CreateRotationX(-a.NeckPitch * MathF.PI / 180f);
         float length = a.NeckLength + a.NeckWidth * 0.5f;
-        var centre = new Vector3(0f, length / 2f - a.NeckWidth * 0.25f, 0f);
-        var size = new Vector3(a.NeckWidth, length, a.NeckWidth * 1.1f);
-        if (coarse)
-        {
-            Baked(b, c.Coat, lean, s => Shapes.Box(s, centre, size));
-            return b.Build(Named(name, "neck", coarse));
-        }
-        Baked(b, c.Coat, lean, s => Shapes.RoundedBox(s, centre, size, a.NeckWidth * 0.3f));
-        if (a.Crest == Crest.Mane && c.Accent is { } mane)
+        Baked(b, c.Coat, lean, s => Shapes.RoundedBox(s, new Vector3(0f, length / 2f - a.NeckWidth * 0.25f, 0f), new Vector3(a.NeckWidth, length, a.NeckWidth * 1.1f), a.NeckWidth * 0.3f, plain: coarse));
+        if (!coarse && a.Crest == Crest.Mane && c.Accent is { } mane)
             Baked(b, mane, lean, s => Shapes.RoundedBox(s, new Vector3(0f, a.NeckLength * 0.6f, 0.02f), new Vector3(a.NeckWidth * 2f, a.NeckLength * 1.5f, a.NeckWidth * 1.5f), a.NeckWidth * 0.5f));
         return b.Build(Named(name, "neck", coarse));
     }
@@ -129,10 +119,7 @@ public static class AnimalFigure
         var centre = new Vector3(0f, 0f, -h.Z * 0.25f);
         float front = centre.Z - h.Z / 2f;
         var b = new MeshBuilder { Color = c.Coat };
-        if (coarse)
-            Shapes.Box(b, centre, h);
-        else
-            Shapes.RoundedBox(b, centre, h, h.X * 0.3f);
+        Shapes.RoundedBox(b, centre, h, h.X * 0.3f, plain: coarse);
         b.Color = c.Coat.Scaled(0.92f);
         Shapes.Box(b, new Vector3(0f, -h.Y * 0.18f, front - a.SnoutLength / 2f + 0.02f), new Vector3(h.X * 0.58f, h.Y * 0.5f, a.SnoutLength));
         if (coarse)
