@@ -35,7 +35,7 @@ internal sealed class SceneHoldings
     public HashSet<PlatformMesh> Meshes()
     {
         var meshes = new HashSet<PlatformMesh>(ReferenceEqualityComparer.Instance);
-        foreach (var (mesh, _) in Drawn())
+        foreach (var (mesh, _, _) in Drawn())
             meshes.Add(mesh);
         return meshes;
     }
@@ -44,7 +44,7 @@ internal sealed class SceneHoldings
     public HashSet<(PlatformMesh Mesh, bool Faceted)> GpuCopies()
     {
         var copies = new HashSet<(PlatformMesh, bool)>();
-        foreach (var (mesh, material) in Drawn())
+        foreach (var (mesh, material, _) in Drawn())
             copies.Add((mesh, material?.Flat ?? false));
         return copies;
     }
@@ -53,7 +53,7 @@ internal sealed class SceneHoldings
     public HashSet<Platform.Graphics.Texture> Textures()
     {
         var textures = new HashSet<Platform.Graphics.Texture>(ReferenceEqualityComparer.Instance);
-        foreach (var (_, material) in Drawn())
+        foreach (var (_, material, _) in Drawn())
             if (material?.Texture is { } texture)
                 textures.Add(texture);
         return textures;
@@ -66,42 +66,29 @@ internal sealed class SceneHoldings
     public Dictionary<(PlatformMesh Mesh, PlatformMaterial Material), int> InstanceCounts(PlatformMaterial fallback)
     {
         var counts = new Dictionary<(PlatformMesh, PlatformMaterial), int>();
-        void Count(PlatformMesh mesh, PlatformMaterial? material) =>
-            CollectionsMarshal.GetValueRefOrAddDefault(counts, (mesh, material ?? fallback), out _)++;
-        foreach (var r in _renderers)
-        {
-            if (!r.Instanced || r.Mesh is not { } mesh)
-                continue;
-            Count(mesh, r.Material);
-            if (r.FarMesh is { } far && far != mesh)
-                Count(far, r.Material);
-        }
-        foreach (var figure in _figures)
-            foreach (var segment in figure.Segments)
-            {
-                Count(segment.Mesh, figure.Material);
-                if (segment.FarMesh is { } far && far != segment.Mesh)
-                    Count(far, figure.Material);
-            }
+        foreach (var (mesh, material, instanced) in Drawn())
+            if (instanced)
+                CollectionsMarshal.GetValueRefOrAddDefault(counts, (mesh, material ?? fallback), out _)++;
         return counts;
     }
 
-    private IEnumerable<(PlatformMesh Mesh, PlatformMaterial? Material)> Drawn()
+    /// <summary>Each mesh drawn with its material, and whether it is drawn as an instance; a far stand-in as its own entry.</summary>
+    private IEnumerable<(PlatformMesh Mesh, PlatformMaterial? Material, bool Instanced)> Drawn()
     {
         foreach (var r in _renderers)
         {
             if (r.Mesh is not { } mesh)
                 continue;
-            yield return (mesh, r.Material);
-            if (r.FarMesh is { } far)
-                yield return (far, r.Material);
+            yield return (mesh, r.Material, r.Instanced);
+            if (r.FarMesh is { } far && far != mesh)
+                yield return (far, r.Material, r.Instanced);
         }
         foreach (var figure in _figures)
             foreach (var segment in figure.Segments)
             {
-                yield return (segment.Mesh, figure.Material);
-                if (segment.FarMesh is { } far)
-                    yield return (far, figure.Material);
+                yield return (segment.Mesh, figure.Material, true);
+                if (segment.FarMesh is { } far && far != segment.Mesh)
+                    yield return (far, figure.Material, true);
             }
     }
 }
