@@ -19,7 +19,6 @@ namespace Longshot.Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem
 {
-
     // Room around a moving static shape's box in the tree: a figure's limbs move a few centimetres a step.
     private const float TreeRoom = 0.1f;
 
